@@ -1,0 +1,62 @@
+using System.Globalization;
+
+namespace Engine.Platform;
+
+/// <summary>What the game knows about the application and the device it runs on.</summary>
+public sealed class ApplicationInfo
+{
+    public ApplicationInfo()
+    {
+        PersistentDataPath = DefaultDataPath();
+        SystemLanguage = SystemLanguages.FromCulture(CultureInfo.CurrentUICulture);
+        RegionName = CurrentRegionName();
+    }
+
+    /// <summary>Package identifier; development builds carry "dev" in it.</summary>
+    public string Identifier { get; init; } = "com.vantor.game";
+
+    public string Version { get; init; } = "1.0.0";
+
+    public SystemLanguage SystemLanguage { get; init; }
+
+    /// <summary>Two-letter region code of the system ("JP", "DE"), empty when unknown.</summary>
+    public string RegionName { get; init; }
+
+    /// <summary>Folder for the save file, caches and logs; created on first use.</summary>
+    public string PersistentDataPath { get; init; }
+
+    /// <summary>True only inside an authoring editor; the desktop game never is one.</summary>
+    public bool IsEditor { get; init; }
+
+    /// <summary>Frame rate the host aims for; -1 means the platform default.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Whether the network is reachable (set by the host's probe).</summary>
+    public NetworkReachability Reachability { get; set; } = NetworkReachability.NotReachable;
+
+    private static string CurrentRegionName()
+    {
+        try
+        {
+            var name = CultureInfo.CurrentCulture.Name;
+            return string.IsNullOrEmpty(name) ? "" : new RegionInfo(name).TwoLetterISORegionName;
+        }
+        catch (ArgumentException)
+        {
+            return "";
+        }
+    }
+
+    /// <summary>The data folder: $XDG_DATA_HOME/vantor, else ~/.local/share/vantor.</summary>
+    public static string DefaultDataPath()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathFullyQualified(xdg))
+        {
+            return Path.Combine(xdg, "vantor");
+        }
+
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(string.IsNullOrEmpty(home) ? Path.GetTempPath() : home, ".local", "share", "vantor");
+    }
+}

@@ -1,0 +1,162 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Engine.Diagnostics;
+
+namespace Engine.Platform;
+
+/// <summary>
+/// Persistent key/value preferences in one small JSON file. Changes are written at the end of the
+/// frame they were made in (or on <see cref="Save"/>), through a temporary file and a rename.
+/// </summary>
+public sealed class Prefs
+{
+    public const string FileName = "prefs.json";
+
+    private readonly Dictionary<string, JsonNode?> _values = new(StringComparer.Ordinal);
+    private bool _loaded;
+    private bool _dirty;
+
+    public Prefs(string path)
+    {
+        FilePath = path;
+    }
+
+    public string FilePath { get; }
+
+    public bool HasKey(string key)
+    {
+        EnsureLoaded();
+        return _values.ContainsKey(key);
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        EnsureLoaded();
+        return _values.TryGetValue(key, out var v) && v is JsonValue jv && jv.TryGetValue<int>(out var i) ? i : defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        EnsureLoaded();
+        if (_values.TryGetValue(key, out var v) && v is JsonValue jv)
+        {
+            if (jv.TryGetValue<float>(out var f))
+            {
+                return f;
+            }
+
+            if (jv.TryGetValue<int>(out var i))
+            {
+                return i;
+            }
+        }
+
+        return defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        EnsureLoaded();
+        return _values.TryGetValue(key, out var v) && v is JsonValue jv && jv.TryGetValue<string>(out var s) ? s : defaultValue;
+    }
+
+    public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
+
+    public void SetFloat(string key, float value) => Set(key, JsonValue.Create(value));
+
+    public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
+
+    public void DeleteKey(string key)
+    {
+        EnsureLoaded();
+        _dirty |= _values.Remove(key);
+    }
+
+    public void DeleteAll()
+    {
+        EnsureLoaded();
+        _dirty |= _values.Count > 0;
+        _values.Clear();
+    }
+
+    public void SaveIfDirty()
+    {
+        if (_dirty)
+        {
+            Save();
+        }
+    }
+
+    /// <summary>Writes the file now; false (logged) when it cannot be written.</summary>
+    public bool Save()
+    {
+        EnsureLoaded();
+        _dirty = false;
+        var obj = new JsonObject();
+        foreach (var (k, v) in _values)
+        {
+            obj[k] = v?.DeepClone();
+        }
+
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, obj.ToJsonString());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Prefs.Save: cannot write {FilePath}: {e.Message}");
+            return false;
+        }
+    }
+
+    private void Set(string key, JsonNode value)
+    {
+        EnsureLoaded();
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    private void EnsureLoaded()
+    {
+        if (_loaded)
+        {
+            return;
+        }
+
+        _loaded = true;
+        if (!File.Exists(FilePath))
+        {
+            return;
+        }
+
+        try
+        {
+            var info = new FileInfo(FilePath);
+            if (info.Length > 1 << 20)
+            {
+                Log.Warning($"Prefs: {FilePath} is larger than 1 MiB; starting with empty preferences.");
+                return;
+            }
+
+            if (JsonNode.Parse(File.ReadAllText(FilePath)) is JsonObject obj)
+            {
+                foreach (var (k, v) in obj)
+                {
+                    _values[k] = v?.DeepClone();
+                }
+            }
+            else
+            {
+                Log.Warning($"Prefs: {FilePath} does not hold a JSON object; starting with empty preferences.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Warning($"Prefs: cannot read {FilePath}: {e.Message}; starting with empty preferences.");
+        }
+    }
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"Prefs({FilePath}, {_values.Count} keys)");
+}

@@ -1,0 +1,11 @@
+namespace Engine.Resources;
+
+/// <summary>A text resource (".txt", ".json", ".bytes" …).</summary>
+public sealed class TextAsset(string name, string text)
+{
+    public string Name { get; } = name;
+
+    public string Text { get; } = text;
+
+    public override string ToString() => Text;
+}

@@ -1,0 +1,24 @@
+namespace Engine.Scene;
+
+public sealed partial class World
+{
+    /// <summary>Tweens of this world.</summary>
+    public Tweening.TweenRunner Tweens { get; private set; } = null!;
+
+    /// <summary>Rigid bodies, colliders, triggers and ray casts of this world.</summary>
+    public Physics.PhysicsWorld Physics { get; private set; } = null!;
+
+    /// <summary>Pointer events: raw samples in, down / drag / up / click events out.</summary>
+    public Input.EventSystem Input { get; private set; } = null!;
+
+    /// <summary>UI canvases of this world.</summary>
+    public UI.CanvasSystem Canvases { get; private set; } = null!;
+
+    private void InitializeSystems()
+    {
+        Tweens = new Tweening.TweenRunner(this);
+        Physics = new Physics.PhysicsWorld(this);
+        Input = new Input.EventSystem(this);
+        Canvases = new UI.CanvasSystem(this);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Engine.Sequences;
+
+public sealed class WaitForEndOfFrame
+{
+    internal WaitForEndOfFrame()
+    {
+    }
+}
