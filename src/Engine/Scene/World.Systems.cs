@@ -14,6 +14,29 @@ public sealed partial class World
     /// <summary>UI canvases of this world.</summary>
     public UI.CanvasSystem Canvases { get; private set; } = null!;
 
+    /// <summary>Enabled cameras, in the order they were enabled.</summary>
+    public IReadOnlyList<Rendering.Camera> Cameras => CameraList;
+
+    internal List<Rendering.Camera> CameraList { get; } = [];
+
+    /// <summary>The enabled camera with the lowest depth (the main view), if any.</summary>
+    public Rendering.Camera? MainCamera
+    {
+        get
+        {
+            Rendering.Camera? best = null;
+            foreach (var c in Cameras)
+            {
+                if (best is null || c.Depth < best.Depth)
+                {
+                    best = c;
+                }
+            }
+
+            return best;
+        }
+    }
+
     private void InitializeSystems()
     {
         Tweens = new Tweening.TweenRunner(this);
