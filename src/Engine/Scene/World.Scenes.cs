@@ -6,6 +6,7 @@ public sealed partial class World
 {
     private readonly Dictionary<string, Action<LoadedScene>> _sceneBuilders = new(StringComparer.Ordinal);
     private readonly List<PendingSceneOperation> _pendingSceneOps = [];
+    private LoadedScene? _placeholderScene;
 
     public IReadOnlyList<LoadedScene> LoadedScenes => _scenes;
 
@@ -136,10 +137,12 @@ public sealed partial class World
 
         var scene = new LoadedScene(this, name) { IsLoaded = true };
         _scenes.Add(scene);
-        if (!additive || _scenes.Count == 1)
+        if (!additive || ReferenceEquals(_activeScene, _placeholderScene))
         {
             _activeScene = scene;
         }
+
+        DropPlaceholderScene();
 
         using (DeferActivation())
         using (NewRootsGoTo(scene))
@@ -152,11 +155,22 @@ public sealed partial class World
         return scene;
     }
 
+    // With every scene unloaded, new root nodes still need a home until the next load.
     private LoadedScene CreateEmptyScene()
     {
-        var scene = new LoadedScene(this, "Empty") { IsLoaded = true };
-        _scenes.Add(scene);
-        return scene;
+        _placeholderScene = new LoadedScene(this, "Empty") { IsLoaded = true };
+        _scenes.Add(_placeholderScene);
+        return _placeholderScene;
+    }
+
+    private void DropPlaceholderScene()
+    {
+        if (_placeholderScene is { RootList.Count: 0 } placeholder && !ReferenceEquals(_activeScene, placeholder))
+        {
+            placeholder.IsLoaded = false;
+            _scenes.Remove(placeholder);
+            _placeholderScene = null;
+        }
     }
 
     private readonly record struct PendingSceneOperation(

@@ -1,0 +1,53 @@
+using Engine.Diagnostics;
+using Engine.Platform;
+
+namespace Engine.Tests.Platform;
+
+public sealed class PrefsTests
+{
+    [Fact]
+    public void ValuesSurviveARestartThroughTheEndOfFrameSave()
+    {
+        using var t = new TestWorld();
+        t.World.Prefs.SetInt("vantor-vibration-off", 1);
+        t.World.Prefs.SetString("name", "カー");
+        t.World.Prefs.SetFloat("volume", 0.25f);
+        t.World.Step(1f / 60f);
+
+        var reloaded = new Prefs(t.World.Prefs.FilePath);
+        Assert.Equal(1, reloaded.GetInt("vantor-vibration-off"));
+        Assert.Equal("カー", reloaded.GetString("name"));
+        Assert.Equal(0.25f, reloaded.GetFloat("volume"));
+        Assert.Equal(7, reloaded.GetInt("missing", 7));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("[1,2]")]
+    [InlineData("{ broken")]
+    [InlineData("\u0000\u0001\u0002")]
+    public void UnreadableFilesGiveEmptyPrefsWithAWarning(string contents)
+    {
+        using var t = new TestWorld();
+        Directory.CreateDirectory(Path.GetDirectoryName(t.World.Prefs.FilePath)!);
+        File.WriteAllText(t.World.Prefs.FilePath, contents);
+        using var log = LogCapture.Start();
+        var prefs = new Prefs(t.World.Prefs.FilePath);
+        Assert.False(prefs.HasKey("x"));
+        Assert.True(log.Contains(LogLevel.Warning, "Prefs"));
+        prefs.SetInt("x", 2);
+        Assert.True(prefs.Save());
+        Assert.Equal(2, new Prefs(t.World.Prefs.FilePath).GetInt("x"));
+    }
+
+    [Fact]
+    public void AtomicWriteLeavesNoTemporaryFileAndReplacesContents()
+    {
+        using var t = new TestWorld();
+        var path = Path.Combine(t.Folder, "file.json");
+        AtomicFile.WriteAllText(path, "one");
+        AtomicFile.WriteAllText(path, "two");
+        Assert.Equal("two", File.ReadAllText(path));
+        Assert.Single(Directory.GetFiles(t.Folder));
+    }
+}

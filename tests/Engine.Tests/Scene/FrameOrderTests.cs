@@ -1,0 +1,60 @@
+using Engine.Scene;
+
+namespace Engine.Tests.Scene;
+
+public sealed class FrameOrderTests
+{
+    [Fact]
+    public void HooksSequencesRenderAndDestroyRunInFrameOrderWithTwoFixedStepsPerFrame()
+    {
+        using var t = new TestWorld();
+        var log = new List<string>();
+        var node = t.World.CreateNode("n");
+        var r = node.AddComponent<Recorder>(x => x.Log = log);
+        r.StartSequence(r.FrameWaits());
+
+        // 0.04 s frames: exactly two 0.02 s physics steps each.
+        t.World.Step(0.04f, () => log.Add($"Render@{t.World.Clock.FrameCount}"));
+        t.World.Step(0.04f, () => log.Add($"Render@{t.World.Clock.FrameCount}"));
+        t.World.Destroy(node);
+        t.World.Step(0.04f, () => log.Add($"Render@{t.World.Clock.FrameCount}"));
+
+        Assert.Equal(
+            [
+                "r:Awake@0", "r:OnEnable@0",
+                "r:Start@1", "r:FixedUpdate@1", "r:FixedUpdate@1", "r:Update@1", "r:Seq@1", "r:LateUpdate@1", "Render@1", "r:SeqEnd@1",
+                "r:FixedUpdate@2", "r:FixedUpdate@2", "r:Update@2", "r:Seq@2", "r:LateUpdate@2", "Render@2", "r:SeqEnd@2",
+                "r:FixedUpdate@3", "r:FixedUpdate@3", "r:Update@3", "r:LateUpdate@3", "Render@3", "r:OnDisable@3", "r:OnDestroy@3",
+            ],
+            log);
+        Assert.True(node.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, 60, 50)]
+    [InlineData(0.02f, 10, 10)]
+    [InlineData(0.05f, 4, 10)]
+    [InlineData(1f, 1, 16)] // clamped to a third of a second
+    public void FixedStepsFollowScaledTimeAndTheMaximumDelta(float delta, int frames, int expectedSteps)
+    {
+        using var t = new TestWorld();
+        var log = new List<string>();
+        t.World.CreateNode("n").AddComponent<Recorder>(x => x.Log = log);
+        t.World.StepFrames(frames, delta);
+        Assert.Equal(expectedSteps, log.Count(l => l.Contains("FixedUpdate")));
+    }
+
+    [Fact]
+    public void TimeScaleScalesGameTimeButNotRealTime()
+    {
+        using var t = new TestWorld();
+        t.World.Clock.TimeScale = 0.5f;
+        t.World.StepFrames(60);
+        Assert.Equal(0.5f, t.World.Clock.Time, 3);
+        Assert.Equal(1f, t.World.Clock.RealtimeSinceStartup, 3);
+        t.World.Clock.TimeScale = 0f;
+        t.World.StepFrames(60);
+        Assert.Equal(0.5f, t.World.Clock.Time, 3);
+        Assert.Equal(0f, t.World.Clock.DeltaTime);
+    }
+}
