@@ -1,0 +1,66 @@
+namespace Vantor.Localization;
+
+/// <summary>Keys of the text tables.</summary>
+public static class LocalizationKey
+{
+    public const string coinRefuse = "coin_refuse";
+
+    public const string coinAccept = "coin_accept";
+
+    public const string pointRewardRefuse = "point_reward_refuse";
+
+    public const string pointRewardHeader = "point_reward_header";
+
+    public const string pointRewardAccept = "point_reward_accept";
+
+    public const string pointRewardFooter = "point_reward_footer";
+
+    public const string skinSurpriseReward = "skin_surprise_reward";
+
+    public const string skinUnlock = "skin_unlock";
+
+    public const string skinHeader = "skin_header";
+
+    public const string skinKeyReward = "skin_key_reward";
+
+    public const string skinUnlocking = "skin_unlocking";
+
+    public const string gameUndo = "game_undo";
+
+    public const string gameSkip = "game_skip";
+
+    public const string gameHint = "game_hint";
+
+    public const string gameGuidance = "game_guidance";
+
+    public const string reviewRefuse = "review_refuse";
+
+    public const string reviewQuestion = "review_question";
+
+    public const string reviewRequest = "review_request";
+
+    public const string reviewSubmit = "review_submit";
+
+    public const string reviewProceed = "review_proceed";
+
+    public const string surpriseRewardHeader = "surprise_reward_header";
+
+    public const string surpriseRewardProceed = "surprise_reward_proceed";
+
+    public const string surpriseRewardRefuse = "surprise_reward_refuse";
+
+    public const string surpriseRewardAccept = "surprise_reward_accept";
+
+    // The key reward screen's keys are spelled "ker_reward" in the tables.
+    public const string kerRewardHeader = "ker_reward_header";
+
+    public const string kerRewardRefuse = "ker_reward_refuse";
+
+    public const string kerRewardAccept = "ker_reward_accept";
+
+    public const string kerRewardTopPrize = "ker_reward_top_prize";
+
+    public const string titleSkin = "title_skin";
+
+    public const string tapToNext = "tap_to_next";
+}

@@ -1,0 +1,57 @@
+using Engine.Diagnostics;
+using Engine.Platform;
+using Engine.Resources;
+
+namespace Vantor.Localization;
+
+/// <summary>
+/// Picks the game's language from the system language, loads its text table and hands out texts
+/// by key together with the font that suits the language.
+/// </summary>
+public sealed class LocalizationManager
+{
+    public const string DefaultFontFileName = "mplus-1c-heavy";
+    public const string ChineseFontFileName = "MYingHeiPRC-W7";
+
+    private readonly Dictionary<string, string> _textMap;
+    private readonly ResourceStore _resources;
+
+    public LocalizationManager(ResourceStore resources, SystemLanguage systemLanguage)
+    {
+        _resources = resources;
+        language = LanguageFor(systemLanguage);
+        var table = resources.Load<TextAsset>("Localization/" + language);
+        _textMap = table is null ? new Dictionary<string, string>(StringComparer.Ordinal) : TextTable.Parse(table.Text);
+    }
+
+    /// <summary>"cn", "ja" or "en".</summary>
+    public string language { get; }
+
+    public string currentFontFileName => language == "cn" ? ChineseFontFileName : DefaultFontFileName;
+
+    /// <summary>Simplified (or unspecified) Chinese reads "cn", Japanese "ja"; everything else, Traditional Chinese included, "en".</summary>
+    public static string LanguageFor(SystemLanguage systemLanguage) => systemLanguage switch
+    {
+        SystemLanguage.Chinese or SystemLanguage.ChineseSimplified => "cn",
+        SystemLanguage.Japanese => "ja",
+        _ => "en",
+    };
+
+    /// <summary>The text for a key, or "" (logged) when the table has no such key.</summary>
+    public string GetText(string key)
+    {
+        if (_textMap.TryGetValue(key, out var text))
+        {
+            return text;
+        }
+
+        Log.Error(key + "というキーは存在しません");
+        return "";
+    }
+
+    public static string GetFontFilePath(string fileName) => "Fonts/" + fileName;
+
+    internal IReadOnlyDictionary<string, string> Texts => _textMap;
+
+    internal ResourceStore Resources => _resources;
+}
