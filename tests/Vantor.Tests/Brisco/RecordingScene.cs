@@ -19,11 +19,3 @@ public abstract class RecordingScene : Scene
         base.Start();
     }
 }
-
-public class HomeScene : RecordingScene;
-
-public sealed class HomeSceneVariant : HomeScene;
-
-public sealed class OverlayScene : RecordingScene;
-
-public sealed class SideScene : RecordingScene;
