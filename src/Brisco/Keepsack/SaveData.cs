@@ -1,0 +1,141 @@
+using System.Buffers;
+using System.Security;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Engine.Diagnostics;
+using Engine.Platform;
+using Engine.Scene;
+
+namespace Brisco.Keepsack;
+
+/// <summary>
+/// Keeps one record as a compact JSON file (UTF-8 without byte-order mark, no trailing newline). Saving
+/// replaces the file atomically, so a crash during a save leaves the previous file. Nothing here throws:
+/// a file that cannot be read loads as none, a file that cannot be written makes the save return false.
+/// </summary>
+public static class SaveData
+{
+    /// <summary>Larger files are not save files of ours; reading them would only stall the game.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = false,
+        // Japanese text and embedded JSON stay readable; quotes and control characters are still escaped.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
+
+    /// <summary>The persistent data folder of the running game.</summary>
+    public static string PersistentDataPath => World.Current?.Application.PersistentDataPath ?? ApplicationInfo.DefaultDataPath();
+
+    public static string GeneratePathByPersistent(string fileName) => Path.Combine(PersistentDataPath, fileName);
+
+    public static string ToJson(ISaveRecord obj) => Utf8.GetString(ToJsonBytes(obj));
+
+    public static bool Save(ISaveRecord obj, string path)
+    {
+        var bytes = ToJsonBytes(obj);
+        Log.Info("save json text:" + Utf8.GetString(bytes));
+        if (bytes.Length > MaxFileBytes)
+        {
+            // Loading refuses files this large, so writing one would lose the record at the next start.
+            Log.Error($"SaveData.Save: {path}: the record is {bytes.Length} bytes, more than a save file can hold; the file is left as it was.");
+            return false;
+        }
+
+        try
+        {
+            AtomicFile.WriteAllBytes(path, bytes);
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            Log.Error($"SaveData.Save: {path}: {e.Message}");
+            return false;
+        }
+
+        Log.Info("save complete");
+        return true;
+    }
+
+    public static T? Load<T>(string path)
+        where T : class, ISaveRecord, new()
+    {
+        if (!File.Exists(path))
+        {
+            Log.Error("ファイルが存在しません");
+            return null;
+        }
+
+        byte[] bytes;
+        try
+        {
+            var length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+            {
+                Log.Error($"SaveData.Load: {path} holds {length} bytes, more than a save file can; it is not read.");
+                return null;
+            }
+
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            Log.Error($"SaveData.Load: {path}: {e.Message}");
+            return null;
+        }
+
+        Log.Info("read complete: " + Utf8.GetString(bytes));
+        try
+        {
+            using var document = JsonDocument.Parse(WithoutByteOrderMark(bytes));
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Error($"SaveData.Load: {path} holds JSON {document.RootElement.ValueKind}, not an object.");
+                return null;
+            }
+
+            var record = new T();
+            record.ReadJson(document.RootElement);
+            return record;
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"SaveData.Load: {path} is not valid JSON: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Removes the file; a missing file is no error.</summary>
+    public static void Delete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            Log.Error($"SaveData.Delete: {path}: {e.Message}");
+        }
+    }
+
+    private static byte[] ToJsonBytes(ISaveRecord obj)
+    {
+        var buffer = new ArrayBufferWriter<byte>(512);
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            obj.WriteJson(writer);
+        }
+
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    // A file edited by hand may start with a byte-order mark; we never write one.
+    private static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsMemory(3) : bytes;
+
+    private static bool IsFileError(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or SecurityException;
+}

@@ -1,0 +1,4 @@
+namespace Vantor.Tests.Brisco;
+
+/// <summary>A scene type with a subclass, for exact-type lookups.</summary>
+public class HomeScene : RecordingScene;

@@ -1,0 +1,58 @@
+using Engine.Platform;
+using Engine.Scene;
+
+namespace Vantor.Tests;
+
+/// <summary>
+/// A headless game with its own temporary data folder. <see cref="Restart"/> starts the game again on the
+/// same folder, the way a player relaunches it.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    private readonly string? _resourceRoot;
+    private readonly string _identifier;
+    private readonly string _version;
+
+    public TestGame(string? resourceRoot = null, string identifier = "com.vantor.game", string version = "1.0.0", string initialScene = "Main")
+    {
+        Folder = Directory.CreateTempSubdirectory("vantor-app-").FullName;
+        DataFolder = Path.Combine(Folder, "data");
+        _resourceRoot = resourceRoot;
+        _identifier = identifier;
+        _version = version;
+        World = Create(initialScene);
+    }
+
+    /// <summary>The resources of the test fixtures folder <paramref name="name"/>.</summary>
+    public static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "Fixtures", name);
+
+    public World World { get; private set; }
+
+    public string Folder { get; }
+
+    public string DataFolder { get; set; }
+
+    public string SaveFile => Path.Combine(DataFolder, Common.SaveFileName);
+
+    public World Restart(string initialScene = "Main") => World = Create(initialScene);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Best effort: the temporary folder is cleaned by the system eventually.
+        }
+    }
+
+    private World Create(string initialScene) => new(new WorldOptions
+    {
+        Application = new ApplicationInfo { PersistentDataPath = DataFolder, Identifier = _identifier, Version = _version },
+        ResourceRoot = _resourceRoot,
+        InitialSceneName = initialScene,
+        RethrowExceptions = true,
+    });
+}
