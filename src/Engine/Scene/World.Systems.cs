@@ -25,7 +25,7 @@ public sealed partial class World
         get
         {
             Rendering.Camera? best = null;
-            foreach (var c in Cameras)
+            foreach (var c in CameraList)
             {
                 if (best is null || c.Depth < best.Depth)
                 {
