@@ -238,12 +238,9 @@ public sealed class EventSystem
 
     private void Release(PointerState state)
     {
+        // Release order is up, then click, then end drag: the order the game's touch handling was
+        // designed around (end drag may start the cars after the up handlers have run).
         var data = state.Data;
-        if (data.IsDragging)
-        {
-            Send<IEndDragHandler>(data.PointerDrag, data, static (h, d) => h.OnEndDrag(d));
-        }
-
         Send<IPointerUpHandler>(state.UpTarget, data, static (h, d) => h.OnPointerUp(d));
 
         var over = data.PointerCurrentRaycast;
@@ -253,6 +250,11 @@ public sealed class EventSystem
             data.ClickCount = data.ClickCount > 0 && data.Time - data.ClickTime < MultiClickInterval ? data.ClickCount + 1 : 1;
             data.ClickTime = data.Time;
             Send<IPointerClickHandler>(state.ClickTarget, data, static (h, d) => h.OnPointerClick(d));
+        }
+
+        if (data.IsDragging)
+        {
+            Send<IEndDragHandler>(data.PointerDrag, data, static (h, d) => h.OnEndDrag(d));
         }
 
         data.IsPressed = false;

@@ -17,7 +17,7 @@ public class PointerDriverTests
 
         t.Finger.DragWorldPath([start.Position, corner, end], stepsPerSegment: 3);
 
-        Assert.Equal(["down", "begin", .. Enumerable.Repeat("drag", 6), "end", "up"], recorder.Kinds);
+        Assert.Equal(["down", "begin", .. Enumerable.Repeat("drag", 6), "up", "end"], recorder.Kinds);
         Assert.Equal(1 + 6 + 1, t.World.Clock.FrameCount - frame);
         Assert.Equal(t.Finger.ToScreen(corner), recorder.Events[4].Position);
         Assert.Equal(t.Finger.ToScreen(end), recorder.Last("end").Position);

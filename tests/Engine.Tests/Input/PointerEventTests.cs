@@ -38,7 +38,7 @@ public class PointerEventTests
 
         t.Finger.DragWorld(car.Position, goal.Position, steps: 8);
 
-        Assert.Equal(["down", "begin", .. Enumerable.Repeat("drag", 8), "end", "up"], recorder.Kinds);
+        Assert.Equal(["down", "begin", .. Enumerable.Repeat("drag", 8), "up", "end"], recorder.Kinds);
         Assert.All(recorder.Events, e => Assert.Same(car, e.Press));
         Assert.Same(car, recorder.Last("down").Enter);
         Assert.Same(goal, recorder.Last("end").Enter);
@@ -158,8 +158,8 @@ public class PointerEventTests
 
         Assert.Equal(1, endsAfterFirstRelease);
         Assert.All(recorder.Events, e => Assert.Same(e.PointerId == 3 ? red : blue, e.Press));
-        Assert.Equal(["down", "begin", "drag", "end", "up"], recorder.Events.Where(e => e.PointerId == 3).Select(e => e.Kind));
-        Assert.Equal(["down", "begin", "drag", "end", "up"], recorder.Events.Where(e => e.PointerId == 7).Select(e => e.Kind));
+        Assert.Equal(["down", "begin", "drag", "up", "end"], recorder.Events.Where(e => e.PointerId == 3).Select(e => e.Kind));
+        Assert.Equal(["down", "begin", "drag", "up", "end"], recorder.Events.Where(e => e.PointerId == 7).Select(e => e.Kind));
         Assert.Equal(0, t.World.Input.PointerCount);
     }
 
