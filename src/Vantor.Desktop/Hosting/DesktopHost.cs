@@ -70,6 +70,11 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (options.RenderScale is { } scale)
+        {
+            world.Screen.RenderScale = scale;
+        }
+
         return new DesktopHost(world, options, script);
     }
 

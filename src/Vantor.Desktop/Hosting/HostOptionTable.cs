@@ -35,6 +35,11 @@ public static class HostOptionTable
             "en|ja|cn",
             "start in this language instead of the system's",
             (o, v) => o with { Language = OptionValues.Language("--lang", v) }),
+        HostOption.WithValue(
+            "--render-scale",
+            "F",
+            "render the 3D picture at this fraction (0.1 to 1) of the window's pixels",
+            (o, v) => o with { RenderScale = OptionValues.Fraction("--render-scale", v, Rendering.RenderScaleTarget.MinimumScale) }),
         HostOption.Switch("--stats", "print frame-time percentiles (including GPU work) and the average frame rate at exit", o => o with { PrintStats = true }),
     ];
 }

@@ -25,6 +25,9 @@ public sealed record HostOptions
     /// <summary>Language the game starts in instead of the system's.</summary>
     public SystemLanguage? Language { get; init; }
 
+    /// <summary>Fraction of the window's pixels the 3D picture is rendered at; null = the game decides.</summary>
+    public float? RenderScale { get; init; }
+
     /// <summary>Print frame-time percentiles and the average frame rate at exit.</summary>
     public bool PrintStats { get; init; }
 

@@ -16,6 +16,17 @@ public static class OptionValues
         throw new CommandLineException($"{option} expects a whole number of at least 1, not '{value}'.");
     }
 
+    /// <summary>A number from <paramref name="minimum"/> to 1.</summary>
+    public static float Fraction(string option, string value, float minimum)
+    {
+        if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f >= minimum && f <= 1f)
+        {
+            return f;
+        }
+
+        throw new CommandLineException($"{option} expects a number from {minimum.ToString(CultureInfo.InvariantCulture)} to 1, not '{value}'.");
+    }
+
     public static string NonEmptyPath(string option, string value)
     {
         if (string.IsNullOrWhiteSpace(value) || value.Contains('\0'))
