@@ -36,16 +36,21 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             return audio.Headless;
         }
 
-        Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
+        device = OpenDevice();
+        if (device is null)
         {
             Log.Warning("Audio: no sound device could be opened; the game runs silently.");
-            device = null;
             return audio.Headless;
         }
 
-        device = new RaylibAudioBackend();
         return device;
+    }
+
+    /// <summary>Opens the default sound device; null when there is none.</summary>
+    internal static RaylibAudioBackend? OpenDevice()
+    {
+        Raylib.InitAudioDevice();
+        return Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
     }
 
     internal static double Now => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;

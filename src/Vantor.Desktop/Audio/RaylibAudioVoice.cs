@@ -72,7 +72,9 @@ internal sealed class RaylibAudioVoice(RaylibAudioBackend backend) : IAudioVoice
 
     public void Play(AudioClip clip, float delay)
     {
+        var start = _state is State.Idle ? _startOffset : 0f;
         Stop();
+        _startOffset = start;
         _clip = clip;
         _startAt = RaylibAudioBackend.Now + (float.IsFinite(delay) && delay > 0f ? delay : 0f);
         _state = State.Waiting;
