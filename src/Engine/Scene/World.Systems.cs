@@ -11,6 +11,9 @@ public sealed partial class World
     /// <summary>Pointer events: raw samples in, down / drag / up / click events out.</summary>
     public Input.EventSystem Input { get; private set; } = null!;
 
+    /// <summary>Sound: the backend every audio source of this world plays through.</summary>
+    public Audio.AudioSystem Audio => field ??= new Audio.AudioSystem(this);
+
     /// <summary>UI canvases of this world.</summary>
     public UI.CanvasSystem Canvases { get; private set; } = null!;
 
