@@ -15,7 +15,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Clips at least this long are streamed from their file instead of decoded into memory.</summary>
     public const float StreamFromSeconds = 10f;
 
-    private readonly Dictionary<AudioClip, Sound> _sounds = [];
+    private readonly Dictionary<AudioClip, Raylib_cs.Sound> _sounds = [];
     private readonly HashSet<AudioClip> _failed = [];
     private readonly List<RaylibAudioVoice> _voices = [];
 
@@ -105,7 +105,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     internal void Forget(RaylibAudioVoice voice) => _voices.Remove(voice);
 
     /// <summary>The decoded sound of a clip, loaded on first use; null (logged once) when the file cannot be played.</summary>
-    internal Sound? SoundFor(AudioClip clip)
+    internal Raylib_cs.Sound? SoundFor(AudioClip clip)
     {
         if (_sounds.TryGetValue(clip, out var sound))
         {

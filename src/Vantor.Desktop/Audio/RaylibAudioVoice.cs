@@ -19,7 +19,7 @@ internal sealed class RaylibAudioVoice(RaylibAudioBackend backend) : IAudioVoice
 
     private State _state;
     private AudioClip? _clip;
-    private Sound _alias;
+    private Raylib_cs.Sound _alias;
     private AudioClip? _aliasClip;
     private Music _music;
     private AudioClip? _musicClip;
