@@ -1,18 +1,18 @@
 using System.Numerics;
-using Engine.Diagnostics;
 using Engine.Scene;
 
 namespace Engine.Animation;
 
 /// <summary>
 /// An animation built in code: keyframed tracks of nodes below the animator's node, addressed by path
-/// ("" is the animator's node, "Body/Wheel" a grandchild), plus timed callbacks. A clip holds no
+/// ("" is the animator's node, "Body/Wheel" a grandchild), plus timed callbacks. Each track takes at
+/// least one key; a single key holds a pose. A clip holds no
 /// per-object state, so one clip can serve every instance of a template.
 /// </summary>
 /// <example><code>
 /// var get = new AnimationClip("Get")
-///     .AnimateScale("", new(0f, Vector3.One), new(0.15f, new Vector3(1.4f), Interpolation.EaseOut), new(0.3f, Vector3.Zero))
-///     .AnimateActive("", new(0f, true), new(0.3f, false))
+///     .AnimateScale("", Key.At(0f, Vector3.One), Key.At(0.15f, new Vector3(1.4f), Interpolation.EaseOut), Key.At(0.3f, Vector3.Zero))
+///     .AnimateActive("", Key.At(0f, true), Key.At(0.3f, false))
 ///     .AddEvent(0.3f, a => Log.Info("collected"));
 /// </code></example>
 public sealed class AnimationClip
@@ -45,23 +45,23 @@ public sealed class AnimationClip
     /// <summary>Events sorted by time.</summary>
     internal IReadOnlyList<AnimationEvent> Events => _events;
 
-    public AnimationClip AnimatePosition(string path, params Keyframe<Vector3>[] keys) =>
-        Add(keys, () => new TransformTrack(path, TransformProperty.Position, keys));
+    public AnimationClip AnimatePosition(string path, Keyframe<Vector3> first, params Keyframe<Vector3>[] more) =>
+        Add(new TransformTrack(path, TransformProperty.Position, [first, .. more]));
 
     /// <summary>Local Euler angles in degrees; keys from 0 to 360 make a full turn.</summary>
-    public AnimationClip AnimateRotation(string path, params Keyframe<Vector3>[] keys) =>
-        Add(keys, () => new TransformTrack(path, TransformProperty.Rotation, keys));
+    public AnimationClip AnimateRotation(string path, Keyframe<Vector3> first, params Keyframe<Vector3>[] more) =>
+        Add(new TransformTrack(path, TransformProperty.Rotation, [first, .. more]));
 
-    public AnimationClip AnimateScale(string path, params Keyframe<Vector3>[] keys) =>
-        Add(keys, () => new TransformTrack(path, TransformProperty.Scale, keys));
+    public AnimationClip AnimateScale(string path, Keyframe<Vector3> first, params Keyframe<Vector3>[] more) =>
+        Add(new TransformTrack(path, TransformProperty.Scale, [first, .. more]));
 
     /// <summary>Shows or hides the node; each key holds until the next.</summary>
-    public AnimationClip AnimateActive(string path, params Keyframe<bool>[] keys) =>
-        Add(keys, () => new ActiveTrack(path, keys));
+    public AnimationClip AnimateActive(string path, Keyframe<bool> first, params Keyframe<bool>[] more) =>
+        Add(new ActiveTrack(path, [first, .. more]));
 
     /// <summary>A number given to <paramref name="apply"/> with the target node every frame (an alpha, a colour blend).</summary>
-    public AnimationClip AnimateFloat(string path, Action<Node, float> apply, params Keyframe<float>[] keys) =>
-        Add(keys, () => new FloatTrack(path, apply, keys));
+    public AnimationClip AnimateFloat(string path, Action<Node, float> apply, Keyframe<float> first, params Keyframe<float>[] more) =>
+        Add(new FloatTrack(path, apply, [first, .. more]));
 
     /// <summary>Calls <paramref name="callback"/> when playback passes <paramref name="time"/>, once per pass.</summary>
     public AnimationClip AddEvent(float time, Action<Animator> callback)
@@ -75,15 +75,8 @@ public sealed class AnimationClip
 
     public override string ToString() => Name;
 
-    private AnimationClip Add<T>(Keyframe<T>[] keys, Func<AnimationTrack> create)
+    private AnimationClip Add(AnimationTrack track)
     {
-        if (keys.Length == 0)
-        {
-            Log.Warning($"Animation clip '{Name}': a track without keys was left out.");
-            return this;
-        }
-
-        var track = create();
         _tracks.Add(track);
         _keyedLength = Math.Max(_keyedLength, track.Length);
         return this;

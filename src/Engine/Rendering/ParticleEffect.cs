@@ -248,13 +248,9 @@ public sealed class ParticleEffect : Component
                 return;
             }
 
-            // A new cycle starts with its own burst.
+            // A new cycle starts with its own burst, emitted in the frame that reaches it.
             PlaybackTime = 0f;
             _burstPending = true;
-            if (remaining <= 0f)
-            {
-                return;
-            }
         }
     }
 
@@ -283,38 +279,38 @@ public sealed class ParticleEffect : Component
         };
     }
 
-    private (Vector3 Position, Vector3 Direction) SampleShape()
+    private (Vector3 Position, Vector3 Direction) SampleShape() => Shape switch
     {
-        switch (Shape)
+        ParticleShape.Sphere => SampleSphere(upperHalf: false),
+        ParticleShape.Hemisphere => SampleSphere(upperHalf: true),
+        ParticleShape.Cone => SampleCone(),
+        _ => (Vector3.Zero, RandomDirection()),
+    };
+
+    private (Vector3 Position, Vector3 Direction) SampleSphere(bool upperHalf)
+    {
+        var dir = RandomDirection();
+        if (upperHalf)
         {
-            case ParticleShape.Sphere:
-            case ParticleShape.Hemisphere:
-            {
-                var dir = RandomDirection();
-                if (Shape == ParticleShape.Hemisphere)
-                {
-                    dir.Y = MathF.Abs(dir.Y);
-                }
-
-                // The cube root spreads start points evenly through the volume.
-                return (dir * (ShapeRadius * MathF.Cbrt(_random.NextFloat())), dir);
-            }
-
-            case ParticleShape.Cone:
-            {
-                var cosLimit = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * Quat.Deg2Rad);
-                var cos = 1f - _random.NextFloat() * (1f - cosLimit);
-                var sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
-                var phi = _random.NextFloat() * MathF.Tau;
-                var dir = new Vector3(sin * MathF.Cos(phi), cos, sin * MathF.Sin(phi));
-                var r = ShapeRadius * MathF.Sqrt(_random.NextFloat());
-                var psi = _random.NextFloat() * MathF.Tau;
-                return (new Vector3(r * MathF.Cos(psi), 0f, r * MathF.Sin(psi)), dir);
-            }
-
-            default:
-                return (Vector3.Zero, RandomDirection());
+            dir.Y = MathF.Abs(dir.Y);
         }
+
+        // The cube root spreads start points evenly through the volume.
+        return (dir * (ShapeRadius * MathF.Cbrt(_random.NextFloat())), dir);
+    }
+
+    private (Vector3 Position, Vector3 Direction) SampleCone()
+    {
+        // Uniform over the cap of directions within the cone angle of straight up.
+        var cosLimit = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * Quat.Deg2Rad);
+        var cos = 1f - _random.NextFloat() * (1f - cosLimit);
+        var sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
+        var phi = _random.NextFloat() * MathF.Tau;
+        var dir = new Vector3(sin * MathF.Cos(phi), cos, sin * MathF.Sin(phi));
+        // The square root spreads start points evenly over the disc.
+        var r = ShapeRadius * MathF.Sqrt(_random.NextFloat());
+        var psi = _random.NextFloat() * MathF.Tau;
+        return (new Vector3(r * MathF.Cos(psi), 0f, r * MathF.Sin(psi)), dir);
     }
 
     private Vector3 RandomDirection()
