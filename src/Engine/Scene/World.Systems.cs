@@ -17,6 +17,9 @@ public sealed partial class World
     /// <summary>UI canvases of this world.</summary>
     public UI.CanvasSystem Canvases { get; private set; } = null!;
 
+    /// <summary>Ambient light and directional lights of this world.</summary>
+    public Rendering.Lighting Lighting { get; } = new();
+
     /// <summary>Enabled cameras, in the order they were enabled.</summary>
     public IReadOnlyList<Rendering.Camera> Cameras => CameraList;
 
