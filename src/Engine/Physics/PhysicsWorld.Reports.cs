@@ -15,18 +15,24 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void DeliverReports()
     {
-        for (var i = 0; i < _reports.Count; i++)
+        try
         {
-            var report = _reports[i];
-            var node = report.Receiver.Node;
-            DeliverTo(node, report);
-            if (report.ReceiverBody is { } body && !ReferenceEquals(body.Node, node))
+            for (var i = 0; i < _reports.Count; i++)
             {
-                DeliverTo(body.Node, report);
+                var report = _reports[i];
+                var node = report.Receiver.Node;
+                DeliverTo(node, report);
+                if (report.ReceiverBody is { } body && !ReferenceEquals(body.Node, node))
+                {
+                    DeliverTo(body.Node, report);
+                }
             }
         }
-
-        _reports.Clear();
+        finally
+        {
+            // A handler that throws (with exceptions rethrown) must not get the same reports again.
+            _reports.Clear();
+        }
     }
 
     /// <summary>Ends every contact and overlap of a collider that leaves the simulation.</summary>

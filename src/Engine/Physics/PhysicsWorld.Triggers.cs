@@ -77,12 +77,11 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Solid colliders only, never the trigger's own rigidbody, and not two static colliders: neither of
-    /// those moves, so such an overlap never changes while the board plays.
+    /// Solid colliders only, and not on the trigger's own rigidbody. Two static colliders (both without
+    /// a rigidbody) are skipped too: neither moves, so such an overlap never changes while a board plays.
     /// </summary>
     private bool CanOverlap(Collider trigger, Collider other) =>
         !other.IsTrigger
-        && (trigger.Attached is not null || other.Attached is not null)
         && !ReferenceEquals(trigger.Attached, other.Attached)
         && ShouldInteract(trigger, other);
 

@@ -5,13 +5,17 @@ namespace Engine.Tests.Physics;
 
 public sealed class ContactReportTests
 {
-    [Fact]
-    public void Landing_reports_contact_points_on_the_surface_and_normals_toward_each_receiver()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Landing_reports_contact_points_on_the_surface_and_normals_toward_each_receiver(bool groundFirst)
     {
+        // The solver orders a pair by creation; the reports must not depend on it.
         var scene = new PhysicsScene();
-        var ground = scene.Ground();
-        var groundLog = ground.Node.AddComponent<ReportRecorder>();
+        var ground = groundFirst ? scene.Ground() : null;
         var box = scene.Box("Box", new Vector3(0f, 2f, 0f));
+        ground ??= scene.Ground();
+        var groundLog = ground.Node.AddComponent<ReportRecorder>();
         var boxLog = box.Node.AddComponent<ReportRecorder>();
 
         scene.Step(60);

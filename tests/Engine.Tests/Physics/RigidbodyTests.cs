@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Mathematics;
 using Engine.Physics;
 
 namespace Engine.Tests.Physics;
@@ -102,6 +103,43 @@ public sealed class RigidbodyTests
 
         Assert.Equal(Vector3.Zero, body.AngularVelocity);
         Assert.Equal(50f * PhysicsScene.FixedStep, body.Velocity.Y, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void MoveRotation_turns_the_body_to_the_target_in_the_coming_step(bool kinematic)
+    {
+        var scene = new PhysicsScene();
+        scene.Physics.Gravity = Vector3.Zero;
+        var body = scene.Box("Turntable", new Vector3(2f, 0f, 0f), kinematic);
+        scene.Step();
+
+        for (var step = 1; step <= 3; step++)
+        {
+            var target = Quat.Euler(0f, 30f * step, 0f);
+            body.MoveRotation(target);
+            scene.Step();
+
+            Assert.True(Quat.Angle(target, body.Node.Rotation) < 0.5f, $"step {step}: {body.Node.EulerAngles}");
+            Assert.True(Vector3.Distance(new Vector3(2f, 0f, 0f), body.Node.Position) < 1e-3f, $"it turns in place: {body.Node.Position}");
+        }
+    }
+
+    [Fact]
+    public void A_torque_turns_the_body_without_moving_it()
+    {
+        var scene = new PhysicsScene();
+        scene.Physics.Gravity = Vector3.Zero;
+        var body = scene.Box("Box", Vector3.Zero);
+        scene.Step();
+
+        body.AddTorque(new Vector3(0f, 10f, 0f));
+        scene.Step();
+
+        Assert.True(body.AngularVelocity.Y > 0.5f, $"{body.AngularVelocity}");
+        Assert.Equal(0f, body.AngularVelocity.X, 1e-5f);
+        Assert.Equal(Vector3.Zero, body.Velocity);
     }
 
     [Fact]
