@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Engine.Mathematics;
 
 namespace Engine.Physics;
 
@@ -29,7 +30,7 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    private protected override Bounds LocalBounds => new(_center, Vector3.Abs(_size));
+    private protected override Bounds LocalBounds => Bounds.FromCenterAndSize(_center, Vector3.Abs(_size));
 
     internal override void CreateShapes(in Matrix4x4 placement, List<RigidBodyShape> shapes)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Engine.Mathematics;
 
 namespace Engine.Physics;
 
@@ -63,7 +64,7 @@ public sealed class CapsuleCollider : Collider
                 CapsuleDirection.Z => new Vector3(radius * 2f, radius * 2f, length),
                 _ => new Vector3(radius * 2f, length, radius * 2f),
             };
-            return new Bounds(_center, size);
+            return Bounds.FromCenterAndSize(_center, size);
         }
     }
 

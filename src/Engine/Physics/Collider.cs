@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Scene;
+using Engine.Mathematics;
 
 namespace Engine.Physics;
 

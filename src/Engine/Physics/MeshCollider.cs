@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Diagnostics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Engine.Mathematics;
 
 namespace Engine.Physics;
 

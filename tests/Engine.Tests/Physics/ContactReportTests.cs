@@ -49,7 +49,7 @@ public sealed class ContactReportTests
         body.Position = new Vector3(0f, 1f, 0f);
         var bodyLog = body.AddComponent<ReportRecorder>();
         body.AddComponent<Rigidbody>();
-        var volume = new Scene.Node("Volume", body);
+        var volume = new global::Engine.Scene.Node("Volume", body);
         volume.AddComponent<BoxCollider>();
         var volumeLog = volume.AddComponent<ReportRecorder>();
 

@@ -189,9 +189,9 @@ public sealed class RigidbodyTests
         var root = scene.World.CreateNode("Dumbbell");
         root.Position = new Vector3(0f, 2f, 0f);
         var body = root.AddComponent<Rigidbody>();
-        var left = new Scene.Node("Left", root) { LocalPosition = new Vector3(-1f, 0f, 0f) };
+        var left = new global::Engine.Scene.Node("Left", root) { LocalPosition = new Vector3(-1f, 0f, 0f) };
         left.AddComponent<BoxCollider>();
-        var right = new Scene.Node("Right", root) { LocalPosition = new Vector3(1f, 0f, 0.5f) };
+        var right = new global::Engine.Scene.Node("Right", root) { LocalPosition = new Vector3(1f, 0f, 0.5f) };
         right.AddComponent<BoxCollider>();
 
         scene.Step(150);

@@ -84,7 +84,7 @@ public sealed class TriggerTests
         Assert.Equal(["TriggerEnter Car", "TriggerExit Car"], pickup.Lines);
     }
 
-    private sealed class SwitchOffOnEnter : Scene.Component, ITriggerEnterHandler, ITriggerExitHandler
+    private sealed class SwitchOffOnEnter : global::Engine.Scene.Component, ITriggerEnterHandler, ITriggerExitHandler
     {
         public List<string> Lines { get; } = [];
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Rendering;
+namespace Engine.Mathematics;
 
 /// <summary>An axis-aligned box given by its centre and half-size.</summary>
 public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
@@ -10,6 +10,8 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
     public Vector3 Min => Center - Extents;
 
     public Vector3 Max => Center + Extents;
+
+    public static Bounds FromCenterAndSize(Vector3 center, Vector3 size) => new(center, size * 0.5f);
 
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
 
