@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Platform;
+using Engine.Resources;
 using Engine.Scene;
 using Vantor.Desktop.Demo;
 using Vantor.Desktop.Hosting;
@@ -41,6 +42,14 @@ public static class Program
         {
             Console.Error.WriteLine($"Vantor: {e.Message}");
             return ExitCode.Usage;
+        }
+
+        if (options.VerifyLevels)
+        {
+            // No window and no log sinks: the report is the whole output.
+            Log.SinksEnabled = false;
+            var failed = new Vantor.Game.LevelVerifier(ResourceStore.DefaultRoot, Console.Out).Run();
+            return failed == 0 ? ExitCode.Success : ExitCode.Failure;
         }
 
         if (DisplayProbe.FindProblem() is { } problem)

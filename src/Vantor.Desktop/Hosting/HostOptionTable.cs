@@ -40,6 +40,7 @@ public static class HostOptionTable
             "F",
             "render the 3D picture at this fraction (0.1 to 1) of the window's pixels",
             (o, v) => o with { RenderScale = OptionValues.Fraction("--render-scale", v, Rendering.RenderScaleTarget.MinimumScale) }),
+        HostOption.Switch("--verify-levels", "play every built-in level by its hint lines without a window, print one line per level and exit (non-zero when one fails)", o => o with { VerifyLevels = true }),
         HostOption.Switch("--stats", "print frame-time percentiles (including GPU work) and the average frame rate at exit", o => o with { PrintStats = true }),
     ];
 }

@@ -28,6 +28,9 @@ public sealed record HostOptions
     /// <summary>Fraction of the window's pixels the 3D picture is rendered at; null = the game decides.</summary>
     public float? RenderScale { get; init; }
 
+    /// <summary>Play every built-in level headlessly by its hint lines and report the results.</summary>
+    public bool VerifyLevels { get; init; }
+
     /// <summary>Print frame-time percentiles and the average frame rate at exit.</summary>
     public bool PrintStats { get; init; }
 
