@@ -1,10 +1,120 @@
+using System.Globalization;
+using Engine.Diagnostics;
+using Engine.Platform;
+using Engine.Scene;
+using Vantor.Desktop.Demo;
+using Vantor.Desktop.Hosting;
+using Vantor.Desktop.Scripting;
+using Vantor.Desktop.Text;
+
 namespace Vantor.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public const string LogFileName = "vantor.log";
+
+    public static int Main(string[] args) => (int)Run(args);
+
+    private static ExitCode Run(string[] args)
     {
-        Console.WriteLine("Vantor");
-        return 0;
+        HostOptions options;
+        InputScript script;
+        try
+        {
+            options = HostOptionsParser.Parse(args);
+            if (options.ShowHelp)
+            {
+                Console.Write(HostOptionsParser.Usage());
+                return ExitCode.Success;
+            }
+
+            script = options.ScriptPath is { } path ? InputScript.Load(path) : InputScript.Empty;
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"Vantor: {e.Message}");
+            Console.Error.WriteLine();
+            Console.Error.Write(HostOptionsParser.Usage());
+            return ExitCode.Usage;
+        }
+        catch (ScriptException e)
+        {
+            Console.Error.WriteLine($"Vantor: {e.Message}");
+            return ExitCode.Usage;
+        }
+
+        if (DisplayProbe.FindProblem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return ExitCode.NoDisplay;
+        }
+
+        var application = CreateApplication(options);
+        using var logFile = StartLog(application.PersistentDataPath);
+        try
+        {
+            return RunWindow(options, script, application);
+        }
+        catch (Exception e)
+        {
+            // The player gets one line; the log keeps the whole story.
+            Log.Error($"Vantor stopped after an unexpected error: {e}");
+            Console.Error.WriteLine($"Vantor stopped after an unexpected error: {e.Message} (details in {Path.Combine(application.PersistentDataPath, LogFileName)})");
+            return ExitCode.Failure;
+        }
+    }
+
+    private static ExitCode RunWindow(HostOptions options, InputScript script, ApplicationInfo application)
+    {
+        var world = new World(new WorldOptions
+        {
+            Application = application,
+            ScreenWidth = DesktopHost.DefaultWidth,
+            ScreenHeight = DesktopHost.DefaultHeight,
+        });
+        Log.Info($"Vantor {application.Version} ({application.Identifier}), data in {application.PersistentDataPath}, language {application.SystemLanguage}");
+        using var host = DesktopHost.Open(world, options, script);
+        if (host is null)
+        {
+            Console.Error.WriteLine(DisplayProbe.WindowFailed());
+            return ExitCode.NoDisplay;
+        }
+
+        using var demo = DemoScene.Create(world, host.Renderer.Shader, FontTable.CreateDefault(world.Resources.Root));
+        host.Renderer.Content = demo;
+        host.Input.Game = demo;
+        host.Input.EscapePressed += () => Log.Info("Demo: Escape (closes the top overlay in the game)");
+        return host.Run();
+    }
+
+    private static ApplicationInfo CreateApplication(HostOptions options) => new()
+    {
+        Identifier = BuildFlavor.ApplicationIdentifier,
+        PersistentDataPath = options.DataDirectory ?? ApplicationInfo.DefaultDataPath(),
+        SystemLanguage = options.Language ?? SystemLanguages.FromCulture(CultureInfo.CurrentUICulture),
+        TargetFrameRate = DesktopHost.DefaultFrameRate,
+    };
+
+    /// <summary>Console plus a log file in the data folder; the previous run's log is kept beside it.</summary>
+    private static FileLogSink StartLog(string dataFolder)
+    {
+        Log.AddSink(new ConsoleLogSink());
+        var path = Path.Combine(dataFolder, LogFileName);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            if (File.Exists(path))
+            {
+                File.Move(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[warning] cannot prepare the data folder {dataFolder}: {e.Message}");
+        }
+
+        var sink = new FileLogSink(path);
+        Log.AddSink(sink);
+        return sink;
     }
 }

@@ -1,13 +1,32 @@
+using System.Numerics;
+using Engine.Diagnostics;
 using Engine.Scene;
+using SolveMode = Jitter2.SolveMode;
 
 namespace Engine.Physics;
 
-/// <summary>The physics simulation of one world.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The physics of one world: rigidbodies and colliders registered by their components, a fixed-step
+/// simulation (single-threaded, fixed solver mode, so a scripted run repeats bit for bit), contact and
+/// trigger reports delivered on the main loop in collider order, the layer collision matrix, ignored
+/// pairs and ray casts.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
+    private readonly List<Rigidbody> _rigidbodies = [];
+    private readonly List<Collider> _colliders = [];
+    private readonly Dictionary<ulong, Collider> _shapeOwners = [];
+    private SimulationHandle? _simulation;
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private bool _topologyChanged;
+    private int _nextId;
+
     internal PhysicsWorld(World world)
     {
         World = world;
+        Array.Fill(_layerMasks, uint.MaxValue);
+        _rayPreFilter = AcceptsRayCandidate;
+        _rayPostFilter = AcceptsRayHit;
     }
 
     public World World { get; }
@@ -15,13 +34,125 @@ public sealed class PhysicsWorld
     /// <summary>When false the world does not step physics by itself (the game may call <see cref="Step"/>).</summary>
     public bool AutoSimulation { get; set; } = true;
 
-    /// <summary>Advances the simulation by one step.</summary>
-    public void Step(float deltaTime)
+    /// <summary>Acceleration applied to every dynamic body that uses gravity, in units per second squared.</summary>
+    public Vector3 Gravity
     {
+        get => _gravity;
+        set
+        {
+            if (!Conversions.IsFinite(value))
+            {
+                Log.Warning($"Physics: gravity {value} is not finite; it stays {_gravity}.");
+                return;
+            }
+
+            _gravity = value;
+            if (_simulation is not null)
+            {
+                _simulation.Simulation.Gravity = value;
+            }
+        }
     }
 
-    /// <summary>Delivers the collision and trigger reports of the last step on the main loop.</summary>
-    internal void DeliverReports()
+    /// <summary>The Jitter world, made on first use so that worlds without physics cost nothing.</summary>
+    internal Jitter2.World Simulation => (_simulation ??= new SimulationHandle(CreateSimulation())).Simulation;
+
+    internal int AllocateId() => ++_nextId;
+
+    internal void MarkTopologyChanged() => _topologyChanged = true;
+
+    internal void Register(Rigidbody body)
     {
+        if (body.IsRegistered)
+        {
+            return;
+        }
+
+        body.IsRegistered = true;
+        InsertById(_rigidbodies, body, static b => b.Id);
+        body.CreateBody(Simulation);
+        _topologyChanged = true;
     }
+
+    internal void Unregister(Rigidbody body)
+    {
+        if (!body.IsRegistered)
+        {
+            return;
+        }
+
+        foreach (var collider in _colliders)
+        {
+            if (ReferenceEquals(collider.Attached, body))
+            {
+                DropPairs(collider);
+                if (!collider.OwnsHost)
+                {
+                    // The shapes leave the simulation with the body; the collider is rebuilt (as
+                    // static, or on another rigidbody) before the next step.
+                    ForgetShapes(collider);
+                }
+
+                collider.Attached = null;
+                collider.NeedsRebuild = true;
+            }
+        }
+
+        body.IsRegistered = false;
+        _rigidbodies.Remove(body);
+        body.DestroyBody(Simulation);
+        _topologyChanged = true;
+    }
+
+    internal void Register(Collider collider)
+    {
+        if (collider.IsRegistered)
+        {
+            return;
+        }
+
+        collider.IsRegistered = true;
+        collider.NeedsRebuild = true;
+        InsertById(_colliders, collider, static c => c.Id);
+        _topologyChanged = true;
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        if (!collider.IsRegistered)
+        {
+            return;
+        }
+
+        DropPairs(collider);
+        RemoveShapes(collider);
+        collider.IsRegistered = false;
+        collider.Attached = null;
+        _colliders.Remove(collider);
+    }
+
+    private static void InsertById<T>(List<T> list, T item, Func<T, int> id)
+    {
+        // Re-enabled components keep their old id, so the list stays in id order by inserting.
+        var index = list.Count;
+        while (index > 0 && id(list[index - 1]) > id(item))
+        {
+            index--;
+        }
+
+        list.Insert(index, item);
+    }
+
+    private Jitter2.World CreateSimulation()
+    {
+        var simulation = new Jitter2.World
+        {
+            SolveMode = SolveMode.Deterministic,
+            Gravity = _gravity,
+            BroadPhaseFilter = new CollisionPairFilter(this),
+        };
+        return simulation;
+    }
+
+    private bool HasContent => _colliders.Count > 0 || _rigidbodies.Count > 0;
 }

@@ -25,6 +25,7 @@ public sealed class ResourceStore
         Register(new ResourceLoader<TextAsset>([".txt", ".json", ".bytes", ".csv"], LoadText));
         Register(new ResourceLoader<Rendering.Texture>([".png"], static (file, res) => Rendering.Texture.FromFile(res, file)));
         Register(new ResourceLoader<Audio.AudioClip>([".wav", ".ogg"], static (file, res) => Audio.AudioClip.FromFile(res, file)));
+        Register(new ResourceLoader<UI.Font>([".json"], UI.Font.FromFile));
     }
 
     /// <summary>"Resources" beside the running binaries.</summary>

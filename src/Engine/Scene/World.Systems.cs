@@ -11,8 +11,14 @@ public sealed partial class World
     /// <summary>Pointer events: raw samples in, down / drag / up / click events out.</summary>
     public Input.EventSystem Input { get; private set; } = null!;
 
+    /// <summary>Sound: the backend every audio source of this world plays through.</summary>
+    public Audio.AudioSystem Audio => field ??= new Audio.AudioSystem(this);
+
     /// <summary>UI canvases of this world.</summary>
     public UI.CanvasSystem Canvases { get; private set; } = null!;
+
+    /// <summary>Ambient light and directional lights of this world.</summary>
+    public Rendering.Lighting Lighting { get; } = new();
 
     /// <summary>Enabled cameras, in the order they were enabled.</summary>
     public IReadOnlyList<Rendering.Camera> Cameras => CameraList;
@@ -25,7 +31,7 @@ public sealed partial class World
         get
         {
             Rendering.Camera? best = null;
-            foreach (var c in Cameras)
+            foreach (var c in CameraList)
             {
                 if (best is null || c.Depth < best.Depth)
                 {

@@ -1,6 +1,7 @@
 using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Resources;
+using Engine.UI;
 
 namespace Vantor.Localization;
 
@@ -14,6 +15,7 @@ public sealed class LocalizationManager
     public const string ChineseFontFileName = "MYingHeiPRC-W7";
 
     private readonly Dictionary<string, string> _textMap;
+    private readonly Dictionary<string, Font?> _fonts = new(StringComparer.Ordinal);
     private readonly ResourceStore _resources;
 
     public LocalizationManager(ResourceStore resources, SystemLanguage systemLanguage)
@@ -51,7 +53,28 @@ public sealed class LocalizationManager
 
     public static string GetFontFilePath(string fileName) => "Fonts/" + fileName;
 
-    internal IReadOnlyDictionary<string, string> Texts => _textMap;
+    /// <summary>The font for a font file name, loaded once; a font that cannot be loaded stays none for the run.</summary>
+    public Font? GetFont(string fileName)
+    {
+        if (!_fonts.TryGetValue(fileName, out var font))
+        {
+            font = _resources.Load<Font>(GetFontFilePath(fileName));
+            _fonts[fileName] = font;
+        }
 
-    internal ResourceStore Resources => _resources;
+        return font;
+    }
+
+    public Font? GetFont() => GetFont(currentFontFileName);
+
+    public Font? GetDefaultFont() => GetFont(DefaultFontFileName);
+
+    /// <summary>Shows the key's text on the label in the language's font.</summary>
+    public void SetTextAndFont(Text text, string key)
+    {
+        text.Value = GetText(key);
+        text.FontKey = GetFont(currentFontFileName)?.Name ?? currentFontFileName;
+    }
+
+    internal IReadOnlyDictionary<string, string> Texts => _textMap;
 }

@@ -54,7 +54,7 @@ public sealed class ResourceStoreTests
         using var t = new TestWorld();
         t.WriteResource("Textures/broken.png", "not a png at all, really not");
         using var log = LogCapture.Start();
-        Assert.Null(t.World.Resources.Load<Rendering.Texture>("Textures/broken"));
+        Assert.Null(t.World.Resources.Load<global::Engine.Rendering.Texture>("Textures/broken"));
         Assert.True(log.Contains(LogLevel.Error, "Textures/broken"));
     }
 

@@ -43,5 +43,26 @@ public sealed class LocalizationManagerTests : IDisposable
         Assert.True(log.Contains(LogLevel.Error, "no_such_keyというキーは存在しません"));
     }
 
+    [Fact]
+    public void ShippedFontsResolveAndAMissingFontStaysNone()
+    {
+        var manager = new LocalizationManager(new ResourceStore(ResourceStore.DefaultRoot), SystemLanguage.ChineseSimplified);
+        Assert.Equal("MYingHeiPRC-W7", manager.GetFont()?.Name);
+        Assert.NotEmpty(manager.GetDefaultFont()!.Families);
+        Assert.Null(manager.GetFont("no-such-font"));
+        Assert.Null(manager.GetFont("no-such-font"));
+    }
+
+    [Fact]
+    public void SetTextAndFontFillsTheLabel()
+    {
+        var manager = new LocalizationManager(new ResourceStore(_root), SystemLanguage.Japanese);
+        var world = new Engine.Scene.World(new Engine.Scene.WorldOptions { ResourceRoot = _root, Application = new ApplicationInfo { PersistentDataPath = _root } });
+        var label = world.CreateNode("label").AddComponent<Engine.UI.Text>();
+        manager.SetTextAndFont(label, LocalizationKey.tapToNext);
+        Assert.Equal("タップして次へ", label.Value);
+        Assert.Equal("mplus-1c-heavy", label.FontKey);
+    }
+
     public void Dispose() => Directory.Delete(_root, recursive: true);
 }

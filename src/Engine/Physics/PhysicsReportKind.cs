@@ -1,0 +1,9 @@
+namespace Engine.Physics;
+
+internal enum PhysicsReportKind
+{
+    CollisionEnter,
+    CollisionExit,
+    TriggerEnter,
+    TriggerExit,
+}

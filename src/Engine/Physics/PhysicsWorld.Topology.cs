@@ -1,0 +1,202 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+/// <summary>Which simulation body carries which collider, and the poses of static hosts.</summary>
+public sealed partial class PhysicsWorld
+{
+    private const float MinimumScale = 1e-4f;
+
+    /// <summary>
+    /// Brings the simulation up to date with the scene: colliders attach to the right body and follow
+    /// their nodes, rigidbodies whose node the game moved are teleported there.
+    /// </summary>
+    internal void SyncFromNodes()
+    {
+        if (!HasContent)
+        {
+            return;
+        }
+
+        var resolveAll = _topologyChanged;
+        _topologyChanged = false;
+        SyncColliders(resolveAll);
+        foreach (var body in _rigidbodies)
+        {
+            if (body.MassDirty)
+            {
+                body.RebuildMass();
+            }
+            else
+            {
+                body.SyncFromNode();
+            }
+        }
+    }
+
+    private void SyncColliders(bool resolveAll)
+    {
+        foreach (var collider in _colliders)
+        {
+            SyncCollider(collider, resolveAll);
+        }
+    }
+
+    private void SyncCollider(Collider collider, bool resolve)
+    {
+        var node = collider.Node;
+        var version = node.TransformVersion;
+        if (!resolve && !collider.NeedsRebuild && version == collider.SyncedVersion)
+        {
+            return;
+        }
+
+        var body = collider.ResolveRigidbody();
+        var ownsHost = !collider.JoinsRigidbody || body is null;
+        var placement = ownsHost ? ScaleOf(node) : PlacementUnder(node, body!.Node);
+        if (collider.NeedsRebuild
+            || !ReferenceEquals(body, collider.Attached)
+            || ownsHost != collider.OwnsHost
+            || placement != collider.Placement)
+        {
+            RemoveShapes(collider);
+            collider.Attached = body;
+            AddShapes(collider, ownsHost, placement);
+        }
+
+        if (collider.OwnsHost && collider.Host is { } host)
+        {
+            PlaceStaticHost(host, node);
+        }
+
+        collider.SyncedVersion = version;
+    }
+
+    private void AddShapes(Collider collider, bool ownsHost, in Matrix4x4 placement)
+    {
+        collider.NeedsRebuild = false;
+        collider.Placement = placement;
+        collider.OwnsHost = ownsHost;
+        collider.CreateShapes(placement, collider.Shapes);
+        if (collider.Shapes.Count == 0)
+        {
+            return;
+        }
+
+        RigidBody host;
+        if (ownsHost)
+        {
+            host = Simulation.CreateRigidBody();
+            host.Tag = collider;
+            host.MotionType = MotionType.Static;
+            host.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+
+            // A static body's shapes enter the ray-cast tree properly only once it is placed.
+            PlaceStaticHost(host, collider.Node, force: true);
+        }
+        else
+        {
+            var body = collider.Attached!;
+            host = body.Body!;
+            host.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+            body.MassDirty = true;
+        }
+
+        collider.Host = host;
+        foreach (var shape in collider.Shapes)
+        {
+            _shapeOwners[shape.ShapeId] = collider;
+        }
+    }
+
+    /// <summary>Takes the collider's shapes out of the simulation (its static host with them).</summary>
+    private void RemoveShapes(Collider collider)
+    {
+        if (collider.Host is { } host)
+        {
+            if (collider.OwnsHost)
+            {
+                Simulation.Remove(host);
+            }
+            else if (collider.Attached?.Body is { } body && ReferenceEquals(body, host))
+            {
+                body.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+                collider.Attached.MassDirty = true;
+            }
+        }
+
+        ForgetShapes(collider);
+    }
+
+    private void ForgetShapes(Collider collider)
+    {
+        foreach (var shape in collider.Shapes)
+        {
+            _shapeOwners.Remove(shape.ShapeId);
+        }
+
+        collider.Shapes.Clear();
+        collider.Host = null;
+        collider.OwnsHost = false;
+    }
+
+    private static void PlaceStaticHost(RigidBody host, Node node, bool force = false)
+    {
+        var position = node.Position;
+        var rotation = node.Rotation;
+        if (!Conversions.IsFinite(position) || !Conversions.IsFinite(rotation))
+        {
+            Log.Warning($"Physics: the pose of '{node.Name}' is not finite; its collider stays where it is.");
+            return;
+        }
+
+        JVector target = position;
+        JQuaternion orientation = rotation;
+        if (force || !host.Position.Equals(target))
+        {
+            host.Position = target;
+        }
+
+        if (force || !host.Orientation.Equals(orientation))
+        {
+            host.Orientation = orientation;
+        }
+    }
+
+    /// <summary>A collider on its own host: only the node's scale is baked into the shapes.</summary>
+    private static Matrix4x4 ScaleOf(Node node) => Matrix4x4.CreateScale(Usable(node.LossyScale));
+
+    /// <summary>
+    /// A collider on a rigidbody's node or below it, in the body's (unscaled) frame: the local transforms
+    /// from the collider up to the body, then the body node's scale. Built from local values only, so it
+    /// stays bit-identical while the body moves.
+    /// </summary>
+    private static Matrix4x4 PlacementUnder(Node colliderNode, Node bodyNode)
+    {
+        var placement = Matrix4x4.Identity;
+        for (var node = colliderNode; !ReferenceEquals(node, bodyNode) && node is not null; node = node.Parent)
+        {
+            placement *= Conversions.LocalMatrix(node);
+        }
+
+        return placement * Matrix4x4.CreateScale(Usable(bodyNode.LossyScale));
+    }
+
+    private static Vector3 Usable(Vector3 scale) => new(Usable(scale.X), Usable(scale.Y), Usable(scale.Z));
+
+    /// <summary>A scale of zero would collapse the shape (a degenerate support map); tiny keeps it valid.</summary>
+    private static float Usable(float scale)
+    {
+        if (!float.IsFinite(scale))
+        {
+            return 1f;
+        }
+
+        return MathF.Abs(scale) < MinimumScale ? MathF.CopySign(MinimumScale, scale) : scale;
+    }
+}

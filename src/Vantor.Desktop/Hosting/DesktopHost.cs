@@ -1,0 +1,159 @@
+using System.Diagnostics;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Raylib_cs;
+using Vantor.Desktop.Audio;
+using Vantor.Desktop.Input;
+using Vantor.Desktop.Rendering;
+using Vantor.Desktop.Scripting;
+
+namespace Vantor.Desktop.Hosting;
+
+/// <summary>
+/// The game's window and main loop. Each frame: follow the window size and frame-rate target, read the
+/// devices and the script into the input, step the world (which renders between late update and the
+/// end of the frame), update the sound device, present. Closing the window ends the loop cleanly.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int DefaultFrameRate = 60;
+    public const string WindowTitle = "Vantor";
+
+    private readonly HostOptions _options;
+    private readonly RaylibInputReader _reader = new();
+    private readonly ScriptPlayer? _script;
+    private readonly RaylibAudioBackend? _audioDevice;
+    private readonly Action _render;
+    private readonly int _scriptLastFrame;
+    private int _appliedFrameRate;
+
+    private DesktopHost(World world, HostOptions options, InputScript script)
+    {
+        World = world;
+        _options = options;
+        Renderer = new FrameRenderer(world, LitShader.Load());
+        Input = new HostShortcuts(ToggleFullScreen, () => Renderer.RequestScreenshot(
+            ScreenshotWriter.TimestampedPath(world.Application.PersistentDataPath, DateTime.Now)));
+        _scriptLastFrame = script.LastFrame;
+        if (script.Commands.Count > 0)
+        {
+            _script = new ScriptPlayer(script, Input, Renderer.RequestScreenshot);
+        }
+
+        world.Audio.Backend = RaylibAudioBackend.Open(world.Audio, out _audioDevice);
+        _render = Renderer.Render;
+    }
+
+    public World World { get; }
+
+    public FrameRenderer Renderer { get; }
+
+    /// <summary>Input routing: set <see cref="HostShortcuts.Game"/>, hook <see cref="HostShortcuts.EscapePressed"/>.</summary>
+    public HostShortcuts Input { get; }
+
+    public FrameStatistics Statistics { get; } = new();
+
+    /// <summary>Opens the window; null when the window library cannot (the caller reports it).</summary>
+    public static DesktopHost? Open(World world, HostOptions options, InputScript script)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            return null;
+        }
+
+        // Escape belongs to the game (it closes overlays), not to raylib's quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (options.RenderScale is { } scale)
+        {
+            world.Screen.RenderScale = scale;
+        }
+
+        return new DesktopHost(world, options, script);
+    }
+
+    public ExitCode Run()
+    {
+        var fixedDelta = _options.FixedFrameDelta ? 1f / DefaultFrameRate : (float?)null;
+        if (_options.Frames is { } total && _scriptLastFrame >= total)
+        {
+            Log.Warning($"Script: commands after frame {total - 1} do not run (--frames {total}).");
+        }
+
+        for (var frame = 0; ; frame++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var closing = Raylib.WindowShouldClose();
+            var last = closing || (_options.Frames is { } n && frame >= n - 1);
+            if (closing && _options.ScreenshotPath is null)
+            {
+                break;
+            }
+
+            FollowWindow();
+            _reader.ReadPointers = _script is null || _script.Finished;
+            _reader.Read(Input);
+            _script?.Play(frame);
+            if (last && _options.ScreenshotPath is { } path)
+            {
+                Renderer.RequestScreenshot(path);
+            }
+
+            World.Step(fixedDelta ?? Raylib.GetFrameTime(), _render);
+            _audioDevice?.Update();
+            if (_options.PrintStats)
+            {
+                GpuSync.Finish();
+            }
+
+            var work = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            Statistics.Record(start / (double)Stopwatch.Frequency, work, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            Raylib.EndDrawing();
+            if (last)
+            {
+                break;
+            }
+        }
+
+        if (_options.PrintStats)
+        {
+            Console.WriteLine(Statistics.Report());
+        }
+
+        return ExitCode.Success;
+    }
+
+    public void Dispose()
+    {
+        _audioDevice?.Dispose();
+        Renderer.Dispose();
+        Renderer.Shader.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void FollowWindow()
+    {
+        World.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var target = World.Application.TargetFrameRate > 0 ? World.Application.TargetFrameRate : DefaultFrameRate;
+        if (target != _appliedFrameRate)
+        {
+            Raylib.SetTargetFPS(target);
+            _appliedFrameRate = target;
+        }
+    }
+
+    private void ToggleFullScreen()
+    {
+        // Borderless full screen keeps the desktop's video mode: no flicker, and the portrait game simply gets a bigger canvas.
+        Raylib.ToggleBorderlessWindowed();
+        World.Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        Log.Info($"Window: full screen {(World.Screen.FullScreen ? "on" : "off")}");
+    }
+}

@@ -1,0 +1,45 @@
+using Engine.Platform;
+
+namespace Vantor.Desktop.Hosting;
+
+/// <summary>Every option the desktop game understands, in the order <c>--help</c> lists them.</summary>
+public static class HostOptionTable
+{
+    public static IReadOnlyList<HostOption> All { get; } =
+    [
+        HostOption.Switch("--help", "list these options and exit", o => o with { ShowHelp = true }),
+        HostOption.WithValue(
+            "--data-dir",
+            "DIR",
+            $"folder for the save file, settings and log (default {ApplicationInfo.DefaultDataPath()})",
+            (o, v) => o with { DataDirectory = OptionValues.NonEmptyPath("--data-dir", v) }),
+        HostOption.WithValue(
+            "--frames",
+            "N",
+            "quit after N frames; the game then advances exactly 1/60 s per frame",
+            (o, v) => o with { Frames = OptionValues.PositiveInteger("--frames", v) }),
+        HostOption.WithValue(
+            "--screenshot",
+            "PATH",
+            "write the last frame as a PNG picture",
+            (o, v) => o with { ScreenshotPath = OptionValues.PngPath("--screenshot", v) }),
+        HostOption.WithValue(
+            "--script",
+            "FILE",
+            "play scripted input, one command a line (frames count from 0, window pixels from the top left):\n" +
+            "  <frame> down|move|up <x> <y> [pointer]   <frame> key <KEYNAME>\n" +
+            "  <frame> text <characters>               <frame> screenshot <path>      # comment",
+            (o, v) => o with { ScriptPath = OptionValues.NonEmptyPath("--script", v) }),
+        HostOption.WithValue(
+            "--lang",
+            "en|ja|cn",
+            "start in this language instead of the system's",
+            (o, v) => o with { Language = OptionValues.Language("--lang", v) }),
+        HostOption.WithValue(
+            "--render-scale",
+            "F",
+            "render the 3D picture at this fraction (0.1 to 1) of the window's pixels",
+            (o, v) => o with { RenderScale = OptionValues.Fraction("--render-scale", v, Rendering.RenderScaleTarget.MinimumScale) }),
+        HostOption.Switch("--stats", "print frame-time percentiles (including GPU work) and the average frame rate at exit", o => o with { PrintStats = true }),
+    ];
+}

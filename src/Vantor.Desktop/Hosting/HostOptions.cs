@@ -1,0 +1,36 @@
+using Engine.Platform;
+
+namespace Vantor.Desktop.Hosting;
+
+/// <summary>
+/// What the command line asked for. Immutable: the option table builds it with <c>with</c> expressions,
+/// so a new option is one property here and one row in <see cref="HostOptionTable"/>.
+/// </summary>
+public sealed record HostOptions
+{
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Folder for the save file, settings and the log; null = the platform default.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Quit after this many frames; null = run until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG written from the last frame.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Scripted input played into the game by frame number.</summary>
+    public string? ScriptPath { get; init; }
+
+    /// <summary>Language the game starts in instead of the system's.</summary>
+    public SystemLanguage? Language { get; init; }
+
+    /// <summary>Fraction of the window's pixels the 3D picture is rendered at; null = the game decides.</summary>
+    public float? RenderScale { get; init; }
+
+    /// <summary>Print frame-time percentiles and the average frame rate at exit.</summary>
+    public bool PrintStats { get; init; }
+
+    /// <summary>Automated runs step the game by exactly one 60th of a second per frame, so they replay the same on any machine.</summary>
+    public bool FixedFrameDelta => Frames is not null || ScriptPath is not null;
+}

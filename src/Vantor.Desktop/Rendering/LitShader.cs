@@ -1,0 +1,155 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Raylib_cs;
+using EngineColor = Engine.Mathematics.Color;
+
+namespace Vantor.Desktop.Rendering;
+
+/// <summary>
+/// The game's one mesh shader (GLSL 330): material colour × texture × (optionally) vertex colour, lit
+/// by one directional light and ambient light, or unlit. Materials made here share the shader.
+/// </summary>
+public sealed unsafe class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(mat3(matNormal) * vertexNormal);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform int lit;
+        uniform int useVertexColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 color = texture(texture0, fragTexCoord) * colDiffuse;
+            if (useVertexColor != 0) color *= fragColor;
+            if (lit != 0)
+            {
+                vec3 normal = normalize(fragNormal);
+                float diffuse = max(dot(normal, -lightDirection), 0.0);
+                color.rgb *= ambientColor + lightColor * diffuse;
+            }
+            finalColor = color;
+        }
+        """;
+
+    private readonly int _lightDirection;
+    private readonly int _lightColor;
+    private readonly int _ambientColor;
+    private readonly int _lit;
+    private readonly int _useVertexColor;
+    private readonly List<Material> _materials = [];
+    private ShadingMode? _mode;
+    private bool? _vertexColors;
+
+    private LitShader(Shader shader)
+    {
+        Shader = shader;
+        _lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
+        _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        _ambientColor = Raylib.GetShaderLocation(shader, "ambientColor");
+        _lit = Raylib.GetShaderLocation(shader, "lit");
+        _useVertexColor = Raylib.GetShaderLocation(shader, "useVertexColor");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>Compiles the shader; needs the window (an OpenGL context).</summary>
+    public static LitShader Load()
+    {
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Error("LitShader: the GLSL 330 shader did not compile; meshes are drawn with raylib's default shader.");
+        }
+
+        return new LitShader(shader);
+    }
+
+    /// <summary>Sets the light for the draws that follow (the direction is converted to OpenGL space).</summary>
+    public void SetLighting(in DirectionalLighting lighting)
+    {
+        var direction = lighting.Direction.LengthSquared() < 1e-12f ? -Vector3.UnitY : Vector3.Normalize(lighting.Direction);
+        Raylib.SetShaderValue(Shader, _lightDirection, GlSpace.ToGl(direction), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColor, Rgb(lighting.Color) * lighting.Intensity, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambientColor, Rgb(lighting.AmbientColor) * lighting.AmbientIntensity, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Chooses the variant for the next draws; uniforms are written only when they change.</summary>
+    public void SetSurface(ShadingMode mode, bool vertexColors)
+    {
+        if (_mode != mode)
+        {
+            _mode = mode;
+            Raylib.SetShaderValue(Shader, _lit, mode == ShadingMode.Lit ? 1 : 0, ShaderUniformDataType.Int);
+        }
+
+        if (_vertexColors != vertexColors)
+        {
+            _vertexColors = vertexColors;
+            Raylib.SetShaderValue(Shader, _useVertexColor, vertexColors ? 1 : 0, ShaderUniformDataType.Int);
+        }
+    }
+
+    /// <summary>A material drawing with this shader in <paramref name="color"/> (and a texture, if given); freed with the shader.</summary>
+    public Material CreateMaterial(Color color, Texture2D? texture = null)
+    {
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = Shader;
+        SetColor(ref material, color);
+        if (texture is { } t)
+        {
+            Raylib.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, t);
+        }
+
+        _materials.Add(material);
+        return material;
+    }
+
+    public static void SetColor(ref Material material, Color color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+
+    public static Color ToRaylib(EngineColor color) => new(
+        (byte)Math.Clamp(MathF.Round(color.R * 255f), 0f, 255f),
+        (byte)Math.Clamp(MathF.Round(color.G * 255f), 0f, 255f),
+        (byte)Math.Clamp(MathF.Round(color.B * 255f), 0f, 255f),
+        (byte)Math.Clamp(MathF.Round(color.A * 255f), 0f, 255f));
+
+    public void Dispose()
+    {
+        // UnloadMaterial would also unload the shared shader (and the textures): free only the map tables.
+        foreach (var material in _materials)
+        {
+            Raylib.MemFree(material.Maps);
+        }
+
+        _materials.Clear();
+        Raylib.UnloadShader(Shader);
+    }
+
+    private static Vector3 Rgb(EngineColor color) => new(color.R, color.G, color.B);
+}

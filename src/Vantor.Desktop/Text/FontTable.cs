@@ -1,0 +1,104 @@
+namespace Vantor.Desktop.Text;
+
+/// <summary>
+/// Maps font keys to installed font files: a file shipped in the resources ("Fonts/&lt;key&gt;.ttf|.otf"),
+/// then fontconfig matches checked against the expected family, then known Debian paths. Several
+/// files per key are kept in order, so the loader can move on when one lacks glyphs.
+/// </summary>
+public sealed class FontTable
+{
+    private static readonly string[] ResourceExtensions = [".otf", ".ttf", ".ttc"];
+
+    private readonly Dictionary<string, IReadOnlyList<FontCandidate>> _candidates;
+    private readonly Dictionary<string, IReadOnlyList<FontFile>> _resolved = new(StringComparer.Ordinal);
+    private readonly IFontLocator _locator;
+    private readonly string? _resourceFolder;
+
+    public FontTable(IReadOnlyDictionary<string, IReadOnlyList<FontCandidate>> candidates, IFontLocator locator, string? resourceFolder)
+    {
+        _candidates = new Dictionary<string, IReadOnlyList<FontCandidate>>(candidates, StringComparer.Ordinal);
+        _locator = locator;
+        _resourceFolder = resourceFolder;
+    }
+
+    /// <summary>The game's two keys with the faces that suit them, best first.</summary>
+    public static IReadOnlyDictionary<string, IReadOnlyList<FontCandidate>> DefaultCandidates { get; } =
+        new Dictionary<string, IReadOnlyList<FontCandidate>>
+        {
+            [FontKeys.LatinJapanese] =
+            [
+                FontCandidate.Query("M PLUS 1:style=Black", "M PLUS 1"),
+                FontCandidate.Query("M PLUS Rounded 1c:style=Black", "M PLUS Rounded 1c"),
+                FontCandidate.Query("M+ 1c:style=heavy", "M+ 1c"),
+                FontCandidate.File("/usr/share/fonts/opentype/mplus/Mplus1-Black.otf"),
+                FontCandidate.File("/usr/share/fonts/truetype/mplus/mplus-1c-heavy.ttf"),
+                FontCandidate.Query("M PLUS 1:style=ExtraBold", "M PLUS 1"),
+                FontCandidate.Query("Noto Sans CJK JP:style=Black", "Noto Sans CJK JP"),
+                FontCandidate.Query("WenQuanYi Micro Hei", "WenQuanYi Micro Hei"),
+            ],
+            [FontKeys.Chinese] =
+            [
+                FontCandidate.Query("Noto Sans CJK SC:style=Black", "Noto Sans CJK SC"),
+                FontCandidate.Query("WenQuanYi Micro Hei", "WenQuanYi Micro Hei"),
+                FontCandidate.File("/usr/share/fonts/truetype/wqy/wqy-microhei.ttc"),
+                FontCandidate.Query("Noto Sans CJK SC:style=Bold", "Noto Sans CJK SC"),
+                FontCandidate.File("/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc"),
+                FontCandidate.Query("WenQuanYi Zen Hei", "WenQuanYi Zen Hei"),
+                FontCandidate.File("/usr/share/fonts/truetype/wqy/wqy-zenhei.ttc"),
+            ],
+        };
+
+    public IEnumerable<string> Keys => _candidates.Keys;
+
+    /// <summary>The table for this machine: resource fonts, then fontconfig, then known paths.</summary>
+    public static FontTable CreateDefault(string? resourceRoot) =>
+        new(DefaultCandidates, new FontConfigLocator(), resourceRoot is null ? null : Path.Combine(resourceRoot, "Fonts"));
+
+    /// <summary>Existing files for <paramref name="key"/>, best first, without duplicates; empty when none is installed.</summary>
+    public IReadOnlyList<FontFile> Resolve(string key)
+    {
+        if (_resolved.TryGetValue(key, out var cached))
+        {
+            return cached;
+        }
+
+        var files = new List<FontFile>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        void Add(string path, string foundBy)
+        {
+            if (File.Exists(path) && seen.Add(Path.GetFullPath(path)))
+            {
+                files.Add(new FontFile(key, path, foundBy));
+            }
+        }
+
+        if (_resourceFolder is not null)
+        {
+            foreach (var extension in ResourceExtensions)
+            {
+                Add(Path.Combine(_resourceFolder, key + extension), "resources");
+            }
+        }
+
+        if (_candidates.TryGetValue(key, out var candidates))
+        {
+            foreach (var candidate in candidates)
+            {
+                if (candidate.KnownPath is { } known)
+                {
+                    Add(known, "known path");
+                }
+                else if (candidate.Pattern is { } pattern && _locator.Match(pattern) is { } match && IsFamily(match.Families, candidate.Family))
+                {
+                    Add(match.File, $"fc-match \"{pattern}\"");
+                }
+            }
+        }
+
+        _resolved[key] = files;
+        return files;
+    }
+
+    private static bool IsFamily(string families, string? expected) =>
+        expected is null || families.Split(',').Any(f => f.Trim().Equals(expected, StringComparison.OrdinalIgnoreCase));
+}

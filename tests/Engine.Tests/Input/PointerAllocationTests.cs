@@ -1,0 +1,50 @@
+using System.Numerics;
+using Engine.Scene;
+using Engine.UI;
+
+namespace Engine.Tests.Input;
+
+public class PointerAllocationTests
+{
+    [Fact]
+    public void A_finger_dragging_over_the_board_under_a_HUD_allocates_nothing_per_frame()
+    {
+        var t = new PointerTestWorld();
+        var board = t.World.CreateNode("Board");
+        var recorder = board.AddComponent<PointerRecorder>();
+        var car = t.AddTarget("Car", new Vector3(-2f, 0f, -2f), board);
+        t.AddTarget("Goal", new Vector3(2f, 0f, 2f), board);
+
+        // A HUD with a few graphics that the drag passes under without touching them.
+        var hud = t.AddCanvas("Hud");
+        for (var i = 0; i < 10; i++)
+        {
+            var label = new Node($"Label{i}", hud.Node);
+            label.AddComponent<RectTransform>(r =>
+            {
+                r.SetAnchor(new Vector2(0.5f, 1f));
+                r.AnchoredPosition = new Vector2(0f, -60f - 100f * i);
+            });
+            label.AddComponent<Image>();
+        }
+
+        var start = t.ScreenOf(car);
+        t.Finger.Press(start);
+        for (var i = 1; i <= 30; i++)
+        {
+            t.Finger.MoveTo(start + new Vector2(i, i * 0.5f));
+        }
+
+        var dragsBefore = recorder.Count("drag");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 31; i <= 230; i++)
+        {
+            t.Finger.MoveTo(start + new Vector2(i * 0.5f, i * 0.25f));
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(200, recorder.Count("drag") - dragsBefore);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+public sealed class TriggerTests
+{
+    [Fact]
+    public void A_kinematic_box_passing_a_trigger_gives_exactly_one_enter_and_one_exit_on_both_sides()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var trigger = scene.Trigger("Coin", new Vector3(0f, 0.5f, 0f), new Vector3(1.5f, 1f, 1.5f));
+        var triggerLog = trigger.Node.AddComponent<ReportRecorder>();
+        var car = scene.Box("Car", new Vector3(-5f, 0.5f, 0f), kinematic: true);
+        car.Node.AddComponent<ConstantMover>(m => m.Velocity = new Vector3(15f, 0f, 0f));
+        var carLog = car.Node.AddComponent<ReportRecorder>();
+
+        scene.Step(50);
+
+        Assert.True(car.Node.Position.X > 8f, $"the car drove past: {car.Node.Position}");
+        Assert.Equal(["TriggerEnter Car", "TriggerExit Car"], triggerLog.Lines);
+        Assert.Equal(["TriggerEnter Coin", "TriggerExit Coin"], carLog.Lines);
+    }
+
+    [Fact]
+    public void A_body_that_falls_asleep_inside_a_trigger_stays_inside()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var trigger = scene.Trigger("Pad", new Vector3(0f, 0.5f, 0f), new Vector3(3f, 1f, 3f));
+        var triggerLog = trigger.Node.AddComponent<ReportRecorder>();
+        var block = scene.Box("Block", new Vector3(0f, 0.6f, 0f));
+
+        scene.Step(300);
+
+        Assert.True(block.IsSleeping);
+        Assert.Equal(["TriggerEnter Block"], triggerLog.Lines);
+    }
+
+    public static TheoryData<string> WaysToRemove => ["destroy node", "disable collider", "deactivate node"];
+
+    [Theory]
+    [MemberData(nameof(WaysToRemove))]
+    public void A_collider_removed_inside_a_trigger_gives_one_exit_and_nothing_more(string way)
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var trigger = scene.Trigger("Pole", new Vector3(0f, 0.5f, 0f), new Vector3(3f, 1f, 3f));
+        var triggerLog = trigger.Node.AddComponent<ReportRecorder>();
+        var block = scene.Box("Block", new Vector3(0f, 0.5f, 0f));
+        scene.Step(5);
+        Assert.Equal(["TriggerEnter Block"], triggerLog.Lines);
+
+        switch (way)
+        {
+            case "destroy node":
+                scene.World.Destroy(block.Node);
+                break;
+            case "disable collider":
+                block.Node.GetComponent<BoxCollider>()!.Enabled = false;
+                break;
+            default:
+                block.Node.SetActive(false);
+                break;
+        }
+
+        scene.Step(20);
+
+        Assert.Equal(["TriggerEnter Block", "TriggerExit Block"], triggerLog.Lines);
+    }
+
+    [Fact]
+    public void Switching_a_trigger_off_in_its_enter_handler_reports_the_exit_in_the_same_delivery()
+    {
+        var scene = new PhysicsScene();
+        var trigger = scene.Trigger("Key", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        var pickup = trigger.Node.AddComponent<SwitchOffOnEnter>();
+        var car = scene.Box("Car", new Vector3(-3f, 0.5f, 0f), kinematic: true);
+        car.Node.AddComponent<ConstantMover>(m => m.Velocity = new Vector3(6f, 0f, 0f));
+
+        scene.Step(30);
+
+        Assert.Equal(["TriggerEnter Car", "TriggerExit Car"], pickup.Lines);
+    }
+
+    private sealed class SwitchOffOnEnter : global::Engine.Scene.Component, ITriggerEnterHandler, ITriggerExitHandler
+    {
+        public List<string> Lines { get; } = [];
+
+        public void OnTriggerEnter(Collider other)
+        {
+            Lines.Add($"TriggerEnter {other.Node.Name}");
+            GetComponent<Collider>()!.Enabled = false;
+        }
+
+        public void OnTriggerExit(Collider other) => Lines.Add($"TriggerExit {other.Node.Name}");
+    }
+}

@@ -1,0 +1,78 @@
+using Engine.Platform;
+using Vantor.Desktop.Hosting;
+
+namespace Vantor.Desktop.Tests.Hosting;
+
+public class HostOptionsParserTests
+{
+    public static TheoryData<string[], HostOptions> GoodCommandLines => new()
+    {
+        { [], new HostOptions() },
+        { ["--help"], new HostOptions { ShowHelp = true } },
+        { ["-h"], new HostOptions { ShowHelp = true } },
+        { ["--frames", "120"], new HostOptions { Frames = 120 } },
+        { ["--frames=7", "--stats"], new HostOptions { Frames = 7, PrintStats = true } },
+        { ["--lang", "ja"], new HostOptions { Language = SystemLanguage.Japanese } },
+        { ["--lang=CN"], new HostOptions { Language = SystemLanguage.ChineseSimplified } },
+        { ["--lang", "en"], new HostOptions { Language = SystemLanguage.English } },
+        { ["--render-scale", "0.5"], new HostOptions { RenderScale = 0.5f } },
+        { ["--screenshot", "/tmp/x/a.PNG"], new HostOptions { ScreenshotPath = "/tmp/x/a.PNG" } },
+        { ["--data-dir", "/tmp/d", "--script", "/tmp/s.txt"], new HostOptions { DataDirectory = "/tmp/d", ScriptPath = "/tmp/s.txt" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodCommandLines))]
+    public void Reads_good_command_lines(string[] args, HostOptions expected)
+    {
+        Assert.Equal(expected, HostOptionsParser.Parse(args));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "0" }, "at least 1")]
+    [InlineData(new[] { "--frames", "-3" }, "at least 1")]
+    [InlineData(new[] { "--frames", "1e3" }, "whole number")]
+    [InlineData(new[] { "--frames", "99999999999" }, "whole number")]
+    [InlineData(new[] { "--lang", "de" }, "en, ja or cn")]
+    [InlineData(new[] { "--render-scale", "0" }, "from 0.1 to 1")]
+    [InlineData(new[] { "--render-scale", "1.5" }, "from 0.1 to 1")]
+    [InlineData(new[] { "--render-scale", "NaN" }, "from 0.1 to 1")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "must end in .png")]
+    [InlineData(new[] { "--data-dir", "" }, "expects a path")]
+    [InlineData(new[] { "--stats=yes" }, "takes no value")]
+    [InlineData(new[] { "--fly" }, "unknown option '--fly'")]
+    [InlineData(new[] { "level3" }, "unexpected argument 'level3'")]
+    [InlineData(new[] { "--frames", "3", "--frames", "4" }, "more than once")]
+    public void Rejects_bad_command_lines_with_a_message(string[] args, string expected)
+    {
+        var e = Assert.Throws<CommandLineException>(() => HostOptionsParser.Parse(args));
+        Assert.Contains(expected, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Usage_lists_every_option_of_the_table()
+    {
+        var usage = HostOptionsParser.Usage();
+        foreach (var option in HostOptionTable.All)
+        {
+            Assert.Contains(option.Name, usage, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void A_new_option_is_one_table_row()
+    {
+        HostOption[] table = [.. HostOptionTable.All, HostOption.Switch("--headless", "run without a window", o => o with { PrintStats = true })];
+        Assert.True(HostOptionsParser.Parse(["--headless"], table).PrintStats);
+        Assert.Contains("--headless", HostOptionsParser.Usage(table), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--frames", "5" }, true)]
+    [InlineData(new[] { "--script", "s.txt" }, true)]
+    public void Automated_runs_step_a_fixed_frame(string[] args, bool fixedDelta)
+    {
+        Assert.Equal(fixedDelta, HostOptionsParser.Parse(args).FixedFrameDelta);
+    }
+}

@@ -1,0 +1,105 @@
+using Vantor.Desktop.Text;
+
+namespace Vantor.Desktop.Tests.Text;
+
+public class FontTableTests
+{
+    private const string MplusBlack = "/usr/share/fonts/opentype/mplus/Mplus1-Black.otf";
+    private const string WenQuanYi = "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc";
+
+    [Fact]
+    public void Finds_the_heavy_mplus_face_for_latin_and_japanese()
+    {
+        if (!File.Exists(MplusBlack))
+        {
+            return; // fonts-mplus is not installed here; the game then falls back (tested below)
+        }
+
+        var first = FontTable.CreateDefault(null).Resolve(FontKeys.LatinJapanese)[0];
+        Assert.Equal(MplusBlack, first.Path);
+    }
+
+    [Fact]
+    public void Finds_a_cjk_face_for_chinese()
+    {
+        if (!File.Exists(WenQuanYi))
+        {
+            return; // fonts-wqy-microhei is not installed here
+        }
+
+        var files = FontTable.CreateDefault(null).Resolve(FontKeys.Chinese);
+        Assert.Contains(files, f => f.Path == WenQuanYi);
+        Assert.Equal(files.Count, files.Select(f => Path.GetFullPath(f.Path)).Distinct().Count());
+    }
+
+    [Fact]
+    public void A_fontconfig_answer_of_another_family_is_not_taken()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var locator = new FakeLocator((file, "DejaVu Sans"));
+            var table = new FontTable(
+                new Dictionary<string, IReadOnlyList<FontCandidate>> { ["k"] = [FontCandidate.Query("M PLUS 1:style=Black", "M PLUS 1")] },
+                locator,
+                null);
+            Assert.Empty(table.Resolve("k"));
+
+            locator.Answer = (file, "Other,M PLUS 1");
+            var table2 = new FontTable(
+                new Dictionary<string, IReadOnlyList<FontCandidate>> { ["k"] = [FontCandidate.Query("M PLUS 1:style=Black", "M PLUS 1")] },
+                locator,
+                null);
+            Assert.Equal(file, Assert.Single(table2.Resolve("k")).Path);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void A_font_shipped_in_the_resources_comes_first_and_missing_files_are_skipped()
+    {
+        var root = Directory.CreateTempSubdirectory();
+        try
+        {
+            var shipped = Path.Combine(root.FullName, "Fonts", "mplus-1c-heavy.otf");
+            Directory.CreateDirectory(Path.GetDirectoryName(shipped)!);
+            File.WriteAllBytes(shipped, [0]);
+            var table = new FontTable(
+                new Dictionary<string, IReadOnlyList<FontCandidate>>
+                {
+                    [FontKeys.LatinJapanese] = [FontCandidate.File("/nonexistent/font.otf"), FontCandidate.Query("x", "y")],
+                },
+                new FakeLocator(null),
+                Path.Combine(root.FullName, "Fonts"));
+            var files = table.Resolve(FontKeys.LatinJapanese);
+            Assert.Equal(shipped, Assert.Single(files).Path);
+            Assert.Equal("resources", files[0].FoundBy);
+            Assert.Empty(table.Resolve("unknown-key"));
+        }
+        finally
+        {
+            root.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void The_code_points_are_printable_ascii_plus_the_characters_in_use()
+    {
+        var codepoints = CodepointSet.For(["車車", "路\n线", "😀"]);
+        Assert.Equal(95 + 4, codepoints.Length);
+        Assert.Contains(0x8DEF, codepoints);
+        Assert.Contains(0x1F600, codepoints);
+        Assert.DoesNotContain('\n', codepoints);
+        Assert.Equal(codepoints.Order(), codepoints);
+    }
+
+    private sealed class FakeLocator((string File, string Families)? answer) : IFontLocator
+    {
+        public (string File, string Families)? Answer { get; set; } = answer;
+
+        public (string File, string Families)? Match(string pattern) => Answer;
+    }
+}

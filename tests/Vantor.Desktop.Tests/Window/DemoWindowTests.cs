@@ -1,0 +1,126 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scene;
+using Vantor.Desktop.Demo;
+using Vantor.Desktop.Rendering;
+
+namespace Vantor.Desktop.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public sealed class DemoWindowTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    [WindowFact]
+    public void The_last_frame_is_written_as_a_picture_of_the_lit_scene() => CheckPictureOfTheScene("1");
+
+    [WindowFact]
+    public void A_lower_render_scale_gives_the_same_picture_upright_and_window_sized() => CheckPictureOfTheScene("0.5");
+
+    private void CheckPictureOfTheScene(string renderScale)
+    {
+        var shot = _folder["frame.png"];
+        var run = AppRun.Start(XServer.Display, "--frames", "120", "--screenshot", shot, "--render-scale", renderScale, "--data-dir", _folder["data"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+
+        using var picture = new Picture(shot);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColors(200) >= 200, "the picture is (nearly) uniform");
+
+        var camera = DemoCamera();
+        var (litFace, shadedFace) = ProbeFaces();
+        var lit = camera.WorldToScreenPoint(litFace);
+        var shaded = camera.WorldToScreenPoint(shadedFace);
+        var litLuminance = picture.MeanLuminance((int)lit.X, (int)lit.Y, 3);
+        var shadedLuminance = picture.MeanLuminance((int)shaded.X, (int)shaded.Y, 3);
+        Assert.True(litLuminance > shadedLuminance + 20f, $"lit side {litLuminance:0} vs shaded side {shadedLuminance:0}");
+
+        // The unlit coin shows its exact colour right where the engine's camera projects it.
+        var coin = camera.WorldToScreenPoint(DemoScene.CoinTop);
+        var expected = LitShader.ToRaylib(DemoScene.CoinColor);
+        var actual = picture[(int)MathF.Round(coin.X), (int)MathF.Round(coin.Y)];
+        Assert.True(
+            Math.Abs(actual.R - expected.R) <= 4 && Math.Abs(actual.G - expected.G) <= 4 && Math.Abs(actual.B - expected.B) <= 4,
+            $"coin pixel at {coin.X:0},{coin.Y:0} is {actual}, expected {expected}");
+
+        // Each sample line carries real glyphs.
+        foreach (var top in new[] { 126, 172, 218 })
+        {
+            Assert.True(picture.InkPixels(40, top, 460, 34) > 300, $"the text line at y {top} is blank");
+        }
+
+        Assert.Contains("Screenshot: " + shot, run.Output, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(_folder["data"], Program.LogFileName)), "no log file in the data folder");
+    }
+
+    [WindowFact]
+    public void Japanese_and_chinese_texts_get_faces_that_have_their_glyphs()
+    {
+        if (!File.Exists("/usr/share/fonts/opentype/mplus/Mplus1-Black.otf") || !File.Exists("/usr/share/fonts/truetype/wqy/wqy-microhei.ttc"))
+        {
+            return; // without fonts-mplus and fonts-wqy-microhei the game falls back to its default font
+        }
+
+        var run = AppRun.Start(XServer.Display, "--frames", "2", "--data-dir", _folder["data"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("\"mplus-1c-heavy\" = /usr/share/fonts/opentype/mplus/Mplus1-Black.otf", run.Output, StringComparison.Ordinal);
+        Assert.Contains("\"MYingHeiPRC-W7\" = /usr/share/fonts/truetype/wqy/wqy-microhei.ttc", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("missing", run.Output + run.Errors, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void A_scripted_drag_keys_and_text_reach_the_game()
+    {
+        var lines = new List<string> { "# drag along y = 560", "5 down 310 560" };
+        for (var frame = 6; frame <= 19; frame++)
+        {
+            lines.Add($"{frame} move {310 + (frame - 5) * 12} 560");
+        }
+
+        lines.AddRange(["12 screenshot " + _folder["mid.png"], "20 up 478 560", "22 key Enter", "23 text hi you", "24 key F12", "25 key Esc"]);
+        File.WriteAllLines(_folder["drag.txt"], lines);
+        var run = AppRun.Start(XServer.Display, "--frames", "30", "--script", _folder["drag.txt"], "--data-dir", _folder["data"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+
+        Assert.Contains("Demo: pointer down at 310,560", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Demo: pointer up at 478,560 after 15 samples", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Demo: key Enter", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Demo: typed \"hi you\"", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Demo: Escape", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Demo: key F12", run.Output, StringComparison.Ordinal);
+        Assert.Single(Directory.GetFiles(_folder["data"], "screen_shot_*.png"));
+
+        // Halfway through, the stroke so far is drawn and the rest of the row is not.
+        using var mid = new Picture(_folder["mid.png"]);
+        Assert.True(Picture.Luminance(mid[340, 560]) > 230f, $"no stroke at 340,560: {mid[340, 560]}");
+        Assert.True(Picture.Luminance(mid[460, 560]) < 225f, $"stroke ahead of the pointer at 460,560: {mid[460, 560]}");
+    }
+
+    [WindowFact]
+    public void Stats_give_frame_time_percentiles_and_the_loop_allocates_nothing()
+    {
+        var run = AppRun.Start(XServer.Display, "--frames", "150", "--stats", "--data-dir", _folder["data"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Matches(@"frames: 150, average fps: \d+\.\d", run.Output);
+        Assert.Matches(@"frame cpu ms: p50 [\d.]+, p90 [\d.]+, p99 [\d.]+, max [\d.]+", run.Output);
+        Assert.Contains("allocated after warm-up: 0 bytes/frame", run.Output, StringComparison.Ordinal);
+    }
+
+    public void Dispose() => _folder.Dispose();
+
+    private static Camera DemoCamera() => DemoScene.CreateCamera(new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960 }));
+
+    /// <summary>Centres of the probe block's camera-facing sides that face the light most and least.</summary>
+    private static (Vector3 Lit, Vector3 Shaded) ProbeFaces()
+    {
+        var toLight = -Vector3.Normalize(DirectionalLighting.Default.Direction);
+        var faces = new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ }
+            .Select(n => Vector3.Transform(n, DemoScene.ProbeBlockRotation))
+            .Select(n => (Normal: n, Centre: DemoScene.ProbeBlockPosition + n * 0.5f))
+            .Where(f => Vector3.Dot(f.Normal, DemoScene.CameraPosition - f.Centre) > 0f)
+            .OrderBy(f => Vector3.Dot(f.Normal, toLight))
+            .ToList();
+        Assert.Equal(2, faces.Count);
+        return (faces[^1].Centre, faces[0].Centre);
+    }
+}
