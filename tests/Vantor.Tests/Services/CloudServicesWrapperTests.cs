@@ -70,6 +70,21 @@ public sealed class CloudServicesWrapperTests : IDisposable
     }
 
     [Fact]
+    public void ASecondInitialiseStartsNothingMore()
+    {
+        var client = Create();
+        client.SetUserProperty(Groups);
+        client.Initialize(false);
+        client.Initialize(true);
+        _backend.Queue.Drain();
+        _backend.Queue.Drain();
+
+        Assert.Equal(["check", "fetch", "collect"], _backend.Calls.Where(c => !c.StartsWith("property", StringComparison.Ordinal) && !c.StartsWith("event", StringComparison.Ordinal)));
+        Assert.Equal(["event app_open"], _backend.Events);
+        Assert.False(client.fetchForced);
+    }
+
+    [Fact]
     public void EventsWaitForTheUserPropertiesThenFollowThemOldestFirst()
     {
         var client = Create();

@@ -9,9 +9,10 @@ namespace Vantor.Tests.Services;
 
 public sealed class HttpCloudServicesBackendTests : IDisposable
 {
+    // Generous for requests that should succeed on a busy machine; the slow-server test shortens it.
     private static readonly HttpCloudServicesOptions Quick = new()
     {
-        RequestTimeout = TimeSpan.FromMilliseconds(300),
+        RequestTimeout = TimeSpan.FromSeconds(5),
         FirstRetryDelay = TimeSpan.FromMilliseconds(20),
         MaxRetryDelay = TimeSpan.FromMilliseconds(100),
     };
@@ -154,7 +155,8 @@ public sealed class HttpCloudServicesBackendTests : IDisposable
             return new LoopbackHttpServer.Response(200, """{"k":"late"}""");
         });
         using var log = LogCapture.Start();
-        var client = new CloudServicesWrapper(CachePath, new HttpCloudServicesBackend(new Uri(server.Url), OutboxPath, _mainThread, Quick), () => false);
+        var options = Quick with { RequestTimeout = TimeSpan.FromMilliseconds(300) };
+        var client = new CloudServicesWrapper(CachePath, new HttpCloudServicesBackend(new Uri(server.Url), OutboxPath, _mainThread, options), () => false);
         client.Initialize(false);
 
         var frames = FrameLoop.StepUntil(_world, () => client.AnalyticsReady);
