@@ -80,8 +80,6 @@ public sealed partial class AdSdkWrapperDummy : AdSdkWrapperBase
 
     public override bool RewardedReady => rewardedLoadState == LoadState.Ready;
 
-    internal Canvas? OverlayCanvas => canvas;
-
     public override void Start()
     {
         if (canvas is not null)

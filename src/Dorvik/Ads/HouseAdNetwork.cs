@@ -84,8 +84,6 @@ public sealed class HouseAdNetwork : IAdNetwork
 
     public event Action<string>? RewardedHidden;
 
-    public bool Initialized => _root is not null;
-
     /// <summary>The player agreed to personalised ads (only recorded: house ads use no personal data).</summary>
     public bool HasUserConsent { get; private set; }
 

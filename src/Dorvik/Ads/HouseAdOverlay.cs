@@ -73,8 +73,6 @@ internal sealed class HouseAdOverlay
 
     public string Status => _status.Value;
 
-    public float Progress => _progressFill.FillAmount;
-
     public void Show(HouseAdPromotion promotion)
     {
         _card.Color = promotion.Color;

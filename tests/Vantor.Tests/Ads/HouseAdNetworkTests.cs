@@ -36,13 +36,15 @@ public sealed class HouseAdNetworkTests : IDisposable
     public void ThePolicyLearnsFromTheSystemRegionWhetherConsentIsNeeded(string region, bool needed)
     {
         var world = new World(new WorldOptions { Application = new ApplicationInfo { RegionName = region, PersistentDataPath = _rig.Game.DataFolder } });
-        var platform = new AdPlatform(world, () => new HouseAdNetwork(world, _rig.Random), _rig.Attribution, _rig.Random);
+        var platform = new AdPlatform(world, () => _network = new HouseAdNetwork(world, _rig.Random), _rig.Attribution, _rig.Random);
         var policy = new Vantor.Advertisements.AdManager(null, null, _rig.Settings, platform, AdTestRig.Keys());
 
         policy.Initialize(world.CreateNode("Core"), emulateGdpr: true);
-
         Assert.True(policy.ready);
         Assert.Equal(needed, policy.needsGdprConsent);
+        policy.Start();
+
+        Assert.Equal(needed, _network!.HasUserConsent);
     }
 
     [Fact]

@@ -32,9 +32,6 @@ public sealed class SecretConfig
         this.attributionKey = attributionKey;
     }
 
-    /// <summary>No keys at all: live ads stay off.</summary>
-    public static SecretConfig Empty { get; } = new("", "", "", "", "");
-
     /// <summary>86 letters, digits, '-' or '_'; empty when not configured.</summary>
     public string sdkKey { get; }
 
