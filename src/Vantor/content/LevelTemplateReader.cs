@@ -23,7 +23,18 @@ public static class LevelTemplateReader
             return null;
         }
 
-        return TryParse(File.ReadAllText(file), out reason);
+        string json;
+        try
+        {
+            json = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = "template " + path + " cannot be read: " + e.Message;
+            return null;
+        }
+
+        return TryParse(json, out reason);
     }
 
     /// <summary>The template in a JSON text, or none with the reason (malformed text or an unusable level).</summary>

@@ -85,14 +85,21 @@ public sealed partial class LevelBundle : ILevelBundle
         return dot <= 0 ? levelName : levelName[..dot];
     }
 
+    /// <summary>Why the last <see cref="Load"/> gave no template; empty after a successful one.</summary>
+    public string lastLoadProblem { get; private set; } = "";
+
+    /// <summary>The template of level number <paramref name="index"/>; none when it is missing or unusable (see <see cref="lastLoadProblem"/>).</summary>
     public LevelTemplate? Load(int index)
     {
         if (levelCount == 0 || _resources is null)
         {
+            lastLoadProblem = "the bundle names no level";
             return null;
         }
 
-        return _resources.Load<LevelTemplate>(GetResourcePath(index));
+        var template = LevelTemplateReader.TryLoad(_resources, GetResourcePath(index), out var reason);
+        lastLoadProblem = reason;
+        return template;
     }
 
     /// <summary>The resource path of level number <paramref name="index"/>'s template.</summary>

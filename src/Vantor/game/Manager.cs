@@ -37,8 +37,7 @@ public sealed partial class Manager : Component
     private bool _crashContainsManual;
     private bool _skipable = true;
     private bool _skipButtonVisible = true;
-    private bool _reportedMissingLevel;
-    private string? _loadedTemplatePath;
+    private readonly HashSet<string> _reportedBrokenLevels = [];
 
     internal Camera _camera = null!;
     internal LevelBundle _levelBundle = null!;
@@ -483,40 +482,30 @@ public sealed partial class Manager : Component
             return null;
         }
 
+        var bundle = _levelManager.levelBundle;
         var count = Common.user.levelCompleteCount;
         var level = _levelManager.InstantiateLevel(_levelRoot, count);
-        _loadedTemplatePath = _levelBundle.GetResourcePath(count);
         if (level is not null)
         {
             return level;
         }
 
-        if (!_reportedMissingLevel)
-        {
-            _reportedMissingLevel = true;
-            Log.Error("Manager.Prepare: level " + _levelManager.levelBundle.GetLevelName(count) + " cannot be built; the first playable level is used");
-        }
-
-        for (var i = 0; i < _levelManager.levelBundle.levelCount; i++)
+        var name = bundle.GetLevelName(count);
+        var reason = (bundle as LevelBundle)?.lastLoadProblem;
+        for (var i = 0; i < bundle.levelCount && level is null; i++)
         {
             level = _levelManager.InstantiateLevel(_levelRoot, i);
-            if (level is not null)
-            {
-                _loadedTemplatePath = _levelBundle.GetResourcePath(i);
-                return level;
-            }
         }
 
-        return null;
-    }
-
-    private void ReleaseUnusedResources()
-    {
-        if (_loadedTemplatePath is not null)
+        if (_reportedBrokenLevels.Add(name))
         {
-            World.Resources.Unload(_loadedTemplatePath);
+            Log.Error("Manager.Prepare: level " + name + " cannot be played (" + reason + "); "
+                + (level is null ? "the bundle has no playable level" : "the first playable level, " + level.Node.Name + ", is used"));
         }
 
-        GC.Collect();
+        return level;
     }
+
+    /// <summary>Level objects and their meshes are dropped with the previous board; collecting now keeps the pause out of play.</summary>
+    private static void ReleaseUnusedResources() => GC.Collect();
 }
