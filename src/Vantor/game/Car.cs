@@ -140,10 +140,12 @@ public sealed class Car : Component
         _level?.OnFinishRun(this);
     }
 
+    /// <summary>Parks the car: the level books the arrival and the car plays its arrival hop.</summary>
     public void OnArrived()
     {
         Enabled = false;
         _level?.OnArrived(this);
+        PlayArrived();
     }
 
     public void OnCrashVehicle(Collision collision)
