@@ -70,6 +70,7 @@ public sealed class LevelVerifier(string resourceRoot, TextWriter output)
             Common.user.levelCompleteCount = index;
             var root = new Node("GameScene");
             var manager = BoardBuilder.Build(root, bundle);
+            manager._collectGarbageOnPrepare = false;
             root.AddComponent<GameScene>(s => s._manager = manager);
             new Brisco.SceneManagement.SceneManager(world).Init();
             return Play(world, manager, index, name);

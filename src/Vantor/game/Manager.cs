@@ -65,6 +65,9 @@ public sealed partial class Manager : Component
     internal ISkinButton? _skinButton;
     internal Sprite? _autoGoalSprite;
 
+    /// <summary>Collect garbage between levels (the player never notices it there); the level verifier turns it off to run at full speed.</summary>
+    internal bool _collectGarbageOnPrepare = true;
+
     public Manager()
     {
         onGameStart += static () => { };
@@ -507,5 +510,11 @@ public sealed partial class Manager : Component
     }
 
     /// <summary>Level objects and their meshes are dropped with the previous board; collecting now keeps the pause out of play.</summary>
-    private static void ReleaseUnusedResources() => GC.Collect();
+    private void ReleaseUnusedResources()
+    {
+        if (_collectGarbageOnPrepare)
+        {
+            GC.Collect();
+        }
+    }
 }
