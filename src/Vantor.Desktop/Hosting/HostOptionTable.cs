@@ -40,6 +40,11 @@ public static class HostOptionTable
             "F",
             "render the 3D picture at this fraction (0.1 to 1) of the window's pixels",
             (o, v) => o with { RenderScale = OptionValues.Fraction("--render-scale", v, Rendering.RenderScaleTarget.MinimumScale) }),
+        HostOption.WithValue(
+            "--notification-intent",
+            "ID",
+            "start as if the player had tapped the notification of message ID",
+            (o, v) => o with { NotificationIntent = v }),
         HostOption.Switch("--stats", "print frame-time percentiles (including GPU work) and the average frame rate at exit", o => o with { PrintStats = true }),
     ];
 }

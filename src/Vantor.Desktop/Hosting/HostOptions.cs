@@ -28,6 +28,12 @@ public sealed record HostOptions
     /// <summary>Fraction of the window's pixels the 3D picture is rendered at; null = the game decides.</summary>
     public float? RenderScale { get; init; }
 
+    /// <summary>
+    /// The intent of the notification that opened the game, as given; the game checks that it looks like
+    /// a message id before reporting it.
+    /// </summary>
+    public string? NotificationIntent { get; init; }
+
     /// <summary>Print frame-time percentiles and the average frame rate at exit.</summary>
     public bool PrintStats { get; init; }
 
