@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Input;
 using Engine.Mathematics;
 using Engine.Scene;
@@ -27,6 +28,7 @@ public sealed class SystemKeyboard : Component
     private const float CaretWidth = 4f;
     private const float BlinkPeriod = 1f;
 
+    private static readonly ConditionalWeakTable<World, SystemKeyboard> OpenFields = new();
     private static readonly Color BarColor = new(0.07f, 0.08f, 0.1f, 0.92f);
     private static readonly Color TextColor = Color.White;
     private static readonly Color PlaceholderColor = new(1f, 1f, 1f, 0.45f);
@@ -64,6 +66,12 @@ public sealed class SystemKeyboard : Component
     public Vector2 CaretPosition => _caret.RectTransform.AnchoredPosition;
 
     public bool CaretVisible => _caret.Node.ActiveSelf;
+
+    /// <summary>
+    /// True while a keyboard in <paramref name="world"/> takes the typing: the game's single-key shortcuts
+    /// stay quiet then, so typing a command with an "m" in it does not also mute the sound.
+    /// </summary>
+    public static bool IsTyping(World world) => OpenFields.TryGetValue(world, out var field) && field.Status == KeyboardStatus.Visible;
 
     /// <summary>Opens a field showing <paramref name="text"/>, or <paramref name="placeholder"/> dimmed while empty.</summary>
     public static SystemKeyboard Open(World world, string text, string placeholder, string fontKey)
@@ -114,6 +122,16 @@ public sealed class SystemKeyboard : Component
         if (IsAlive)
         {
             World.Destroy(Node);
+        }
+    }
+
+    protected override void OnEnable() => OpenFields.AddOrUpdate(World, this);
+
+    protected override void OnDisable()
+    {
+        if (OpenFields.TryGetValue(World, out var field) && field == this)
+        {
+            OpenFields.Remove(World);
         }
     }
 

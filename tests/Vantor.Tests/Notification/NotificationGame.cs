@@ -12,7 +12,7 @@ namespace Vantor.Tests.Notification;
 /// <summary>
 /// The game's notification wiring on a headless world: a player record with a known group, a bundle of
 /// five messages "m0" … "m4", remote settings the test chooses, the file-backed scheduler and a clock
-/// at +09:00 that the test sets. <see cref="Launch"/> starts the game (again) and runs its first frame.
+/// the test sets (at +09:00 unless the test gives a zone). <see cref="Launch"/> starts the game (again) and runs its first frame.
 /// </summary>
 internal sealed class NotificationGame : IDisposable
 {
@@ -23,18 +23,19 @@ internal sealed class NotificationGame : IDisposable
     private readonly TestGame _game = new();
     private readonly Dictionary<string, string> _remote;
 
-    public NotificationGame(int userGroup = 417, Dictionary<string, string>? remote = null, int messageCount = 5)
+    public NotificationGame(int userGroup = 417, Dictionary<string, string>? remote = null, TimeZoneInfo? zone = null)
     {
         _remote = remote ?? [];
+        Clock = new ManualClock(zone ?? Zone);
         Directory.CreateDirectory(_game.DataFolder);
         File.WriteAllText(_game.SaveFile, $"{{\"_userGroup\":{userGroup}}}");
         var folder = Path.Combine(ResourceRoot, "Notification");
         Directory.CreateDirectory(folder);
-        var messages = Enumerable.Range(0, messageCount).Select(i => new { _id = $"m{i}", _title = $"Title {i}", _body = $"Body {i}" });
+        var messages = Enumerable.Range(0, 5).Select(i => new { _id = $"m{i}", _title = $"Title {i}", _body = $"Body {i}" });
         File.WriteAllText(Path.Combine(folder, "en.json"), JsonSerializer.Serialize(new { _messages = messages }));
     }
 
-    public ManualClock Clock { get; } = new(Zone);
+    public ManualClock Clock { get; }
 
     public string ResourceRoot => Path.Combine(_game.Folder, "resources");
 

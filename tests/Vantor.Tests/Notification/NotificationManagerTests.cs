@@ -103,6 +103,33 @@ public sealed class NotificationManagerTests : IDisposable
     }
 
     [Fact]
+    public void FireTimesKeepTheirLocalHourAcrossASummerTimeChange()
+    {
+        var summerTime = TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(
+            DateTime.MinValue.Date,
+            DateTime.MaxValue.Date,
+            TimeSpan.FromHours(1),
+            TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 2, 0, 0), 3, 5, DayOfWeek.Sunday),
+            TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 5, DayOfWeek.Sunday));
+        var zone = TimeZoneInfo.CreateCustomTimeZone("Test+01", TimeSpan.FromHours(1), "Test+01", "Test+01", "Test+02", [summerTime]);
+        using var game = new NotificationGame(zone: zone);
+
+        game.Launch(new DateTime(2021, 3, 25, 10, 0, 0));
+
+        Assert.Equal(
+            [
+                "2021-03-26T10:00:00+01:00",
+                "2021-03-27T18:30:17+01:00",
+                "2021-03-28T18:30:17+02:00",
+                "2021-03-29T18:30:17+02:00",
+                "2021-03-30T18:30:17+02:00",
+                "2021-03-31T18:30:17+02:00",
+                "2021-04-01T18:30:17+02:00",
+            ],
+            game.Scheduler.Scheduled.Select(n => NotificationScheduleFile.FormatFireTime(n.FireTime)));
+    }
+
+    [Fact]
     public void AMissingBundleSchedulesNothingButTheWeekStillCounts()
     {
         File.Delete(Path.Combine(_game.ResourceRoot, "Notification", "en.json"));
