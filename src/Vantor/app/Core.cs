@@ -5,6 +5,7 @@ using Engine.Scene;
 using Vantor.Advertisements;
 using Vantor.Analytics;
 using Vantor.Localization;
+using Vantor.Notification;
 using Vantor.Sound;
 
 namespace Vantor;
@@ -48,6 +49,8 @@ public sealed class Core : Component
     public RemoteSettingsProvider remoteSettings { get; private set; } = null!;
 
     public LocalizationManager localizationManager { get; private set; } = null!;
+
+    public NotificationManager notificationManager { get; private set; } = null!;
 
     /// <summary>True while the remote configuration is still being fetched for the first time.</summary>
     public bool remoteConfigInitializing => _cloudServices?.RemoteConfigInitializing ?? false;
@@ -204,9 +207,20 @@ public sealed class Core : Component
         Common.deleteRemoteConfigCache = remoteSettings.DeleteCache;
         adManager = new AdManager(_cloudServices, analytics, remoteSettings, _options.CreateAdPlatform(world));
 
+        var scheduler = new FileNotificationScheduler(dataFolder, _options.NotificationIntent, TimeProvider.System);
+        notificationManager = Node.AddComponent<NotificationManager>(n =>
+        {
+            n.Scheduler = scheduler;
+            n.RemoteSettings = remoteSettings;
+            n.Analytics = analytics;
+        });
+
         Vibration.Initialize(world.Prefs, world.Sequences);
         soundManager = SoundManager.CreateFromResource(world, Node, world.Resources);
         soundManager.Node.AddComponent<MuteToggle>();
         localizationManager = new LocalizationManager(world.Resources, world.Application.SystemLanguage);
+
+        // The notification manager first schedules on a later frame, when the texts are here.
+        notificationManager.Localization = localizationManager;
     }
 }

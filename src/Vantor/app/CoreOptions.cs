@@ -18,6 +18,9 @@ public sealed record CoreOptions
     /// <summary>Builds the ad platform (the house-ad network on desktop); tests give a scripted one.</summary>
     public Func<World, AdPlatform> CreateAdPlatform { get; init; } = AdPlatform.ForDesktop;
 
+    /// <summary>The notification that opened the game (its intent), as the platform reports it; null = none.</summary>
+    public string? NotificationIntent { get; init; }
+
     /// <summary>Whether this process is the China edition (no analytics vendor there); null = decided from region and language.</summary>
     public Func<bool>? IsInChina { get; init; }
 }

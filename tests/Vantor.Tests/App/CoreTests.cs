@@ -14,13 +14,22 @@ public sealed class CoreTests : IDisposable
         Assert.Equal(60, _game.World.Application.TargetFrameRate);
         Assert.NotNull(core.soundManager);
         Assert.NotNull(core.remoteSettings);
-        Assert.Equal("en", core.localizationManager.language is "en" or "ja" or "cn" ? "en" : "?");
+        Assert.Contains(core.localizationManager.language, new[] { "en", "ja", "cn" });
 
         var second = _game.World.CreateNode("Core 2").AddComponent<Core>();
         _game.World.Step(1f / 60f);
         Assert.True(second.Node.IsDestroyed);
         Assert.Same(core, Core.instance);
         Assert.True(core.Node.IsAlive);
+    }
+
+    [Fact]
+    public void ALaunchSchedulesAWeekOfNotifications()
+    {
+        Core.InitBeforeSceneLoad(_game.World);
+        _game.World.StepFrames(3);
+        var file = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_game.DataFolder, "notifications.json")));
+        Assert.Equal(7, file.RootElement.GetProperty("notifications").GetArrayLength());
     }
 
     [Theory]
