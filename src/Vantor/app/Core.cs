@@ -207,20 +207,23 @@ public sealed class Core : Component
         Common.deleteRemoteConfigCache = remoteSettings.DeleteCache;
         adManager = new AdManager(_cloudServices, analytics, remoteSettings, _options.CreateAdPlatform(world));
 
-        var scheduler = new FileNotificationScheduler(dataFolder, _options.NotificationIntent, TimeProvider.System);
-        notificationManager = Node.AddComponent<NotificationManager>(n =>
+        // The notification manager wakes (registers its channel, schedules a frame later) once the
+        // services after it are built, the texts among them.
+        using (world.DeferActivation())
         {
-            n.Scheduler = scheduler;
-            n.RemoteSettings = remoteSettings;
-            n.Analytics = analytics;
-        });
+            var scheduler = new FileNotificationScheduler(dataFolder, _options.NotificationIntent, TimeProvider.System);
+            notificationManager = Node.AddComponent<NotificationManager>(n =>
+            {
+                n.Scheduler = scheduler;
+                n.RemoteSettings = remoteSettings;
+                n.Analytics = analytics;
+            });
 
-        Vibration.Initialize(world.Prefs, world.Sequences);
-        soundManager = SoundManager.CreateFromResource(world, Node, world.Resources);
-        soundManager.Node.AddComponent<MuteToggle>();
-        localizationManager = new LocalizationManager(world.Resources, world.Application.SystemLanguage);
-
-        // The notification manager first schedules on a later frame, when the texts are here.
-        notificationManager.Localization = localizationManager;
+            Vibration.Initialize(world.Prefs, world.Sequences);
+            soundManager = SoundManager.CreateFromResource(world, Node, world.Resources);
+            soundManager.Node.AddComponent<MuteToggle>();
+            localizationManager = new LocalizationManager(world.Resources, world.Application.SystemLanguage);
+            notificationManager.Localization = localizationManager;
+        }
     }
 }
