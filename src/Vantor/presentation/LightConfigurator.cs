@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -19,11 +20,11 @@ public sealed class LightConfigurator : Component
     // this much the transition counts as done, so it ends on the frame that reaches its duration.
     private const float TimeTolerance = 1e-5f;
 
-    [ThreadStatic]
-    private static LightConfigurator? _instance;
+    private static readonly ConditionalWeakTable<World, LightConfigurator> Instances = new();
 
-    /// <summary>The configurator created last on this game loop's thread.</summary>
-    public static LightConfigurator? Instance => _instance is { IsAlive: true } instance ? instance : null;
+    /// <summary>The configurator created last in the current world.</summary>
+    public static LightConfigurator? Instance =>
+        World.Current is { } world && Instances.TryGetValue(world, out var instance) && instance.IsAlive ? instance : null;
 
     /// <summary>The camera whose background colour follows the preset; the world's main camera when not set.</summary>
     public Camera? MainCamera { get; set; }
@@ -65,13 +66,13 @@ public sealed class LightConfigurator : Component
         interpolationTime = 0f;
     }
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => Instances.AddOrUpdate(World, this);
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this))
+        if (Instances.TryGetValue(World, out var live) && ReferenceEquals(live, this))
         {
-            _instance = null;
+            Instances.Remove(World);
         }
     }
 

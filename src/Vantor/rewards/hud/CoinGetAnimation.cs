@@ -129,7 +129,7 @@ public sealed class CoinGetAnimation : Component
         var seq = _seq = Tween.Sequence(this);
         seq.InsertCallback(FlyStart, static () =>
         {
-            HudSound.Play(Se.CoinRewardOpen);
+            Se.CoinRewardOpen.Play();
             Vibration.Strong();
         });
         if (Coin is not null)
@@ -152,7 +152,7 @@ public sealed class CoinGetAnimation : Component
 
         seq.InsertCallback(GatherStart, static () =>
         {
-            HudSound.Play(Se.CoinGet, CoinGetRepeats, CoinGetInterval);
+            Se.CoinGet.Play(CoinGetRepeats, CoinGetInterval);
             Vibration.Vibrate(Vibration.Type.Weak, CoinGetRepeats, CoinGetInterval);
         });
         if (CoinCounter is { } coinCounter)

@@ -33,7 +33,7 @@ public sealed class LevelCompleteAnimation : Component
             animator.Play(StartState);
         }
 
-        HudSound.Play(Se.LevelComplete);
+        Se.LevelComplete.Play();
     }
 
     public void PlayEnd(float speed)
