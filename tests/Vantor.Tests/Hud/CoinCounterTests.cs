@@ -44,5 +44,20 @@ public sealed class CoinCounterTests : IDisposable
         Assert.Equal(reached.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.Amount!.Value);
     }
 
+    [Fact]
+    public void The_read_outs_show_the_players_record()
+    {
+        var coins = CoinCounterBuilder.Create(_fx.Canvas.Node, Vector2.Zero, Vector2.One);
+        var keys = KeyCounterBuilder.Create(_fx.Canvas.Node, Vector2.Zero, Vector2.Zero);
+        Common.user.AddCoins(1500);
+        Common.user.AddKeys(2);
+
+        coins.UpdateAmount();
+        keys.UpdateByUser();
+
+        Assert.Equal("1500", coins.Amount!.Value);
+        Assert.Equal(2, keys.Counters.Count(i => ReferenceEquals(i.Sprite, keys.Key)));
+    }
+
     public void Dispose() => _fx.Dispose();
 }

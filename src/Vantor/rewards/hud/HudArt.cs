@@ -137,7 +137,7 @@ internal static class HudArt
     {
         var painter = new IconPainter(128, 128);
         var centre = new Vector2(66f, 70f);
-        const float radius = 34f;
+        const float radius = 36f;
         var arc = new Vector2[13];
         for (var i = 0; i < arc.Length; i++)
         {
@@ -150,13 +150,13 @@ internal static class HudArt
         var endAngle = -180f * MathF.PI / 180f;
         var tangent = new Vector2(MathF.Sin(endAngle), -MathF.Cos(endAngle));
         var normal = new Vector2(-tangent.Y, tangent.X);
-        Vector2[] head = [end + tangent * 22f, end + normal * 20f, end - normal * 20f];
+        Vector2[] head = [end + tangent * 26f, end + normal * 24f, end - normal * 24f];
         float Shape(Vector2 p)
         {
             var d = Sdf.Polygon(p, head) - 2f;
             for (var i = 1; i < arc.Length; i++)
             {
-                d = MathF.Min(d, Sdf.Capsule(p, arc[i - 1], arc[i], 8f));
+                d = MathF.Min(d, Sdf.Capsule(p, arc[i - 1], arc[i], 10f));
             }
 
             return d;
