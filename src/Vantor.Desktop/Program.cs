@@ -89,6 +89,7 @@ public static class Program
             return ExitCode.NoDisplay;
         }
 
+        world.ScreenCapture = new Rendering.RaylibScreenCapture();
         using var demo = DemoScene.Create(world, host.Renderer.Shader, FontTable.CreateDefault(world.Resources.Root));
         host.Renderer.Content = demo;
         host.Input.Game = demo;
