@@ -63,7 +63,7 @@ public static class BoardBuilder
             m._levelRoot = levelRoot;
             m._startLineTemplate = startLineTemplate;
             m._drawableLayerMask = BoardLayers.DrawableMask;
-            m._chalkLineTemplate = PlainRouteLine.Create;
+            m._chalkLineTemplate = RouteLineBuilder.Template();
             m._gravelEffectTemplate = gravelTemplate;
             m._crashParticles = crash;
             m._autoGoalSprite = art.AutoMark;

@@ -11,7 +11,7 @@ namespace Vantor.Game;
 public sealed class GameScene : Brisco.SceneManagement.Scene
 {
     private bool _paused;
-    private IInstruction? _instruction;
+    private Instruction? _instruction;
 
     public Manager _manager { get; set; } = null!;
 
@@ -20,7 +20,7 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
     public Node? _emergencyNextButton { get; set; }
 
     /// <summary>Creates the instruction overlay on first use; none while the screen has no overlay.</summary>
-    public Func<IInstruction?>? instructionFactory { get; set; }
+    public Func<Instruction?>? instructionFactory { get; set; }
 
     /// <summary>The skin collection screen; none while the screen has none.</summary>
     public ISkinScreen? skinScreen { get; set; }

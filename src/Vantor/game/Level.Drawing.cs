@@ -47,7 +47,7 @@ public sealed partial class Level
     private const int SplineDivision = 8;
     private const int SplineDegree = 2;
 
-    private readonly List<IRouteLine> _sortBuffer = [];
+    private readonly List<PathRenderer> _sortBuffer = [];
 
     public void OnPointerDown(PointerEventData eventData)
     {

@@ -8,7 +8,7 @@ public sealed partial class Level
     /// <summary>The drawing state of one vehicle.</summary>
     public sealed class VehicleState
     {
-        internal VehicleState(Vehicle vehicle, StartLine startLine, IRouteLine routeLine, ParticleEffect? gravelEffect)
+        internal VehicleState(Vehicle vehicle, StartLine startLine, PathRenderer routeLine, ParticleEffect? gravelEffect)
         {
             this.vehicle = vehicle;
             this.startLine = startLine;
@@ -20,7 +20,7 @@ public sealed partial class Level
 
         public StartLine startLine { get; }
 
-        public IRouteLine routeLine { get; }
+        public PathRenderer routeLine { get; }
 
         /// <summary>The raw route as drawn.</summary>
         public List<Vector3> points { get; } = [];

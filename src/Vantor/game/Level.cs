@@ -52,7 +52,7 @@ public sealed partial class Level : Component
     private readonly List<Car> _movingCars = [];
     private readonly List<Goal> _notArrivedGoals = [];
     private readonly List<Vehicle> _touchedVehicles = [];
-    private readonly List<IRouteLine> _hintRouteLines = [];
+    private readonly List<PathRenderer> _hintRouteLines = [];
     private bool _runStarted;
     private bool _isPlayed;
     private bool _allCarFinished;
@@ -60,7 +60,7 @@ public sealed partial class Level : Component
     private bool _attentionUndo;
     private SequenceHandle? _beforePlaySeq;
     private bool _inGame;
-    private Func<Node, IRouteLine>? _routeLineTemplate;
+    private Template<PathRenderer>? _routeLineTemplate;
     private Sprite? _autoGoalSprite;
 
     public IReadOnlyList<HintLine> hintLines => _hintLines;
@@ -102,11 +102,11 @@ public sealed partial class Level : Component
     public IReadOnlyList<Vehicle> touchedVehicles => _touchedVehicles;
 
     /// <summary>Route lines shown by granted hints.</summary>
-    public IReadOnlyList<IRouteLine> hintRouteLines => _hintRouteLines;
+    public IReadOnlyList<PathRenderer> hintRouteLines => _hintRouteLines;
 
     public bool TryGetState(Vehicle vehicle, out VehicleState state) => _vehicleStates.TryGetValue(vehicle, out state!);
 
-    public void Init(Manager manager, Template<StartLine> startLineTemplate, Func<Node, IRouteLine> routeLineTemplate, Template<ParticleEffect>? gravelEffectTemplate, Sprite? autoGoalSprite)
+    public void Init(Manager manager, Template<StartLine> startLineTemplate, Template<PathRenderer> routeLineTemplate, Template<ParticleEffect>? gravelEffectTemplate, Sprite? autoGoalSprite)
     {
         _routeLineTemplate = routeLineTemplate;
         _autoGoalSprite = autoGoalSprite;
@@ -160,7 +160,7 @@ public sealed partial class Level : Component
             vehicle.Init(manager.crashDeformationParams);
             var startLine = startLineTemplate.Instantiate(_startLineRoot);
             startLine.Init(vehicle);
-            var routeLine = routeLineTemplate(_routeLineRoot);
+            var routeLine = routeLineTemplate.Instantiate(_routeLineRoot);
             routeLine.Enabled = false;
             routeLine.material.Color = vehicle.GetRouteLineColor();
             var gravel = gravelEffectTemplate?.Instantiate(_routeLineRoot);
@@ -412,7 +412,7 @@ public sealed partial class Level : Component
         return false;
     }
 
-    public IRouteLine GetLine(Vehicle vehicle)
+    public PathRenderer GetLine(Vehicle vehicle)
     {
         var line = _vehicleStates[vehicle].routeLine;
         line.Enabled = true;
@@ -617,7 +617,7 @@ public sealed partial class Level : Component
                 continue;
             }
 
-            var line = _routeLineTemplate(_routeLineRoot);
+            var line = _routeLineTemplate.Instantiate(_routeLineRoot);
             line.Enabled = true;
             var positions = new List<Vector3>(hint.points.Length);
             foreach (var p in hint.points)

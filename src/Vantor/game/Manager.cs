@@ -44,23 +44,23 @@ public sealed partial class Manager : Component
     internal Node _levelRoot = null!;
     internal Template<StartLine> _startLineTemplate = null!;
     internal int _drawableLayerMask;
-    internal Func<Node, IRouteLine> _chalkLineTemplate = null!;
-    internal ILevelCompleteAnimation? _levelCompleteAnimation;
+    internal Template<PathRenderer> _chalkLineTemplate = null!;
+    internal LevelCompleteAnimation? _levelCompleteAnimation;
     internal Template<ParticleEffect>? _gravelEffectTemplate;
     internal Node? _crashParticles;
-    internal IKeyCounter? _keyCounter;
-    internal ICoinCounter? _coinCounter;
+    internal KeyCounter? _keyCounter;
+    internal CoinCounter? _coinCounter;
     internal Text? _levelLabel;
     internal Node? _skipButtonRoot;
     internal Node? _skipButton;
     internal Text? _skipText;
     internal Text? _hintText;
-    internal IUndoButton? _undoButton;
+    internal MenuButton? _undoButton;
     internal Node? _tutorial;
-    internal IBackground? _background;
+    internal Background? _background;
     internal int _backgroundSwitchInterval = 5;
     internal float _levelTransitionXInterval = 80f;
-    internal ICoinGetEffectManager? _coinGetEffectManager;
+    internal CoinGetEffectManager? _coinGetEffectManager;
     internal Vehicle.CrashDeformationParams _crashDeformationParams = new();
     internal ISkinButton? _skinButton;
     internal Sprite? _autoGoalSprite;
@@ -102,7 +102,7 @@ public sealed partial class Manager : Component
 
     public Vehicle.CrashDeformationParams crashDeformationParams => _crashDeformationParams;
 
-    public ICoinGetEffectManager? coinGetEffectManager => _coinGetEffectManager;
+    public CoinGetEffectManager? coinGetEffectManager => _coinGetEffectManager;
 
     public State state { get; private set; }
 

@@ -5,9 +5,10 @@ using Vantor.Sound;
 namespace Vantor.Game;
 
 /// <summary>
-/// The services of a board that runs without the remote configuration, ads, analytics or a sound
-/// manager: fixed tuning values, no remote bundle, level starts and ends written to the log, and no
-/// sound. Tests and the level verifier run on it; the boot replaces it with the wired services.
+/// The services of a board that runs without the remote configuration, ads or analytics: fixed tuning
+/// values, no remote bundle, level starts and ends written to the log, and sound effects on the game's
+/// sound manager when there is one. Tests and the level verifier run on it; the boot replaces it with
+/// the wired services.
 /// </summary>
 public sealed class StandaloneGameServices : IGameServices
 {
@@ -60,7 +61,5 @@ public sealed class StandaloneGameServices : IGameServices
     public void OnLevelEnd(string levelName, int levelIndex, int coins, int keys, float timeFloat, int undoCount, float inputTime, bool skipped) =>
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Level end: {levelName} #{levelIndex} time={timeFloat:0.00}s undo={undoCount} input={inputTime:0.00}s skipped={skipped}"));
 
-    public void PlaySe(Se se, float volumeDb)
-    {
-    }
+    public void PlaySe(Se se, float volumeDb) => se.Play(volumeDb);
 }

@@ -3,6 +3,7 @@ using Brisco.SceneManagement;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Scene;
+using Engine.UI;
 using Vantor.Content;
 using Vantor.Game;
 
@@ -89,6 +90,16 @@ internal sealed class GameBoard : IDisposable
     {
         new SceneManager(World).Init();
         Assert.True(World.StepUntil(() => Manager.state == Manager.State.Game, 120, Frame), "the board never became playable");
+    }
+
+    /// <summary>An undo button on a canvas of its own, handed to the manager.</summary>
+    public MenuButton AddUndoButton()
+    {
+        var canvas = new Node("Canvas");
+        canvas.AddComponent<Canvas>();
+        var undo = MenuButtonBuilder.CreateUndo(canvas, new Vector2(140f, 140f), Vector2.Zero);
+        Manager._undoButton = undo;
+        return undo;
     }
 
     public Vehicle Car(GameColor color) => Level.vehicles.First(v => v.car!.bodyColor == color);

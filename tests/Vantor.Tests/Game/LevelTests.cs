@@ -37,29 +37,30 @@ public sealed class LevelTests
     public void TheUndoButtonPulsesOnceTwoSecondsAfterTheLastCarStopped()
     {
         using var board = GameBoard.Create(Levels.Straight);
-        var undo = new Node("Undo").AddComponent<RecordingUndoButton>();
-        board.Manager._undoButton = undo;
+        var undo = board.AddUndoButton();
         board.Draw(board.Car(GameColor.Red), new Vector2(0f, -4f));
         Assert.True(board.StepUntil(() => board.Level.allCarFinished, 3f));
 
         board.StepSeconds(1.9f);
-        Assert.Equal(0, undo.Attentions);
-        board.StepSeconds(0.2f);
-        Assert.Equal(1, undo.Attentions);
+        Assert.False(undo.IsFlashing);
+        board.StepSeconds(0.2f + MenuButton.LookDuration);
+        Assert.True(undo.IsFlashing);
+
+        // Back to its default look, it is not told to pulse again in the same run.
+        undo.ToDefault();
         board.StepSeconds(3f);
-        Assert.Equal(1, undo.Attentions);
+        Assert.False(undo.IsFlashing);
     }
 
     [Fact]
     public void ACarWithoutARouteKeepsTheUndoButtonQuiet()
     {
         using var board = GameBoard.Create(Levels.TwoCars);
-        var undo = new Node("Undo").AddComponent<RecordingUndoButton>();
-        board.Manager._undoButton = undo;
+        var undo = board.AddUndoButton();
         board.Draw(board.Car(GameColor.Red), new Vector2(-5f, -4f));
         board.StepSeconds(6f);
         Assert.False(board.Level.allCarFinished);
-        Assert.Equal(0, undo.Attentions);
+        Assert.False(undo.IsFlashing);
     }
 
     [Fact]
@@ -156,13 +157,25 @@ public sealed class LevelTests
     public void HintSparklesAppearAtEveryTenthPointOverAllLinesThreeFramesApart()
     {
         using var board = GameBoard.Create(Levels.Hints());
-        var effects = new RecordingCoinEffects(board.World);
+        var effects = CoinGetEffectManagerBuilder.Create(board.World, count: 4);
         board.Manager._coinGetEffectManager = effects;
+        var plays = new List<(Vector3 position, int frame)>();
         board.Level.ShowHint();
-        board.World.StepFrames(12);
+        for (var frame = 0; frame < 12; frame++)
+        {
+            foreach (var sparkle in effects.Instances)
+            {
+                if (sparkle.Node.ActiveSelf && sparkle.PlaybackTime == 0f && !plays.Exists(p => p.position == sparkle.Node.Position))
+                {
+                    plays.Add((sparkle.Node.Position, frame));
+                }
+            }
 
-        Assert.Equal([new Vector3(-6f, 0f, -3f), new Vector3(6f, 0f, -10f), new Vector3(6f, 0f, 0f)], effects.Plays.Select(p => p.position));
-        Assert.Equal([3, 3], effects.Plays.Zip(effects.Plays.Skip(1), (a, b) => b.frame - a.frame));
+            board.World.Step(GameBoard.Frame);
+        }
+
+        Assert.Equal([new Vector3(-6f, 0f, -3f), new Vector3(6f, 0f, -10f), new Vector3(6f, 0f, 0f)], plays.Select(p => p.position));
+        Assert.Equal([3, 3], plays.Zip(plays.Skip(1), (a, b) => b.frame - a.frame));
         Assert.Equal(3, board.Level.hintRouteLines.Count);
         Assert.All(board.Level.hintRouteLines, l => Assert.Equal(Level.HintLineHeight, l.Node.LocalPosition.Y));
         Assert.Equal(0.5f, board.Level.hintRouteLines[0].material.Color.A);

@@ -93,8 +93,7 @@ public sealed class ManagerTests
     public void TheUndoButtonShowsFromTheSecondLevelWhenUndoIsOffered(int cleared, bool undoEnabled, bool shown)
     {
         using var board = GameBoard.Create([Levels.Straight, Levels.Straight], s => s.undoEnabled = undoEnabled, start: false, levelCompleteCount: cleared);
-        var undo = new Node("Undo").AddComponent<RecordingUndoButton>();
-        board.Manager._undoButton = undo;
+        var undo = board.AddUndoButton();
         board.Start();
         Assert.Equal(shown, undo.Node.ActiveSelf);
     }
