@@ -1,8 +1,8 @@
 namespace Vantor.Game;
 
 /// <summary>
-/// The services the board of the current world uses. Each world starts with its own
-/// <see cref="StandaloneGameServices"/>; the boot (or a test) sets the real ones before the board starts.
+/// The services the board of the current world uses: the ones set for it (a test, a tool), else those
+/// of the game's core when the world has one, else <see cref="StandaloneGameServices"/>.
 /// </summary>
 public static class GameServices
 {
@@ -10,12 +10,28 @@ public static class GameServices
 
     public static IGameServices current
     {
-        get => _holders.Value.services;
-        set => _holders.Value.services = value ?? new StandaloneGameServices();
+        get
+        {
+            var holder = _holders.Value;
+            if (holder.services is { } services)
+            {
+                return services;
+            }
+
+            if (Core.instance is { } core)
+            {
+                return holder.services = new CoreGameServices(core);
+            }
+
+            return holder.standalone;
+        }
+
+        set => _holders.Value.services = value;
     }
 
     private sealed class Holder
     {
-        public IGameServices services = new StandaloneGameServices();
+        public readonly StandaloneGameServices standalone = new();
+        public IGameServices? services;
     }
 }
