@@ -20,7 +20,11 @@ public static class BoardBuilder
     /// <summary>Makes the resources the board loads by path readable (level templates).</summary>
     public static void RegisterLoaders(World world) => LevelTemplateReader.Register(world.Resources);
 
-    public static Manager Build(Node parent, LevelBundle? levelBundle = null)
+    /// <summary>
+    /// Builds the board under <paramref name="parent"/>; <paramref name="configure"/> sets further
+    /// references of the manager (its widgets) before it wakes up.
+    /// </summary>
+    public static Manager Build(Node parent, LevelBundle? levelBundle = null, Action<Manager>? configure = null)
     {
         var world = parent.World;
         RegisterLoaders(world);
@@ -67,6 +71,7 @@ public static class BoardBuilder
             m._gravelEffectTemplate = gravelTemplate;
             m._crashParticles = crash;
             m._autoGoalSprite = art.AutoMark;
+            configure?.Invoke(m);
         });
     }
 
