@@ -25,6 +25,7 @@ public static class LevelBuilder
         using (parent.World.DeferActivation())
         {
             var node = new Node(name, parent);
+            node.AddComponent<Game.Environment>();
             var routeLineRoot = new Node("RouteLines", node);
             var startLineRoot = new Node("StartLines", node);
             AddGround(node, template, name);

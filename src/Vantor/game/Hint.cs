@@ -4,7 +4,7 @@ using Engine.Mathematics;
 namespace Vantor;
 
 /// <summary>Solution lines in the form of a level's hint lines, recorded while authoring levels.</summary>
-public sealed class Hint
+public sealed partial class Hint
 {
     private List<Line>? _lines;
 
@@ -28,6 +28,4 @@ public sealed class Hint
     /// <summary>The line at <paramref name="index"/>, or an empty line (clear colour, no points) out of range.</summary>
     public Line GetLine(int index) =>
         _lines is not null && (uint)index < (uint)_lines.Count ? _lines[index] : new Line(Color.Clear, []);
-
-    public readonly record struct Line(Color color, Vector2[] points);
 }
