@@ -5,7 +5,7 @@ using Engine.Scene;
 using Vantor.Desktop.Demo;
 using Vantor.Desktop.Hosting;
 using Vantor.Desktop.Scripting;
-using Vantor.Desktop.Text;
+using Vantor.Desktop.Input;
 
 namespace Vantor.Desktop;
 
@@ -80,9 +80,8 @@ public static class Program
             return ExitCode.NoDisplay;
         }
 
-        using var demo = DemoScene.Create(world, host.Renderer.Shader, FontTable.CreateDefault(world.Resources.Root));
-        host.Renderer.Content = demo;
-        host.Input.Game = demo;
+        DemoContent.Build(world);
+        host.Input.Game = new EngineInputSink(world);
         host.Input.EscapePressed += () => Log.Info("Demo: Escape (closes the top overlay in the game)");
         return host.Run();
     }
