@@ -14,7 +14,8 @@ namespace Vantor.Desktop.Demo;
 /// gets it right), meshes that change at <see cref="ChangeFrame"/> (new colours in place, and more
 /// vertices), a far textured backdrop (listed last, so only the depth test keeps it behind), a quad
 /// behind the backdrop on a layer only a second camera draws (over the first one's picture), a sprite,
-/// a still particle, a texture repainted at <see cref="ChangeFrame"/>, and a canvas with a solid image, a quarter radial fill, a half-transparent group and texts in Japanese,
+/// a still particle, a texture repainted at <see cref="ChangeFrame"/>, a mesh with more vertices than
+/// 16-bit indices reach, a band of vertex-coloured lines, and a canvas with a solid image, a quarter radial fill, a half-transparent group and texts in Japanese,
 /// Chinese and characters no font has. Positions are public so the tests can project them.
 /// </summary>
 public static class RenderProbeScene
@@ -72,6 +73,12 @@ public static class RenderProbeScene
     public static readonly Vector3 RepaintedQuad = new(-0.05f, -0.9f, 10f);
     public static readonly Color PaintBefore = new(0.9f, 0.1f, 0.1f);
     public static readonly Color PaintAfter = new(0.1f, 0.8f, 0.2f);
+    public static readonly Vector3 ManyVerticesQuad = new(-2.77f, 2.4f, 10f);
+    public static readonly Color ManyVerticesColor = new(0.95f, 0.6f, 0.75f);
+
+    /// <summary>Centre of a band of horizontal lines packed closer than a pixel, so it shows as a solid patch.</summary>
+    public static readonly Vector3 LineBand = new(2.77f, 2.52f, 10f);
+    public static readonly Color32 LineColor = new(40, 200, 120);
 
     private const float GrowingHalf = 0.25f;
 
@@ -133,6 +140,14 @@ public static class RenderProbeScene
         }).Emit(1);
         var paint = Solid(PaintBefore);
         Quad(world, "Repainted", RepaintedQuad, 0.6f, new Material("Painted", ShaderKind.Unlit) { Texture = paint }, facingCamera: true);
+
+        var many = world.CreateNode("Many vertices");
+        many.Position = ManyVerticesQuad;
+        Renderer(many, ManyVertices(), Unlit(ManyVerticesColor));
+
+        var lines = world.CreateNode("Lines");
+        lines.Position = LineBand;
+        Renderer(lines, Lines(), new Material("Line colours", ShaderKind.VertexColor));
 
         var japanese = BuildCanvas(world);
         world.CreateNode("Changes").AddComponent<ProbeChanges>(c =>
@@ -210,6 +225,43 @@ public static class RenderProbeScene
         node.Layer = parent?.Layer ?? 0;
         node.Position = centre;
         Renderer(node, mesh, material);
+        return mesh;
+    }
+
+    /// <summary>A square facing the camera whose corners come after 70 000 unused vertices.</summary>
+    private static Mesh ManyVertices()
+    {
+        const float h = 0.25f;
+        var vertices = new Vector3[70_004];
+        var first = vertices.Length - 4;
+        vertices[first] = new Vector3(-h, -h, 0f);
+        vertices[first + 1] = new Vector3(-h, h, 0f);
+        vertices[first + 2] = new Vector3(h, h, 0f);
+        vertices[first + 3] = new Vector3(h, -h, 0f);
+        var mesh = new Mesh("Many vertices");
+        mesh.SetVertices(vertices);
+        mesh.SetTriangles([first, first + 1, first + 2, first, first + 2, first + 3]);
+        return mesh;
+    }
+
+    private static Mesh Lines()
+    {
+        const int count = 60;
+        var vertices = new Vector3[count * 2];
+        var indices = new int[count * 2];
+        for (var i = 0; i < count; i++)
+        {
+            var y = -0.15f + 0.3f * i / (count - 1);
+            vertices[i * 2] = new Vector3(-0.2f, y, 0f);
+            vertices[i * 2 + 1] = new Vector3(0.2f, y, 0f);
+            indices[i * 2] = i * 2;
+            indices[i * 2 + 1] = i * 2 + 1;
+        }
+
+        var mesh = new Mesh("Lines");
+        mesh.SetVertices(vertices);
+        mesh.SetColors(Enumerable.Repeat(LineColor, vertices.Length).ToArray());
+        mesh.SetIndices(indices, MeshTopology.Lines);
         return mesh;
     }
 

@@ -37,6 +37,18 @@ public sealed class RendererProbeTests(ProbeRun probe) : IClassFixture<ProbeRun>
     }
 
     [WindowFact]
+    public void A_mesh_with_more_vertices_than_16_bit_indices_reach_is_drawn()
+    {
+        AssertColor(RenderProbeScene.ManyVerticesColor, At(probe.Final, RenderProbeScene.ManyVerticesQuad), "square after 70 000 vertices");
+    }
+
+    [WindowFact]
+    public void Line_sub_meshes_are_drawn_as_lines_in_their_vertex_colours()
+    {
+        AssertColor(RenderProbeScene.LineColor, At(probe.Final, RenderProbeScene.LineBand), "band of lines");
+    }
+
+    [WindowFact]
     public void Sprites_and_particles_show_in_their_colours()
     {
         AssertColor(RenderProbeScene.SpriteTint, At(probe.Final, RenderProbeScene.SpritePosition), "tinted sprite");
