@@ -225,6 +225,9 @@ public static class DemoScene
             p.EndAlphaMultiplier = 0f;
             p.EndSizeMultiplier = 0.4f;
             p.Seed = 7;
+
+            // Over the flat marks and strokes on the board, which are blended too.
+            p.Material = new Material("Sparkle", ShaderKind.Unlit) { RenderQueue = 3 };
         });
     }
 
