@@ -4,8 +4,8 @@ using Engine.Platform;
 using Engine.Scene;
 using Vantor.Desktop.Demo;
 using Vantor.Desktop.Hosting;
-using Vantor.Desktop.Scripting;
 using Vantor.Desktop.Input;
+using Vantor.Desktop.Scripting;
 
 namespace Vantor.Desktop;
 
@@ -80,6 +80,7 @@ public static class Program
             return ExitCode.NoDisplay;
         }
 
+        world.ScreenCapture = new Rendering.RaylibScreenCapture();
         DemoContent.Build(world);
         host.Input.Game = new EngineInputSink(world);
         host.Input.EscapePressed += () => Log.Info("Demo: Escape (closes the top overlay in the game)");

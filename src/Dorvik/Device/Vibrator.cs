@@ -40,27 +40,46 @@ public sealed class Vibrator
     /// <summary>Makes <paramref name="vibrator"/> this thread's instance (the host's device, or a test's).</summary>
     public static void Use(Vibrator vibrator) => _instance = vibrator;
 
-    public void VibrateWeak() => Guard(() => _device.Vibrate(AndroidWeakDuration));
-
-    public void VibrateStrong() => Guard(() => _device.Vibrate(AndroidStrongDuration));
-
-    public void VibrateDefault() => Guard(_device.VibrateDefault);
-
-    public void OnError(Exception e)
-    {
-        Log.Error("Vibrator.OnError: " + e.Message);
-        onError?.Invoke(e);
-    }
-
-    private void Guard(Action call)
+    // Vibrations come with every drag event, so these avoid allocating a closure per call.
+    public void VibrateWeak()
     {
         try
         {
-            call();
+            _device.Vibrate(AndroidWeakDuration);
         }
         catch (Exception e)
         {
             OnError(e);
         }
+    }
+
+    public void VibrateStrong()
+    {
+        try
+        {
+            _device.Vibrate(AndroidStrongDuration);
+        }
+        catch (Exception e)
+        {
+            OnError(e);
+        }
+    }
+
+    public void VibrateDefault()
+    {
+        try
+        {
+            _device.VibrateDefault();
+        }
+        catch (Exception e)
+        {
+            OnError(e);
+        }
+    }
+
+    public void OnError(Exception e)
+    {
+        Log.Error("Vibrator.OnError: " + e.Message);
+        onError?.Invoke(e);
     }
 }

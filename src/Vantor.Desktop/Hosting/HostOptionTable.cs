@@ -40,6 +40,21 @@ public static class HostOptionTable
             "F",
             "render the 3D picture at this fraction (0.1 to 1) of the window's pixels",
             (o, v) => o with { RenderScale = OptionValues.Fraction("--render-scale", v, Rendering.RenderScaleTarget.MinimumScale) }),
+        HostOption.WithValue(
+            "--remote-config",
+            "FILE",
+            "read the operator's remote configuration (a JSON object of key to text) from FILE instead of remote-config.json in the data folder",
+            (o, v) => o with { RemoteConfigPath = OptionValues.NonEmptyPath("--remote-config", v) }),
+        HostOption.WithValue(
+            "--cloud-url",
+            "URL",
+            "fetch the remote configuration from URL/config and send analytics to URL/events (http or https)",
+            (o, v) => o with { CloudUrl = v }),
+        HostOption.WithValue(
+            "--notification-intent",
+            "ID",
+            "start as if the player had tapped the notification of message ID",
+            (o, v) => o with { NotificationIntent = v }),
         HostOption.Switch("--stats", "print frame-time percentiles (including GPU work) and the average frame rate at exit", o => o with { PrintStats = true }),
     ];
 }

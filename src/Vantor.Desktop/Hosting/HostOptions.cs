@@ -28,6 +28,18 @@ public sealed record HostOptions
     /// <summary>Fraction of the window's pixels the 3D picture is rendered at; null = the game decides.</summary>
     public float? RenderScale { get; init; }
 
+    /// <summary>The operator's configuration file; null = remote-config.json in the data folder.</summary>
+    public string? RemoteConfigPath { get; init; }
+
+    /// <summary>Base address of the HTTP configuration and analytics service; null = local files. Checked when the services start.</summary>
+    public string? CloudUrl { get; init; }
+
+    /// <summary>
+    /// The intent of the notification that opened the game, as given; the game checks that it looks like
+    /// a message id before reporting it.
+    /// </summary>
+    public string? NotificationIntent { get; init; }
+
     /// <summary>Print frame-time percentiles and the average frame rate at exit.</summary>
     public bool PrintStats { get; init; }
 

@@ -3,7 +3,7 @@ using Engine.Scene;
 namespace Vantor;
 
 /// <summary>The game's small helpers on engine objects.</summary>
-public static class Extensions
+public static partial class Extensions
 {
     /// <summary>Puts the node and every descendant on <paramref name="layer"/> (skin models shown by a screen's own camera).</summary>
     public static void ChangeLayerWithChildren(this Node node, int layer)

@@ -1,0 +1,37 @@
+namespace Dorvik;
+
+/// <summary>
+/// The analytics and remote-configuration service behind <see cref="CloudServicesWrapper"/>. Every
+/// member is called on the main thread; asynchronous operations report their completion through the
+/// <see cref="MainThreadQueue"/> the service was built with, so completions also run there.
+/// </summary>
+public interface ICloudServicesBackend : IDisposable
+{
+    /// <summary>Checks (and where it can, repairs) what the services need; completes with the status.</summary>
+    void CheckAndFixDependencies(Action<DependencyStatus> onComplete);
+
+    /// <summary>
+    /// Fetches the remote configuration unless a fetch younger than <paramref name="cacheExpiration"/>
+    /// already succeeded; the values wait for <see cref="ActivateFetched"/>. Completes in every case.
+    /// </summary>
+    void Fetch(TimeSpan cacheExpiration, Action onComplete);
+
+    FetchStatus LastFetchStatus { get; }
+
+    /// <summary>Makes the last fetched values the active ones; false when nothing new was fetched.</summary>
+    bool ActivateFetched();
+
+    /// <summary>The keys of the active configuration, in the order the operator gave them.</summary>
+    IReadOnlyList<string> Keys { get; }
+
+    /// <summary>The active value of <paramref name="key"/> as text; "" for an unknown key.</summary>
+    string GetStringValue(string key);
+
+    void EnableCollection();
+
+    void SetUserProperty(string name, string value);
+
+    void LogEvent(string name);
+
+    void LogEvent(string name, IReadOnlyList<ServiceParameter> parameters);
+}

@@ -1,0 +1,182 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Text;
+using Engine.Diagnostics;
+
+namespace Dorvik;
+
+/// <summary>
+/// Delivers analytics records in the background: the game hands over a record (never waiting), the
+/// sender writes it to the outbox file and posts the outbox to the server in batches, oldest first.
+/// A failed request keeps the batch and retries after a delay that doubles up to a limit. Only this
+/// sender's own task touches the outbox.
+/// </summary>
+internal sealed class OutboxSender : IDisposable
+{
+    private readonly ConcurrentQueue<string> _incoming = new();
+    private readonly SemaphoreSlim _wake = new(0);
+    private readonly CancellationTokenSource _stop = new();
+    private readonly EventOutbox _outbox;
+    private readonly HttpClient _http;
+    private readonly Uri _eventsUri;
+    private readonly HttpCloudServicesOptions _options;
+    private readonly Task _run;
+    private bool _disposed;
+
+    public OutboxSender(EventOutbox outbox, HttpClient http, Uri eventsUri, HttpCloudServicesOptions options)
+    {
+        _outbox = outbox;
+        _http = http;
+        _eventsUri = eventsUri;
+        _options = options;
+        _run = Task.Run(RunAsync);
+    }
+
+    public void Enqueue(string record)
+    {
+        if (_disposed)
+        {
+            Log.Warning("OutboxSender: the game is closing; this record is not kept: " + record);
+            return;
+        }
+
+        _incoming.Enqueue(record);
+        _wake.Release();
+    }
+
+    /// <summary>Stops sending and writes every record still in hand to the outbox file.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _stop.Cancel();
+        if (!_run.Wait(_options.ShutdownWait))
+        {
+            Log.Warning($"OutboxSender: the sender did not stop in time; {_incoming.Count} records may not reach the outbox file.");
+        }
+    }
+
+    private async Task RunAsync()
+    {
+        var token = _stop.Token;
+        try
+        {
+            _outbox.Load();
+            var failures = 0;
+            while (!token.IsCancellationRequested)
+            {
+                MoveIncomingToOutbox();
+                if (_outbox.Count == 0)
+                {
+                    await _wake.WaitAsync(Timeout.Infinite, token).ConfigureAwait(false);
+                    continue;
+                }
+
+                var batch = _outbox.Peek(_options.BatchSize);
+                var failure = await DeliverAsync(batch, token).ConfigureAwait(false);
+                if (failure is null)
+                {
+                    _outbox.RemoveFirst(batch.Count);
+                    if (failures > 0)
+                    {
+                        Log.Info($"OutboxSender: delivering again after {failures} failed attempts.");
+                    }
+
+                    failures = 0;
+                    continue;
+                }
+
+                failures++;
+                var delay = RetryDelay(failures);
+                var message = $"OutboxSender: {_eventsUri} {failure}; {_outbox.Count} records stay in the outbox, next attempt in {delay.TotalSeconds:0.#} s.";
+                if (failures == 1)
+                {
+                    Log.Warning(message);
+                }
+                else
+                {
+                    Log.Info(message);
+                }
+
+                await WaitKeepingIncomingAsync(delay, token).ConfigureAwait(false);
+            }
+        }
+        catch (OperationCanceledException) when (token.IsCancellationRequested)
+        {
+            // Closing.
+        }
+        catch (Exception e)
+        {
+            Log.Error("OutboxSender: sending stopped: " + e);
+        }
+        finally
+        {
+            MoveIncomingToOutbox();
+        }
+    }
+
+    private TimeSpan RetryDelay(int failures)
+    {
+        var factor = Math.Pow(2, Math.Min(failures - 1, 30));
+        var ticks = Math.Min(_options.FirstRetryDelay.Ticks * factor, _options.MaxRetryDelay.Ticks);
+        return TimeSpan.FromTicks((long)ticks);
+    }
+
+    // Records arriving during a back-off go to the file at once, so a closed game loses none of them.
+    private async Task WaitKeepingIncomingAsync(TimeSpan delay, CancellationToken token)
+    {
+        var until = DateTime.UtcNow + delay;
+        while (true)
+        {
+            var left = until - DateTime.UtcNow;
+            if (left <= TimeSpan.Zero)
+            {
+                return;
+            }
+
+            await _wake.WaitAsync(left, token).ConfigureAwait(false);
+            MoveIncomingToOutbox();
+        }
+    }
+
+    private void MoveIncomingToOutbox()
+    {
+        if (_incoming.IsEmpty)
+        {
+            return;
+        }
+
+        var records = new List<string>();
+        while (_incoming.TryDequeue(out var record))
+        {
+            records.Add(record);
+        }
+
+        _outbox.Add(records);
+    }
+
+    /// <summary>None when the server took the batch; otherwise why it did not.</summary>
+    private async Task<string?> DeliverAsync(IReadOnlyList<string> batch, CancellationToken stop)
+    {
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        timeout.CancelAfter(_options.RequestTimeout);
+        try
+        {
+            using var content = new StringContent("{\"events\":[" + string.Join(',', batch) + "]}", Encoding.UTF8, "application/json");
+            using var response = await _http.PostAsync(_eventsUri, content, timeout.Token).ConfigureAwait(false);
+            return response.IsSuccessStatusCode ? null : $"answered {(int)response.StatusCode} {response.ReasonPhrase}";
+        }
+        catch (OperationCanceledException) when (!stop.IsCancellationRequested)
+        {
+            return $"did not answer within {_options.RequestTimeout.TotalSeconds:0.###} s";
+        }
+        catch (HttpRequestException e)
+        {
+            return "cannot be reached: " + (e.StatusCode is HttpStatusCode code ? ((int)code).ToString(System.Globalization.CultureInfo.InvariantCulture) + " " : "") + e.Message;
+        }
+    }
+}

@@ -1,0 +1,207 @@
+using System.Text.Json;
+using Dorvik;
+using Engine.Diagnostics;
+using Engine.Platform;
+using Engine.Scene;
+using static Dorvik.CloudServicesWrapper;
+
+namespace Vantor.Tests.Services;
+
+public sealed class HttpCloudServicesBackendTests : IDisposable
+{
+    // Generous for requests that should succeed on a busy machine; the slow-server test shortens it.
+    private static readonly HttpCloudServicesOptions Quick = new()
+    {
+        RequestTimeout = TimeSpan.FromSeconds(5),
+        FirstRetryDelay = TimeSpan.FromMilliseconds(20),
+        MaxRetryDelay = TimeSpan.FromMilliseconds(100),
+    };
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("vantor-http-").FullName;
+    private readonly MainThreadQueue _mainThread = new();
+    private readonly World _world;
+
+    public HttpCloudServicesBackendTests()
+    {
+        _world = new World(new WorldOptions { Application = new ApplicationInfo { PersistentDataPath = _folder }, ResourceRoot = _folder });
+        _mainThread.RunEveryFrame(_world.Sequences);
+    }
+
+    private string OutboxPath => Path.Combine(_folder, HttpCloudServicesBackend.OutboxFileName);
+
+    private string CachePath => Path.Combine(_folder, CacheFileName);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private CloudServicesWrapper Start(string url, HttpCloudServicesOptions? options = null)
+    {
+        var client = new CloudServicesWrapper(CachePath, new HttpCloudServicesBackend(new Uri(url), OutboxPath, _mainThread, options ?? Quick), () => false);
+        client.Initialize(fetchForced: false);
+        FrameLoop.StepUntil(_world, () => client.AnalyticsReady);
+        return client;
+    }
+
+    private bool OutboxIsEmpty() => File.Exists(OutboxPath) && new FileInfo(OutboxPath).Length == 0;
+
+    private static Func<LoopbackHttpServer.Request, Task<LoopbackHttpServer.Response>> Answer(string config) => request =>
+        Task.FromResult(request.Path == "/config" ? new LoopbackHttpServer.Response(200, config) : new LoopbackHttpServer.Response(204, ""));
+
+    /// <summary>The records the server received, in order, as "kind name".</summary>
+    private static List<string> Received(LoopbackHttpServer server) =>
+    [
+        .. server.Requests.Where(r => r.Method == "POST" && r.Path == "/events")
+            .SelectMany(r => JsonDocument.Parse(r.Body).RootElement.GetProperty("events").EnumerateArray()
+                .Select(e => e.GetProperty("kind").GetString() + " " + e.GetProperty("name").GetString())),
+    ];
+
+    [Fact]
+    public void TheConfigurationIsFetchedAndCached()
+    {
+        using var server = new LoopbackHttpServer(Answer("""{"CoinRewardRatio":"7","TestGroup1":"IntrAd_A30_5"}"""));
+        using var client = Start(server.Url + "/");
+
+        Assert.True(client.RemoteConfigReady);
+        Assert.Equal(7, client.GetConfigInt("CoinRewardRatio", 5));
+        Assert.Equal("IntrAd_A30_5", client.GetConfigString("TestGroup1", null));
+        Assert.Contains(server.Requests, r => r.Method == "GET" && r.Path == "/config");
+        Assert.Contains("IntrAd_A30_5", File.ReadAllText(CachePath));
+    }
+
+    [Theory]
+    [InlineData(500, """{"a":"1"}""")]
+    [InlineData(200, """["not","an","object"]""")]
+    [InlineData(200, """{"a":"1",""")]
+    public void AFailedFetchKeepsTheCachedConfiguration(int status, string body)
+    {
+        File.WriteAllText(CachePath, """{"items":[{"key":"CoinRewardRatio","intValue":3,"stringValue":"3","floatValue":0}]}""");
+        using var server = new LoopbackHttpServer(r => Task.FromResult(new LoopbackHttpServer.Response(status, body)));
+        using var log = LogCapture.Start();
+        using var client = Start(server.Url);
+
+        Assert.Equal(3, client.GetConfigInt("CoinRewardRatio", 5));
+        Assert.True(log.Contains(LogLevel.Error, "HttpCloudServices.Fetch"));
+    }
+
+    [Fact]
+    public void EventsArePostedAsBatchesAfterTheUserProperties()
+    {
+        using var server = new LoopbackHttpServer(Answer("{}"));
+        using (var client = Start(server.Url))
+        {
+            client.AddEvent(EventType.LevelStart, [new Param(Param.Type.LevelName, "Level1"), new Param(Param.Type.Index, 1)]);
+            client.SetUserProperty([new("test_group_1", "IntrAd_N8")]);
+            FrameLoop.StepUntil(_world, () => Received(server).Count == 3 && OutboxIsEmpty());
+        }
+
+        Assert.Equal(["user_property test_group_1", "event app_open", "event level_start"], Received(server));
+        var levelStart = server.Requests.Last(r => r.Path == "/events").Body;
+        Assert.Contains("""{"name":"level_name","type":"string","value":"Level1"},{"name":"index","type":"int","value":1}""", levelStart);
+        Assert.Contains("""
+            "userProperties":{"test_group_1":"IntrAd_N8"}
+            """, levelStart);
+    }
+
+    [Fact]
+    public void WhileTheServerIsDownEventsStayInTheOutboxAndAreDeliveredLater()
+    {
+        var deadUrl = "http://127.0.0.1:" + LoopbackHttpServer.UnusedPort();
+        using (var log = LogCapture.Start())
+        using (var client = Start(deadUrl))
+        {
+            client.SetUserProperty([new("test_group_1", "x")]);
+            client.AddErrorEvent("offline");
+            FrameLoop.StepUntil(_world, () => log.Contains(LogLevel.Warning, "records stay in the outbox"));
+        }
+
+        Assert.Equal(3, File.ReadAllLines(OutboxPath).Length);
+
+        // The next launch finds the server up again.
+        using var server = new LoopbackHttpServer(Answer("{}"));
+        using (var client = Start(server.Url))
+        {
+            client.SetUserProperty([new("test_group_1", "x")]);
+            FrameLoop.StepUntil(_world, () => Received(server).Count == 5 && OutboxIsEmpty());
+        }
+
+        Assert.Equal(["user_property test_group_1", "event app_open", "event dv_error"], Received(server)[..3]);
+    }
+
+    [Fact]
+    public void AFailingRequestIsRetriedWithBackOff()
+    {
+        var attempts = 0;
+        using var server = new LoopbackHttpServer(request => Task.FromResult(
+            request.Path == "/config" ? new LoopbackHttpServer.Response(200, "{}")
+            : Interlocked.Increment(ref attempts) <= 2 ? new LoopbackHttpServer.Response(503, "")
+            : new LoopbackHttpServer.Response(200, "")));
+        using var log = LogCapture.Start();
+        using var client = Start(server.Url);
+        client.SetUserProperty([new("test_group_1", "x")]);
+        FrameLoop.StepUntil(_world, () => log.Contains(LogLevel.Info, "delivering again after 2 failed attempts"));
+
+        // Two refused attempts, then the same records delivered once.
+        Assert.Equal(3, attempts);
+        Assert.True(log.Contains(LogLevel.Warning, "answered 503"));
+    }
+
+    [Fact]
+    public void ASlowServerTimesOutWhileTheFramesGoOn()
+    {
+        File.WriteAllText(CachePath, """{"items":[{"key":"k","intValue":0,"stringValue":"cached","floatValue":0}]}""");
+        using var release = new ManualResetEventSlim();
+        using var server = new LoopbackHttpServer(async _ =>
+        {
+            await Task.Run(() => release.Wait(TimeSpan.FromSeconds(10)));
+            return new LoopbackHttpServer.Response(200, """{"k":"late"}""");
+        });
+        using var log = LogCapture.Start();
+        var options = Quick with { RequestTimeout = TimeSpan.FromMilliseconds(300) };
+        var client = new CloudServicesWrapper(CachePath, new HttpCloudServicesBackend(new Uri(server.Url), OutboxPath, _mainThread, options), () => false);
+        client.Initialize(false);
+
+        var frames = FrameLoop.StepUntil(_world, () => client.AnalyticsReady);
+        release.Set();
+        client.Dispose();
+
+        Assert.True(frames > 1);
+        Assert.Equal("cached", client.GetConfigString("k", null));
+        Assert.True(log.Contains(LogLevel.Error, "did not answer within 0.3 s"));
+    }
+
+    [Fact]
+    public void AFullOutboxDropsTheOldestWithOneWarning()
+    {
+        var deadUrl = "http://127.0.0.1:" + LoopbackHttpServer.UnusedPort();
+        using var log = LogCapture.Start();
+        using (var client = Start(deadUrl, Quick with { OutboxCapacity = 3 }))
+        {
+            client.SetUserProperty([]);
+            for (var i = 0; i < 5; i++)
+            {
+                client.AddEvent("e" + i, null);
+            }
+        }
+
+        var kept = File.ReadAllLines(OutboxPath).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString());
+        Assert.Equal(["e2", "e3", "e4"], kept);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("oldest are dropped"));
+    }
+
+    [Fact]
+    public void ADamagedOutboxKeepsItsValidRecords()
+    {
+        File.WriteAllText(OutboxPath, string.Join('\n',
+            """{"time":"2025-01-01T00:00:00.000Z","kind":"event","name":"first","parameters":[],"userProperties":{}}""",
+            "\u0000\u00ff garbage",
+            "[1,2]",
+            """{"time":"2025-01-01T00:00:01.000Z","kind":"event","name":"second","parameters":[],"userProperties":{}}""",
+            """{"time":"2025-01-01T00:00:02.000Z","kind":"event","name":"trunc"""));
+        using var server = new LoopbackHttpServer(Answer("{}"));
+        using var log = LogCapture.Start();
+        using var client = Start(server.Url);
+        FrameLoop.StepUntil(_world, () => Received(server).Count == 2);
+
+        Assert.Equal(["event first", "event second"], Received(server));
+        Assert.True(log.Contains(LogLevel.Warning, "3 damaged lines are skipped"));
+    }
+}
