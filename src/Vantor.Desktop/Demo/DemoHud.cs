@@ -40,7 +40,7 @@ public static class DemoHud
         touch.AddComponent<TouchTrail>(t => t.Ribbon = trail);
 
         var panel = DemoUi.Rect(root, "Panel", Top, Top, new Vector2(0f, -40f), new Vector2(984f, 414f));
-        DemoUi.Solid(panel, Color.White.WithAlpha(0.8f), cornerRadius: 64f);
+        DemoUi.Solid(panel, Color.White.WithAlpha(0.88f), cornerRadius: 64f);
         var group = panel.AddComponent<CanvasGroup>();
         DemoUi.Label(DemoUi.Rect(panel, "Title", Top, Top, new Vector2(0f, -20f), new Vector2(900f, 150f)), Title, 128f, Ink, FontKeys.LatinJapanese);
         DemoUi.Label(DemoUi.Rect(panel, "English", Top, Top, new Vector2(0f, -172f), new Vector2(940f, 76f)), EnglishLine, 54f, SoftInk, FontKeys.LatinJapanese);

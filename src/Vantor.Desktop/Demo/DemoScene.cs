@@ -32,6 +32,7 @@ public static class DemoScene
     public static readonly Quaternion SunRotation = Quat.Euler(50f, 30f, 0f);
 
     private const float SkyDistance = 80f;
+    private const string SkyPicture = "Background/Textures/bg_00_meadow";
     private const int RoutePoints = 65;
 
     private static readonly Vector3 RedMark = new(1.2f, 0.01f, 4.1f);
@@ -89,16 +90,19 @@ public static class DemoScene
         world.Lighting.AmbientIntensity = 0.55f;
     }
 
-    /// <summary>A gradient picture far behind everything, facing the camera and larger than its view.</summary>
+    /// <summary>
+    /// The game's meadow picture far behind everything, facing the camera and a little larger than its
+    /// view (a generated sky when the picture is missing).
+    /// </summary>
     private static void CreateSky(World world, DemoMeshes meshes, Camera camera)
     {
+        var picture = world.Resources.Load<Texture>(SkyPicture) ?? DemoTextures.Sky();
         var node = world.CreateNode("Sky");
-        var forward = camera.Node.Forward;
-        node.Position = camera.Node.Position + forward * SkyDistance;
+        node.Position = camera.Node.Position + camera.Node.Forward * SkyDistance;
         node.Rotation = camera.Node.Rotation;
-        var height = 2.6f * SkyDistance * MathF.Tan(camera.FieldOfView * 0.5f * Quat.Deg2Rad);
-        node.LocalScale = new Vector3(height * 2f, height, 1f);
-        Renderer(node, meshes.Panel, new Material("Sky", ShaderKind.Unlit) { Texture = DemoTextures.Sky() });
+        var height = 2.2f * SkyDistance * MathF.Tan(camera.FieldOfView * 0.5f * Quat.Deg2Rad);
+        node.LocalScale = new Vector3(height * picture.Width / Math.Max(1, picture.Height), height, 1f);
+        Renderer(node, meshes.Panel, new Material("Sky", ShaderKind.Unlit) { Texture = picture });
     }
 
     private static void CreateBoard(World world, DemoMeshes meshes)
