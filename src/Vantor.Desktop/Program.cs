@@ -5,8 +5,8 @@ using Engine.Resources;
 using Engine.Scene;
 using Vantor.Desktop.Demo;
 using Vantor.Desktop.Hosting;
+using Vantor.Desktop.Input;
 using Vantor.Desktop.Scripting;
-using Vantor.Desktop.Text;
 
 namespace Vantor.Desktop;
 
@@ -90,9 +90,8 @@ public static class Program
         }
 
         world.ScreenCapture = new Rendering.RaylibScreenCapture();
-        using var demo = DemoScene.Create(world, host.Renderer.Shader, FontTable.CreateDefault(world.Resources.Root));
-        host.Renderer.Content = demo;
-        host.Input.Game = demo;
+        DemoContent.Build(world);
+        host.Input.Game = new EngineInputSink(world);
         host.Input.EscapePressed += () => Log.Info("Demo: Escape (closes the top overlay in the game)");
         return host.Run();
     }
