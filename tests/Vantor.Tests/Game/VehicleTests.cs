@@ -58,6 +58,32 @@ public sealed class VehicleTests
         Assert.Single(contacts);
         Assert.Equal(0f, contacts[0].volumeDb);
         Assert.True(board.Manager._crashParticles!.ActiveSelf);
+
+        var camera = board.Manager.camera.Node;
+        board.World.StepFrames(6);
+        Assert.NotEqual(Vector3.Zero, camera.LocalPosition);
+        Assert.Equal(0f, camera.LocalPosition.X);
+        board.StepSeconds(0.6f);
+        Assert.Equal(Vector3.Zero, camera.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARaisedPoleStopsOnlyACarThatCrashesOnPoles(bool crashPole)
+    {
+        var level = Levels.Straight
+            .Replace("\"goals\"", "\"poles\": [ { \"position\": [0, 0] } ], \"goals\"", StringComparison.Ordinal)
+            .Replace("[0, -12] }", $"[0, -12], \"crashPole\": {(crashPole ? "true" : "false")} }}", StringComparison.Ordinal);
+        using var board = GameBoard.Create(level);
+        var car = board.Car(GameColor.Red);
+        var pole = board.Level.poles.Single();
+        board.Draw(car, new Vector2(0f, 8f));
+        pole.Appear();
+        board.StepSeconds(2f);
+
+        Assert.Equal(crashPole, car.crashed);
+        Assert.True(car.Node.Position.Z < -0.5f, "the pole held the car back");
     }
 
     [Fact]
