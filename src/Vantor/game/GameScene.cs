@@ -28,8 +28,6 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
     /// <summary>Whether a rewarded ad could be shown now (the ad policy); without it skipping is never offered.</summary>
     public Func<bool>? canShowRewarded { get; set; }
 
-    public bool paused => _paused;
-
     public override void OnInit()
     {
         _emergencyNextButton?.SetActive(false);

@@ -83,8 +83,6 @@ public sealed partial class Level : Component
 
     public bool isPlayed => _isPlayed;
 
-    public bool inGame => _inGame;
-
     public bool allCarFinished => _allCarFinished;
 
     public IReadOnlyList<Vehicle> vehicles => _vehicles;

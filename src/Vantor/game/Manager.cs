@@ -116,8 +116,6 @@ public sealed partial class Manager : Component
 
     public int levelCompleteCount => _levelCompleteCount;
 
-    public bool skipButtonRootShown => _skipButtonRoot?.ActiveSelf ?? (_skipable && _skipButtonVisible);
-
     protected override void Awake() => _undoButton?.Node.SetActive(false);
 
     public void Init()

@@ -54,9 +54,6 @@ public sealed partial class Vehicle : Component, ICollisionEnterHandler
     /// <summary>Index of the route point last passed.</summary>
     public int pointIndex => _pointIndex;
 
-    /// <summary>The route being driven, or none.</summary>
-    public ReadOnlySpan<Vector3> route => _points;
-
     public float speed => _speed;
 
     public void Init(CrashDeformationParams crashParams)
