@@ -3,6 +3,7 @@ using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Resources;
 using Engine.Scene;
+using Vantor.Content;
 using Vantor.Desktop.Demo;
 using Vantor.Desktop.Hosting;
 using Vantor.Desktop.Input;
@@ -90,11 +91,25 @@ public static class Program
         }
 
         world.ScreenCapture = new Rendering.RaylibScreenCapture();
-        DemoContent.Build(world);
         host.Input.Game = new EngineInputSink(world);
-        host.Input.EscapePressed += () => Log.Info("Demo: Escape (closes the top overlay in the game)");
+        if (DemoContent.Requested)
+        {
+            DemoContent.Build(world);
+        }
+        else
+        {
+            GameBoot.Start(world, CoreOptionsFrom(options), new PlatformUrlOpener());
+        }
+
         return host.Run();
     }
+
+    private static CoreOptions CoreOptionsFrom(HostOptions options) => new()
+    {
+        RemoteConfigPath = options.RemoteConfigPath,
+        CloudUrl = options.CloudUrl,
+        NotificationIntent = options.NotificationIntent,
+    };
 
     private static ApplicationInfo CreateApplication(HostOptions options) => new()
     {
