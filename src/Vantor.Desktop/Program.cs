@@ -95,6 +95,7 @@ public static class Program
         if (DemoContent.Requested)
         {
             DemoContent.Build(world);
+            host.Input.EscapePressed += () => Log.Info("Demo: Escape (closes the top overlay in the game)");
         }
         else
         {

@@ -1,0 +1,44 @@
+namespace Vantor.Desktop.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public sealed class GameWindowTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    [WindowFact]
+    public void The_game_boots_and_a_drawn_route_clears_the_first_level()
+    {
+        // The first level: one red car near the bottom of the board, its goal straight up the screen.
+        // The drag waits well past the boot (the simulated ads of this build take a random while to get ready).
+        var script = _folder["play.txt"];
+        var lines = new List<string> { "400 down 270 707" };
+        for (var (frame, y) = (402, 690); y > 295; frame += 2, y -= 50)
+        {
+            lines.Add($"{frame} move 270 {y}");
+        }
+
+        lines.Add("420 move 270 295");
+        lines.Add("422 up 270 295");
+        lines.Add($"428 screenshot {_folder["route.png"]}");
+        File.WriteAllLines(script, lines);
+
+        var shot = _folder["level2.png"];
+        var run = AppRun.StartWith(
+            XServer.Display,
+            new Dictionary<string, string>(),
+            "--frames", "1200", "--script", script, "--screenshot", shot, "--data-dir", _folder["data"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Scene Loaded: GameScene", run.Output, StringComparison.Ordinal);
+
+        using (var route = new Picture(_folder["route.png"]))
+        {
+            Assert.True(route.DistinctColors(100) >= 100, "the board picture is (nearly) uniform");
+        }
+
+        Assert.True(File.Exists(shot), run.ToString());
+        var save = File.ReadAllText(Path.Combine(_folder["data"], "vt-user-prod"));
+        Assert.Contains("\"_levelCompleteCount\":1", save, StringComparison.Ordinal);
+    }
+
+    public void Dispose() => _folder.Dispose();
+}
