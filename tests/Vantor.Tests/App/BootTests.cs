@@ -1,3 +1,4 @@
+using Dorvik;
 using Engine.Scene;
 using Vantor.Content;
 using Vantor.Game;
@@ -39,6 +40,45 @@ public sealed class BootTests : IDisposable
         var launcher = _game.World.LoadedScenes.Select(s => s.FindComponent<Launcher>()).First(l => l is not null)!;
         _game.World.StepFrames(3);
         Assert.True(launcher.canShowGame);
+    }
+
+    public static TheoryData<ConsentDialogState, bool, bool, bool> ConsentCases => new()
+    {
+        // the ad system's answer, dialog shown, canSkipGdprCheck, gdprAccepted after accepting
+        { ConsentDialogState.Applies, true, true, true },
+        { ConsentDialogState.DoesNotApply, false, true, false },
+        { ConsentDialogState.Unknown, false, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ConsentCases))]
+    public void AFirstLaunchAsksForConsentOnlyWhenTheAdSystemSaysItIsNeeded(ConsentDialogState answer, bool dialogShown, bool canSkip, bool accepted)
+    {
+        using var game = new TestGame(identifier: "com.vantor.game");
+        Directory.CreateDirectory(game.DataFolder);
+        File.WriteAllText(Path.Combine(game.DataFolder, "ad-settings.json"), $$"""
+            {"sdkKey":"{{Ads.AdTestRig.SdkKey}}","interstitialAdUnitId":"{{Ads.AdTestRig.InterstitialUnit}}",
+             "rewardedAdUnitId":"{{Ads.AdTestRig.RewardedUnit}}","bannerAdUnitId":"{{Ads.AdTestRig.BannerUnit}}",
+             "attributionKey":"{{Ads.AdTestRig.AttributionKey}}"}
+            """);
+        var network = new Ads.ScriptedAdNetwork { ReportOnInitialize = answer };
+        var options = new CoreOptions
+        {
+            CreateAdPlatform = world => new AdPlatform(world, () => network, new Ads.RecordingAttribution(), new Random(1)),
+        };
+        GameBoot.Start(game.World, options, new NoBrowser());
+        var launcher = game.World.LoadedScenes.Select(s => s.FindComponent<Launcher>()).First(l => l is not null)!;
+        game.World.StepUntil(() => launcher.canShowGame, 300);
+        game.World.StepFrames(5);
+
+        Assert.Equal(dialogShown, launcher._gdpr is not null);
+        if (launcher._gdpr is { } dialog)
+        {
+            dialog.OnClickGdprAccept();
+            game.World.StepFrames(5);
+        }
+
+        Assert.Equal((canSkip, accepted), (Common.user.canSkipGdprCheck, Common.user.gdprAccepted));
     }
 
     private GameScene? FindGameScene()

@@ -65,5 +65,17 @@ public sealed class ScreenShotAndTouchTests : IDisposable
         Assert.Equal(moved.X, marker.LocalPosition.X, 2);
     }
 
+    [Fact]
+    public void SetAlphaKeepsTheColour()
+    {
+        var node = _game.World.CreateNode("n");
+        var image = node.AddComponent<Image>(i => i.Color = new Engine.Mathematics.Color(0.2f, 0.4f, 0.6f));
+        image.SetAlpha(0.5f);
+        Assert.Equal(new Engine.Mathematics.Color(0.2f, 0.4f, 0.6f, 0.5f), image.Color);
+        var sprite = node.AddComponent<Engine.Rendering.SpriteRenderer>();
+        sprite.SetAlpha(0f);
+        Assert.Equal(Engine.Mathematics.Color.White.WithAlpha(0f), sprite.Color);
+    }
+
     public void Dispose() => _game.Dispose();
 }
