@@ -26,13 +26,17 @@ public sealed class Face(Vector3[] points, Vector2[] uv)
         }
     }
 
-    /// <summary>Twice the area along the normal; cross(b − a, c − a) for a triangle.</summary>
+    /// <summary>
+    /// Twice the area along the normal; cross(b − a, c − a) for a triangle. Taken about the first point, so
+    /// a thin chamfer strip far from the origin keeps its precision.
+    /// </summary>
     private Vector3 NewellSum()
     {
+        var origin = Points[0];
         var sum = Vector3.Zero;
-        for (var i = 0; i < Points.Length; i++)
+        for (var i = 1; i + 1 < Points.Length; i++)
         {
-            sum += Vector3.Cross(Points[i], Points[(i + 1) % Points.Length]);
+            sum += Vector3.Cross(Points[i] - origin, Points[i + 1] - origin);
         }
 
         return sum;
