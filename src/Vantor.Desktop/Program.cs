@@ -1,11 +1,12 @@
 using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Platform;
+using Engine.Resources;
 using Engine.Scene;
 using Vantor.Desktop.Demo;
 using Vantor.Desktop.Hosting;
+using Vantor.Desktop.Input;
 using Vantor.Desktop.Scripting;
-using Vantor.Desktop.Text;
 
 namespace Vantor.Desktop;
 
@@ -41,6 +42,14 @@ public static class Program
         {
             Console.Error.WriteLine($"Vantor: {e.Message}");
             return ExitCode.Usage;
+        }
+
+        if (options.VerifyLevels)
+        {
+            // No window and no log sinks: the report is the whole output.
+            Log.SinksEnabled = false;
+            var failed = new Vantor.Game.LevelVerifier(ResourceStore.DefaultRoot, Console.Out).Run();
+            return failed == 0 ? ExitCode.Success : ExitCode.Failure;
         }
 
         if (DisplayProbe.FindProblem() is { } problem)
@@ -80,9 +89,9 @@ public static class Program
             return ExitCode.NoDisplay;
         }
 
-        using var demo = DemoScene.Create(world, host.Renderer.Shader, FontTable.CreateDefault(world.Resources.Root));
-        host.Renderer.Content = demo;
-        host.Input.Game = demo;
+        world.ScreenCapture = new Rendering.RaylibScreenCapture();
+        DemoContent.Build(world);
+        host.Input.Game = new EngineInputSink(world);
         host.Input.EscapePressed += () => Log.Info("Demo: Escape (closes the top overlay in the game)");
         return host.Run();
     }

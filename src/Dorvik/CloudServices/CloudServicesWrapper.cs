@@ -12,7 +12,7 @@ namespace Dorvik;
 /// ready and the user properties are known. Players in China are never connected.
 /// Everything here runs on the main thread; the service's completions arrive there too.
 /// </summary>
-public sealed partial class CloudServicesWrapper : IDisposable
+public sealed partial class CloudServicesWrapper : IDisposable, IErrorEventReporter
 {
     public const string CacheFileName = "dorvik_cloudservices_manager_cache.json";
     public const string ErrorEventName = "dv_error";

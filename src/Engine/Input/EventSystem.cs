@@ -83,6 +83,9 @@ public sealed class EventSystem
         state.Removed = true;
     }
 
+    /// <summary>The event data of a pointer as of this frame's processing (read-only use), or null when unknown.</summary>
+    public PointerEventData? GetPointer(int id) => Find(id)?.Data;
+
     /// <summary>The first hit of the raycasters at a screen point, skipping objects that are inactive or dying.</summary>
     public bool Raycast(Vector2 screenPosition, out PointerHit hit)
     {

@@ -14,6 +14,9 @@ public sealed partial class World
     /// <summary>Sound: the backend every audio source of this world plays through.</summary>
     public Audio.AudioSystem Audio => field ??= new Audio.AudioSystem(this);
 
+    /// <summary>The host's screen capture; null where nothing is drawn (headless runs).</summary>
+    public Platform.IScreenCapture? ScreenCapture { get; set; }
+
     /// <summary>UI canvases of this world.</summary>
     public UI.CanvasSystem Canvases { get; private set; } = null!;
 

@@ -50,6 +50,12 @@ public static class HostOptionTable
             "URL",
             "fetch the remote configuration from URL/config and send analytics to URL/events (http or https)",
             (o, v) => o with { CloudUrl = v }),
+        HostOption.WithValue(
+            "--notification-intent",
+            "ID",
+            "start as if the player had tapped the notification of message ID",
+            (o, v) => o with { NotificationIntent = v }),
+        HostOption.Switch("--verify-levels", "play every built-in level by its hint lines without a window, print one line per level and exit (non-zero when one fails)", o => o with { VerifyLevels = true }),
         HostOption.Switch("--stats", "print frame-time percentiles (including GPU work) and the average frame rate at exit", o => o with { PrintStats = true }),
     ];
 }

@@ -34,6 +34,15 @@ public sealed record HostOptions
     /// <summary>Base address of the HTTP configuration and analytics service; null = local files. Checked when the services start.</summary>
     public string? CloudUrl { get; init; }
 
+    /// <summary>
+    /// The intent of the notification that opened the game, as given; the game checks that it looks like
+    /// a message id before reporting it.
+    /// </summary>
+    public string? NotificationIntent { get; init; }
+
+    /// <summary>Play every built-in level headlessly by its hint lines and report the results.</summary>
+    public bool VerifyLevels { get; init; }
+
     /// <summary>Print frame-time percentiles and the average frame rate at exit.</summary>
     public bool PrintStats { get; init; }
 

@@ -1,19 +1,17 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Rendering;
 
 namespace Vantor.Desktop.Rendering;
 
 /// <summary>
-/// One directional light plus ambient light, in the game's space. <see cref="Direction"/> is the way
-/// the light travels (a light node's forward axis).
+/// One directional light plus ambient light, in the game's space, as the shader takes them.
+/// <see cref="Direction"/> is the way the light travels (the light node's forward axis).
 /// </summary>
 public readonly record struct DirectionalLighting(Vector3 Direction, Color Color, float Intensity, Color AmbientColor, float AmbientIntensity)
 {
-    /// <summary>A warm sun from the upper left, behind the viewer, soft sky-coloured ambient.</summary>
-    public static DirectionalLighting Default { get; } = new(
-        Vector3.Transform(Vector3.UnitZ, Quat.Euler(50f, 30f, 0f)),
-        new Color(1f, 0.97f, 0.9f),
-        1f,
-        new Color(0.75f, 0.8f, 0.9f),
-        0.55f);
+    /// <summary>The world's sun and ambient light this frame; without a sun only the ambient light shines.</summary>
+    public static DirectionalLighting From(Lighting lighting) => lighting.Sun is { } sun
+        ? new DirectionalLighting(sun.Direction, sun.Color, sun.Intensity, lighting.AmbientColor, lighting.AmbientIntensity)
+        : new DirectionalLighting(-Vector3.UnitY, Color.Black, 0f, lighting.AmbientColor, lighting.AmbientIntensity);
 }

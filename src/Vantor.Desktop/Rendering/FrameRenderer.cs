@@ -1,13 +1,18 @@
+using Engine.Rendering;
 using Engine.Scene;
 using Raylib_cs;
+using Vantor.Desktop.Rendering.UI;
+using Vantor.Desktop.Text;
 using EngineColor = Engine.Mathematics.Color;
 
 namespace Vantor.Desktop.Rendering;
 
 /// <summary>
-/// Draws one frame of a world: the main camera's clear colour and 3D pass (at the screen's render
-/// scale), then the 2D overlay, then any screenshots asked for this frame. Runs inside the world's
-/// render callback, between late update and the end of the frame; the host ends the frame after it.
+/// Draws one frame of a world: every enabled camera in depth order (the first clears the picture to its
+/// clear colour, later ones only the depth, and draw over it), all at the screen's render scale, lit by
+/// the world's sun and ambient light; then the UI canvases at full resolution; then any screenshots
+/// asked for this frame. Runs inside the world's render callback, between late update and the end of the
+/// frame; the host ends the frame after it.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -16,18 +21,22 @@ public sealed class FrameRenderer : IDisposable
     private readonly World _world;
     private readonly RenderScaleTarget _scaleTarget = new();
     private readonly List<string> _screenshots = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly TextureCache _textures = new();
+    private readonly TextFonts _fonts;
+    private readonly ScenePass _scene;
+    private readonly CanvasRenderer _canvases;
 
     public FrameRenderer(World world, LitShader shader)
     {
         _world = world;
         Shader = shader;
+        _fonts = new TextFonts(new FontLibrary(FontTable.CreateDefault(world.Resources.Root)));
+        _scene = new ScenePass(shader, _textures);
+        _canvases = new CanvasRenderer(_fonts, _textures);
     }
 
     public LitShader Shader { get; }
-
-    public IRenderContent? Content { get; set; }
-
-    public DirectionalLighting Lighting { get; set; } = DirectionalLighting.Default;
 
     /// <summary>Writes this frame to <paramref name="path"/> once it is drawn.</summary>
     public void RequestScreenshot(string path) => _screenshots.Add(path);
@@ -36,31 +45,42 @@ public sealed class FrameRenderer : IDisposable
     {
         var width = _world.Screen.Width;
         var height = _world.Screen.Height;
-        var camera = _world.MainCamera;
+        _textures.BeginFrame();
+        _scene.BeginFrame();
+        CameraOrder.Sort(_world.Cameras, _cameras);
         Raylib.BeginDrawing();
-        var matrices = default(CameraMatrices);
-        if (camera is null)
+        if (_cameras.Count == 0)
         {
             Raylib.ClearBackground(LitShader.ToRaylib(NoCameraColor));
         }
         else
         {
-            matrices = CameraMatrices.From(camera, width, height);
-            var clear = LitShader.ToRaylib(camera.ClearColor with { A = 1f });
             var scaled = _scaleTarget.Begin(width, height, _world.Screen.RenderScale);
-            Raylib.ClearBackground(clear);
-            Shader.SetLighting(Lighting);
-            var context = new RenderContext(_world, Shader, matrices, width, height);
-            CameraPass.Begin(matrices);
-            Content?.DrawWorld(context);
-            CameraPass.End();
+            Shader.SetLighting(DirectionalLighting.From(_world.Lighting));
+            for (var i = 0; i < _cameras.Count; i++)
+            {
+                var camera = _cameras[i];
+                if (i == 0)
+                {
+                    Raylib.ClearBackground(LitShader.ToRaylib(camera.ClearColor with { A = 1f }));
+                }
+                else
+                {
+                    DepthBuffer.Clear();
+                }
+
+                CameraPass.Begin(CameraMatrices.From(camera, width, height));
+                _scene.Draw(_world, camera);
+                CameraPass.End();
+            }
+
             if (scaled)
             {
                 _scaleTarget.EndAndPresent(width, height);
             }
         }
 
-        Content?.DrawOverlay(new RenderContext(_world, Shader, matrices, width, height));
+        _canvases.Draw(_world);
         foreach (var path in _screenshots)
         {
             ScreenshotWriter.Write(path);
@@ -69,5 +89,11 @@ public sealed class FrameRenderer : IDisposable
         _screenshots.Clear();
     }
 
-    public void Dispose() => _scaleTarget.Dispose();
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _textures.Dispose();
+        _fonts.Dispose();
+        _scaleTarget.Dispose();
+    }
 }

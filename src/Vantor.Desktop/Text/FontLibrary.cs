@@ -12,15 +12,12 @@ public sealed unsafe class FontLibrary(FontTable table) : IDisposable
 {
     private readonly Dictionary<string, LoadedFont> _fonts = new(StringComparer.Ordinal);
 
-    /// <summary>The font loaded for <paramref name="key"/>, or raylib's default font when it was never loaded.</summary>
-    public Font this[string key] => _fonts.TryGetValue(key, out var font) ? font.Font : Raylib.GetFontDefault();
-
-    public LoadedFont? Find(string key) => _fonts.GetValueOrDefault(key);
-
-    /// <summary>(Re)loads <paramref name="key"/> at <paramref name="pixelSize"/> for <paramref name="texts"/>.</summary>
-    public LoadedFont Load(string key, IEnumerable<string> texts, int pixelSize)
+    /// <summary>
+    /// (Re)loads <paramref name="key"/> at <paramref name="pixelSize"/> with <paramref name="codepoints"/>; the
+    /// font loaded for the key before is freed.
+    /// </summary>
+    public LoadedFont Load(string key, int[] codepoints, int pixelSize)
     {
-        var codepoints = CodepointSet.For(texts);
         LoadedFont? best = null;
         foreach (var file in table.Resolve(key))
         {

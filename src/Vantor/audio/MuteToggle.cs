@@ -57,7 +57,7 @@ public sealed class MuteToggle : Component
 
     protected override void Update()
     {
-        if (World.Input.Keyboard.WasPressed(ToggleKey))
+        if (World.Input.Keyboard.WasPressed(ToggleKey) && !SystemKeyboard.IsTyping(World))
         {
             Toggle();
         }

@@ -2,6 +2,7 @@ using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Resources;
 using Engine.UI;
+using Vantor.Notification;
 
 namespace Vantor.Localization;
 
@@ -75,6 +76,9 @@ public sealed class LocalizationManager
         text.Value = GetText(key);
         text.FontKey = GetFont(currentFontFileName)?.Name ?? currentFontFileName;
     }
+
+    /// <summary>The language's notification messages, a new bundle on every call; none (logged) when missing or malformed.</summary>
+    public MessageDataBundle? LoadNotificationMessages() => MessageDataBundle.Load(_resources, "Notification/" + language);
 
     internal IReadOnlyDictionary<string, string> Texts => _textMap;
 }

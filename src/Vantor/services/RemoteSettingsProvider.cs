@@ -14,7 +14,7 @@ namespace Vantor;
 /// it). Everything is evaluated at construction and again when the groups are first assigned; each step
 /// starts from the current value, so an option that is missing or malformed changes nothing.
 /// </summary>
-public sealed partial class RemoteSettingsProvider
+public sealed partial class RemoteSettingsProvider : Vantor.Advertisements.IInterstitialSettings, Vantor.Advertisements.IRewardAdSettings
 {
     public const string _intrAdTestGroupPrefix = "IntrAd_";
     public const string _lvBundleTestGroupPrefix = "LvBundle_";

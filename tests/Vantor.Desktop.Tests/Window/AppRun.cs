@@ -11,7 +11,10 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
     public static string AppPath => Path.Combine(AppContext.BaseDirectory, "Vantor.Desktop.dll");
 
     /// <summary>Runs the game; <paramref name="display"/> null runs it with no display at all.</summary>
-    public static AppRun Start(string? display, params string[] args)
+    public static AppRun Start(string? display, params string[] args) => StartWith(display, new Dictionary<string, string>(), args);
+
+    /// <summary>Runs the game with extra <paramref name="environment"/> variables.</summary>
+    public static AppRun StartWith(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -27,6 +30,11 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
         }
 
         start.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         if (display is null)
         {
             start.Environment.Remove("DISPLAY");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.UI;
 using Vantor.Desktop.Demo;
 using Vantor.Desktop.Rendering;
 
@@ -44,9 +45,10 @@ public sealed class DemoWindowTests : IDisposable
             $"coin pixel at {coin.X:0},{coin.Y:0} is {actual}, expected {expected}");
 
         // Each sample line carries real glyphs.
-        foreach (var top in new[] { 126, 172, 218 })
+        foreach (var line in new[] { "English", "Japanese", "Chinese" })
         {
-            Assert.True(picture.InkPixels(40, top, 460, 34) > 300, $"the text line at y {top} is blank");
+            var bounds = DemoBounds(line);
+            Assert.True(picture.InkPixels((int)bounds.X, (int)bounds.Y, (int)bounds.Width, (int)bounds.Height) > 300, $"the {line} line is blank");
         }
 
         Assert.Contains("Screenshot: " + shot, run.Output, StringComparison.Ordinal);
@@ -82,17 +84,20 @@ public sealed class DemoWindowTests : IDisposable
         var run = AppRun.Start(XServer.Display, "--frames", "30", "--script", _folder["drag.txt"], "--data-dir", _folder["data"]);
         Assert.True(run.ExitCode == 0, run.ToString());
 
-        Assert.Contains("Demo: pointer down at 310,560", run.Output, StringComparison.Ordinal);
-        Assert.Contains("Demo: pointer up at 478,560 after 15 samples", run.Output, StringComparison.Ordinal);
+        // The engine's order: down, begin drag, drags, then up before the end of the drag.
+        var events = new[] { "Demo: pointer down at 310,560", "Demo: begin drag at ", "Demo: pointer up at 478,560", "Demo: end drag at 478,560 after 14 drag events" };
+        var positions = events.Select(e => run.Output.IndexOf(e, StringComparison.Ordinal)).ToArray();
+        Assert.True(positions.All(p => p >= 0), run.Output);
+        Assert.Equal(positions.Order(), positions);
         Assert.Contains("Demo: key Enter", run.Output, StringComparison.Ordinal);
         Assert.Contains("Demo: typed \"hi you\"", run.Output, StringComparison.Ordinal);
         Assert.Contains("Demo: Escape", run.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("Demo: key F12", run.Output, StringComparison.Ordinal);
         Assert.Single(Directory.GetFiles(_folder["data"], "screen_shot_*.png"));
 
-        // Halfway through, the stroke so far is drawn and the rest of the row is not.
+        // Halfway through, the stroke so far is drawn on the board and the rest of the row is not.
         using var mid = new Picture(_folder["mid.png"]);
-        Assert.True(Picture.Luminance(mid[340, 560]) > 230f, $"no stroke at 340,560: {mid[340, 560]}");
+        Assert.True(Picture.Luminance(mid[340, 560]) > 235f, $"no stroke at 340,560: {mid[340, 560]}");
         Assert.True(Picture.Luminance(mid[460, 560]) < 225f, $"stroke ahead of the pointer at 460,560: {mid[460, 560]}");
     }
 
@@ -110,10 +115,19 @@ public sealed class DemoWindowTests : IDisposable
 
     private static Camera DemoCamera() => DemoScene.CreateCamera(new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960 }));
 
+    /// <summary>Where the demo's canvas puts node <paramref name="name"/> in a 540 × 960 window.</summary>
+    private static Rect DemoBounds(string name)
+    {
+        var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        DemoScene.Build(world);
+        var node = world.ActiveScene.Roots.Select(r => r.FindDeep(name)).First(n => n is not null)!;
+        return node.GetComponent<RectTransform>()!.ScreenBounds;
+    }
+
     /// <summary>Centres of the probe block's camera-facing sides that face the light most and least.</summary>
     private static (Vector3 Lit, Vector3 Shaded) ProbeFaces()
     {
-        var toLight = -Vector3.Normalize(DirectionalLighting.Default.Direction);
+        var toLight = -Vector3.Transform(Vector3.UnitZ, DemoScene.SunRotation);
         var faces = new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ }
             .Select(n => Vector3.Transform(n, DemoScene.ProbeBlockRotation))
             .Select(n => (Normal: n, Centre: DemoScene.ProbeBlockPosition + n * 0.5f))

@@ -11,7 +11,7 @@ namespace Vantor.Analytics;
 /// client with its parameters in a fixed order. Booleans travel as 1 and 0. Completed ads are also
 /// reward events for the tuning service.
 /// </summary>
-public sealed class AnalyticsManager : IUserAnalytics
+public sealed class AnalyticsManager : IUserAnalytics, Vantor.Advertisements.IAdAnalytics
 {
     public const string AdOfferEvent = "ad_offer";
     public const string AdStartEvent = "ad_start";

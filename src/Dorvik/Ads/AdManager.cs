@@ -1,0 +1,363 @@
+using System.Globalization;
+using Engine.Diagnostics;
+using Engine.Platform;
+using Engine.Scene;
+
+namespace Dorvik;
+
+/// <summary>
+/// The ad controller between the game's placement policy and the SDK wrapper. At most one full-screen
+/// ad is in progress; the SDK's loose stream of events becomes exactly one end callback per request (and
+/// at most one begin callback); an ad is reloaded after every show and a failed load is retried after
+/// three seconds of running time; the rewarded readiness is asked of the SDK at most once a second.
+/// Abnormal events go out as error events. Everything runs on the main loop.
+/// </summary>
+public sealed partial class AdManager
+{
+    /// <summary>A delayed-load timer holding this has no retry pending.</summary>
+    public const float NoDelayedLoad = float.MaxValue;
+
+    public const float rewardedReadyFetchInterval = 1f;
+
+    /// <summary>Unscaled seconds between a failed load and its retry.</summary>
+    public const float LoadRetryDelay = 3f;
+
+    private readonly AdSdkWrapperBase.Callbacks callbacks;
+    private readonly IErrorEventReporter? cloudServices;
+    private readonly AdPlatform platform;
+    private AdSdkWrapperBase? sdkWrapper;
+    private string attributionKey = "";
+    private float interstitialDelayedLoadTimer;
+    private float rewardedDelayedLoadTimer;
+    private bool rewardedReadyCached;
+    private float rewardedReadyFetchTimer;
+    private Action? onBegin;
+    private Action<ErrorType>? onEnd;
+    private bool bannerVisible;
+    private bool lastRewardedReceived;
+    private int timeoutCount;
+    private int loadFailCount;
+
+    public AdManager(IErrorEventReporter? cloudServices, AdPlatform platform)
+    {
+        this.cloudServices = cloudServices;
+        this.platform = platform;
+        interstitialDelayedLoadTimer = NoDelayedLoad;
+        rewardedDelayedLoadTimer = NoDelayedLoad;
+        State = StateType.NotInitialized;
+        lastRewardedReceived = false;
+        callbacks = new AdSdkWrapperBase.Callbacks(
+            OnInterstitialLoadFailed,
+            OnInterstitialFailedToDisplay,
+            OnInterstitialDisplayed,
+            OnInterstitialHidden,
+            OnRewardedLoadFailed,
+            OnRewardedFailedToDisplay,
+            OnRewardedDisplayed,
+            OnRewardedReceivedReward,
+            OnRewardedHidden);
+    }
+
+    public StateType State { get; private set; }
+
+    public ErrorType LastError { get; private set; } = ErrorType.None;
+
+    /// <summary>False until a wrapper exists and its SDK has finished initialising.</summary>
+    public bool SdkReady => sdkWrapper is not null && sdkWrapper.SdkReady;
+
+    /// <summary>No value without a ready SDK; otherwise what the SDK decided (which may itself be no value).</summary>
+    public bool? NeedsGdprConsent => sdkWrapper is not null && sdkWrapper.SdkReady ? sdkWrapper.NeedsGdprConsent : null;
+
+    /// <summary>True when the platform reports the internet as not reachable.</summary>
+    public bool IsDisconnected => platform.World.Application.Reachability == NetworkReachability.NotReachable;
+
+    private bool IsRunning => State is >= StateType.Idle and <= StateType.PlayingRewarded;
+
+    /// <summary>Uses the live ad network. No state check: a second call replaces the wrapper.</summary>
+    public void Initialize(string? sdkKey, string? interstitialUnitId, string? rewardedUnitId, string? bannerUnitId, string? attributionKey)
+    {
+        sdkWrapper = new AdSdkWrapper(callbacks, platform.CreateNetwork(), sdkKey, interstitialUnitId, rewardedUnitId, bannerUnitId);
+        this.attributionKey = attributionKey ?? "";
+        State = StateType.Initializing;
+    }
+
+    /// <summary>Uses the simulated SDK whose overlay hangs under <paramref name="parentTransform"/> (development builds).</summary>
+    public void InitializeDummy(Node parentTransform, bool needsGdprConsent)
+    {
+        sdkWrapper = new AdSdkWrapperDummy(callbacks, parentTransform, needsGdprConsent, platform.Random);
+        State = StateType.Initializing;
+    }
+
+    public ErrorType Start()
+    {
+        if (State == StateType.NotInitialized)
+        {
+            return Fail("AdManager.Start: ", ErrorType.NotInitiailized);
+        }
+
+        if (State != StateType.Initializing)
+        {
+            return ErrorType.None;
+        }
+
+        if (!sdkWrapper!.SdkReady)
+        {
+            return Fail("AdManager.Start: ", ErrorType.SdkNotReady);
+        }
+
+        ConnectAttribution();
+        sdkWrapper.Start();
+        sdkWrapper.LoadInterstitial();
+        interstitialDelayedLoadTimer = NoDelayedLoad;
+        sdkWrapper.LoadRewarded();
+        State = StateType.Idle;
+        rewardedDelayedLoadTimer = NoDelayedLoad;
+        return ErrorType.None;
+    }
+
+    public ErrorType ShowInterstitial(Action? onBegin, Action<ErrorType>? onEnd) => Show(rewarded: false, onBegin, onEnd);
+
+    public ErrorType ShowRewarded(Action? onBegin, Action<ErrorType>? onEnd) => Show(rewarded: true, onBegin, onEnd);
+
+    /// <summary>The caller stops waiting: the ad in progress is abandoned and its request ends with <see cref="ErrorType.Timeout"/>.</summary>
+    public void OnTimeout()
+    {
+        SendError("OnTimeout state=" + State);
+        timeoutCount++;
+        switch (State)
+        {
+            case StateType.WaitingRewarded or StateType.PlayingRewarded:
+                LoadRewarded();
+                break;
+            case StateType.WaitingInterstitial or StateType.PlayingInterstitial:
+                LoadInterstitial();
+                break;
+            default:
+                return;
+        }
+
+        State = StateType.Idle;
+        End(ErrorType.Timeout);
+    }
+
+    /// <summary>Per-frame tick: runs the delayed-load and readiness timers on unscaled time, then the wrapper's tick.</summary>
+    public void Update()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+
+        var dt = platform.World.Clock.UnscaledDeltaTime;
+        interstitialDelayedLoadTimer -= dt;
+        rewardedDelayedLoadTimer -= dt;
+        rewardedReadyFetchTimer -= dt;
+        if (interstitialDelayedLoadTimer <= 0f)
+        {
+            LoadInterstitial();
+        }
+
+        if (rewardedDelayedLoadTimer <= 0f)
+        {
+            LoadRewarded();
+        }
+
+        sdkWrapper!.Update();
+    }
+
+    /// <summary>Polled every frame by the screens; the SDK is asked at most once per <see cref="rewardedReadyFetchInterval"/> while idle.</summary>
+    public bool RewardedReady()
+    {
+        if (State != StateType.Idle)
+        {
+            return false;
+        }
+
+        if (rewardedReadyFetchTimer > 0f)
+        {
+            return rewardedReadyCached;
+        }
+
+        rewardedReadyCached = sdkWrapper!.RewardedReady;
+        rewardedReadyFetchTimer = rewardedReadyFetchInterval;
+        return rewardedReadyCached;
+    }
+
+    public ErrorType StartBanner()
+    {
+        if (RefuseUnlessRunning("AdManager.ShowBanner: ") is { } error)
+        {
+            return error;
+        }
+
+        if (!bannerVisible)
+        {
+            bannerVisible = true;
+            sdkWrapper!.StartBanner();
+        }
+
+        return ErrorType.None;
+    }
+
+    public ErrorType HideBanner()
+    {
+        if (RefuseUnlessRunning("AdManager.HideBanner: ") is { } error)
+        {
+            return error;
+        }
+
+        if (bannerVisible)
+        {
+            bannerVisible = false;
+            sdkWrapper!.HideBanner();
+        }
+
+        return ErrorType.None;
+    }
+
+    public ErrorType ShowMediationDebugger()
+    {
+        if (RefuseUnlessRunning("AdManager.ShowMediationDebugger: ") is { } error)
+        {
+            return error;
+        }
+
+        sdkWrapper!.ShowMediationDebugger();
+        return ErrorType.None;
+    }
+
+    public void OnApplicationResume() => ConnectAttribution();
+
+    /// <summary>Buckets a count for error texts: 0 for none, else the next power of ten at or above it (1, 10, 100 …).</summary>
+    public static int CeilToLog10(int x) => x <= 0 ? 0 : (int)MathF.Pow(10f, MathF.Ceiling(MathF.Log10(x)));
+
+    /// <summary>Sends "AdManager: " + <paramref name="message"/> as an error event, tagged with the time-out count and the offline state.</summary>
+    public void SendError(string message)
+    {
+        var text = "AdManager: " + message;
+        if (timeoutCount >= 1)
+        {
+            text += " timeout=" + timeoutCount.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (IsDisconnected)
+        {
+            text += " disconnected";
+        }
+
+        cloudServices?.AddErrorEvent(text);
+        Log.Error(text);
+    }
+
+    public void LoadInterstitial()
+    {
+        sdkWrapper?.LoadInterstitial();
+        interstitialDelayedLoadTimer = NoDelayedLoad;
+    }
+
+    public void LoadRewarded()
+    {
+        sdkWrapper?.LoadRewarded();
+        rewardedDelayedLoadTimer = NoDelayedLoad;
+    }
+
+    public void DelayLoadInterstitial(float seconds) => interstitialDelayedLoadTimer = seconds;
+
+    public void DelayLoadRewarded(float seconds) => rewardedDelayedLoadTimer = seconds;
+
+    /// <summary>Connects the install-attribution service, opted in when consent rules apply; nothing without a ready SDK or a key.</summary>
+    public void ConnectAttribution()
+    {
+        if (sdkWrapper is null || !sdkWrapper.SdkReady || attributionKey.Length == 0)
+        {
+            return;
+        }
+
+        if (sdkWrapper.NeedsGdprConsent == true)
+        {
+            platform.Attribution.OptIn(attributionKey);
+        }
+
+        platform.Attribution.Connect(attributionKey);
+    }
+
+    private ErrorType Show(bool rewarded, Action? onBegin, Action<ErrorType>? onEnd)
+    {
+        var operation = rewarded ? "ShowRewarded" : "ShowInterstitial";
+        ErrorType result;
+        switch (State)
+        {
+            case StateType.NotInitialized or StateType.Initializing:
+                result = ErrorType.NotInitiailized;
+                break;
+            case StateType.NotStarted:
+                result = ErrorType.NotStarted;
+                break;
+            case StateType.Idle when rewarded ? sdkWrapper!.RewardedReady : sdkWrapper!.InterstitialReady:
+                Accept(rewarded, onBegin, onEnd);
+                return ErrorType.None;
+            case StateType.Idle:
+                if (IsDisconnected)
+                {
+                    SendError(operation + " notLoaded failCount <" + CeilToLog10(loadFailCount).ToString(CultureInfo.InvariantCulture));
+                }
+
+                result = ErrorType.NotLoaded;
+                break;
+            default:
+                SendError(operation + " busy. state=" + State);
+                result = ErrorType.AlreadyPlaying;
+                break;
+        }
+
+        // A refused request leaves the callbacks of the request in progress alone and ends at once.
+        LastError = result;
+        Log.Error("AdManager." + operation + ": " + result);
+        onEnd?.Invoke(result);
+        return result;
+    }
+
+    private void Accept(bool rewarded, Action? onBegin, Action<ErrorType>? onEnd)
+    {
+        if (rewarded)
+        {
+            lastRewardedReceived = false;
+        }
+
+        State = rewarded ? StateType.WaitingRewarded : StateType.WaitingInterstitial;
+        this.onBegin = onBegin;
+        this.onEnd = onEnd;
+        loadFailCount = 0;
+        if (rewarded)
+        {
+            sdkWrapper!.ShowRewarded();
+        }
+        else
+        {
+            sdkWrapper!.ShowInterstitial();
+        }
+    }
+
+    private ErrorType? RefuseUnlessRunning(string logPrefix) => State switch
+    {
+        StateType.NotInitialized or StateType.Initializing => Fail(logPrefix, ErrorType.NotInitiailized),
+        StateType.NotStarted => Fail(logPrefix, ErrorType.NotStarted),
+        _ => null,
+    };
+
+    private ErrorType Fail(string logPrefix, ErrorType error)
+    {
+        LastError = error;
+        Log.Error(logPrefix + error);
+        return error;
+    }
+
+    /// <summary>Ends the request in progress: its end callback once, then both callbacks are forgotten.</summary>
+    private void End(ErrorType result)
+    {
+        var end = onEnd;
+        onBegin = null;
+        onEnd = null;
+        end?.Invoke(result);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.UI;
+
+namespace Dorvik;
+
+/// <summary>The house banner: a strip across the bottom of the window inviting the player to collect every car.</summary>
+internal sealed class HouseAdBanner
+{
+    public const int SortingOrder = HouseAdOverlay.SortingOrder - 1;
+
+    private readonly Node _canvasNode;
+    private readonly Image _strip;
+
+    public HouseAdBanner(Node root)
+    {
+        _canvasNode = new Node("houseAdBanner", root);
+        _canvasNode.AddComponent<Canvas>(c => c.SortingOrder = SortingOrder);
+        var stripNode = new Node("strip", _canvasNode);
+        stripNode.AddComponent<RectTransform>(r =>
+        {
+            r.AnchorMin = Vector2.Zero;
+            r.AnchorMax = new Vector2(1f, 0f);
+            r.Pivot = new Vector2(0.5f, 0f);
+            r.AnchoredPosition = Vector2.Zero;
+            r.SizeDelta = new Vector2(0f, HouseAdNetwork.BannerHeight);
+        });
+        _strip = stripNode.AddComponent<Image>(i => i.RaycastTarget = true);
+        HouseAdShapes.Label(stripNode, "adTag", new Vector2(-440f, 0f), new Vector2(120f, 60f), "AD", 34f, new Color(0.45f, 0.47f, 0.52f));
+        HouseAdShapes.Label(stripNode, "text", new Vector2(60f, 0f), new Vector2(800f, 90f), "Collect every car in Vantor!", 48f, new Color(0.16f, 0.19f, 0.26f));
+        _canvasNode.SetActive(false);
+    }
+
+    public bool IsVisible => _canvasNode.ActiveSelf;
+
+    public Color BackgroundColor
+    {
+        get => _strip.Color;
+        set => _strip.Color = value;
+    }
+
+    public void Show() => _canvasNode.SetActive(true);
+
+    public void Hide() => _canvasNode.SetActive(false);
+}

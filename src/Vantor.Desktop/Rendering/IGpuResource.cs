@@ -1,0 +1,7 @@
+namespace Vantor.Desktop.Rendering;
+
+/// <summary>A GPU copy of an engine object that remembers the last frame it was drawn in.</summary>
+public interface IGpuResource : IDisposable
+{
+    int LastUsedFrame { get; set; }
+}

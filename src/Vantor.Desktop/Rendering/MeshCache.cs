@@ -1,0 +1,25 @@
+using Engine.Rendering;
+
+namespace Vantor.Desktop.Rendering;
+
+/// <summary>The GPU copies of the engine meshes being drawn (see <see cref="GpuResidency{TKey, TValue}"/> for when they are freed).</summary>
+public sealed class MeshCache : IDisposable
+{
+    private readonly GpuResidency<Mesh, GpuMeshSet> _meshes = new();
+
+    public void BeginFrame() => _meshes.BeginFrame();
+
+    /// <summary>The up-to-date GPU copy of a triangle sub-mesh; null for line sub-meshes.</summary>
+    public GpuMesh? Get(Mesh mesh, int subMesh)
+    {
+        if (!_meshes.TryGet(mesh, out var set))
+        {
+            set = new GpuMeshSet();
+            _meshes.Add(mesh, set);
+        }
+
+        return set.Get(mesh, subMesh);
+    }
+
+    public void Dispose() => _meshes.Dispose();
+}

@@ -1,0 +1,229 @@
+using Dorvik;
+using AdManager = Vantor.Advertisements.AdManager;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Vantor.Advertisements;
+using Vantor.Analytics;
+using Vantor.Localization;
+using Vantor.Notification;
+using Vantor.Sound;
+
+namespace Vantor;
+
+/// <summary>
+/// The one long-lived object of the game: created before the first scene, it survives every scene
+/// change, owns the services, ticks the ad policy every frame and lowers the render resolution when
+/// the machine cannot hold the frame rate.
+/// </summary>
+public sealed class Core : Component
+{
+    /// <summary>Frames longer than this are spikes (loading, a window drag) and are left out of the average.</summary>
+    public const float _spikeThreshold = 0.1f;
+
+    private const int SampleFramesForDecision = 120;
+    private const int MinimumPixelArea = 384000;
+
+    // One core per world: the game runs one, tests run several side by side.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, Core> Instances = new();
+
+    [ThreadStatic]
+    private static CoreOptions? _pendingOptions;
+
+    private CloudServicesWrapper? _cloudServices;
+    private TuningService? _tuning;
+    private MainThreadQueue? _mainThread;
+    private CoreOptions _options = new();
+    private float _deltaTimeSum;
+    private float _deltaTimeFrames;
+    private bool _measuringFps;
+
+    /// <summary>The core of the current world, if it has one.</summary>
+    public static Core? instance => World.Current is { } world && Instances.TryGetValue(world, out var core) && core.IsAlive ? core : null;
+
+    public AdManager adManager { get; private set; } = null!;
+
+    public AnalyticsManager analytics { get; private set; } = null!;
+
+    public SoundManager soundManager { get; private set; } = null!;
+
+    public RemoteSettingsProvider remoteSettings { get; private set; } = null!;
+
+    public LocalizationManager localizationManager { get; private set; } = null!;
+
+    public NotificationManager notificationManager { get; private set; } = null!;
+
+    /// <summary>True while the remote configuration is still being fetched for the first time.</summary>
+    public bool remoteConfigInitializing => _cloudServices?.RemoteConfigInitializing ?? false;
+
+    internal bool measuringFps => _measuringFps;
+
+    private bool IsTheInstance => Instances.TryGetValue(World, out var core) && ReferenceEquals(core, this);
+
+    /// <summary>
+    /// Process start, before the first scene: a 60 frames-per-second target and the "Core" object that
+    /// survives scene loads (its creation builds the services).
+    /// </summary>
+    public static Core InitBeforeSceneLoad(World world, CoreOptions? options = null)
+    {
+        Log.Info($"Core.InitBeforeSceneLoad time={world.Clock.RealtimeSinceStartup} version={world.Application.Version}");
+        world.Application.TargetFrameRate = 60;
+        _pendingOptions = options ?? new CoreOptions();
+        var node = world.CreateNode("Core");
+        var core = node.AddComponent<Core>();
+        world.DontDestroyOnLoad(node);
+        return core;
+    }
+
+    /// <summary>Ads with the core object holding the simulated ad player, consent emulation on.</summary>
+    public void InitializeAd() => adManager.Initialize(Node, emulateGdpr: true);
+
+    public void InitializeCloudServices()
+    {
+        _cloudServices!.Initialize(Common.IsDevelopment());
+        _tuning!.Initialize();
+    }
+
+    public void StartAd()
+    {
+        if (!adManager.ready)
+        {
+            return;
+        }
+
+        adManager.SetInterstitialSettings(remoteSettings.interstitialMode, remoteSettings.interstitialFrequency, remoteSettings.interstitialFrequencyFactor);
+        adManager.Start();
+    }
+
+    /// <summary>Starts sampling frame times (a level begins).</summary>
+    public void PrepareSetResolution()
+    {
+        _deltaTimeSum = 0f;
+        _deltaTimeFrames = 0f;
+        _measuringFps = true;
+    }
+
+    /// <summary>
+    /// After enough sampled frames, lowers the render resolution in proportion to the measured frame
+    /// time against the 60 fps budget, never below 384,000 pixels. The window keeps its size; the
+    /// 3D picture is rendered smaller and scaled up.
+    /// </summary>
+    public bool TryExecuteSetResolution()
+    {
+        if (!_measuringFps || _deltaTimeFrames < SampleFramesForDecision)
+        {
+            return false;
+        }
+
+        var avgDt = _deltaTimeSum / _deltaTimeFrames;
+        var screen = World.Screen;
+        var w = (int)MathF.Round(screen.Width * screen.RenderScale);
+        var h = (int)MathF.Round(screen.Height * screen.RenderScale);
+        Log.Info(FormattableString.Invariant($"Core.TryExecuteSetResolution: avgDt={avgDt:F3} frames={_deltaTimeFrames}"));
+        if (avgDt >= 0.025f)
+        {
+            var scale = ResolutionScale(avgDt, w, h);
+            if (scale < 1f)
+            {
+                var s = MathF.Sqrt(scale);
+                var newWidth = (int)MathF.Ceiling(s * w);
+                var newHeight = (int)MathF.Ceiling(s * h);
+                Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "\t{0}x{1} -> {2}x{3}", w, h, newWidth, newHeight));
+                screen.RenderScale = Math.Clamp(newWidth / (float)screen.Width, 0.1f, 1f);
+            }
+        }
+
+        _deltaTimeSum = 0f;
+        _deltaTimeFrames = 0f;
+        _measuringFps = false;
+        return true;
+    }
+
+    /// <summary>The larger of the frame-budget ratio and the pixel floor, for a picture of w × h.</summary>
+    internal static float ResolutionScale(float avgDt, int w, int h) =>
+        MathF.Max(1f / 60f / avgDt, MinimumPixelArea / (float)(w * h));
+
+    protected override void Awake()
+    {
+        Log.Info($"Core.Awake time={World.Clock.RealtimeSinceStartup}");
+        if (Instances.TryGetValue(World, out var existing) && existing.IsAlive)
+        {
+            World.Destroy(Node);
+            return;
+        }
+
+        Instances.AddOrUpdate(World, this);
+        _options = _pendingOptions ?? new CoreOptions();
+        _pendingOptions = null;
+        CreateServices();
+    }
+
+    protected override void Update()
+    {
+        if (!IsTheInstance)
+        {
+            return;
+        }
+
+        adManager.Update();
+        var dt = Time.UnscaledDeltaTime;
+        if (_measuringFps && dt <= _spikeThreshold)
+        {
+            _deltaTimeSum += dt;
+            _deltaTimeFrames += 1f;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!IsTheInstance)
+        {
+            return;
+        }
+
+        _cloudServices?.Dispose();
+        Instances.Remove(World);
+    }
+
+    private void CreateServices()
+    {
+        var world = World;
+        var dataFolder = world.Application.PersistentDataPath;
+        _mainThread = new MainThreadQueue();
+        _mainThread.RunEveryFrame(world.Sequences);
+
+        var cloudSettings = new CloudServicesSettings
+        {
+            DataFolder = dataFolder,
+            RemoteConfigPath = _options.RemoteConfigPath,
+            CloudUrl = _options.CloudUrl,
+        };
+        _cloudServices = new CloudServicesWrapper(null, cloudSettings.CreateBackend(_mainThread), _options.IsInChina);
+        _tuning = new TuningService(
+            new LocalTuningBackend(Path.Combine(dataFolder, LocalTuningBackend.StateFileName), _mainThread),
+            _options.TuningProjectId);
+        analytics = new AnalyticsManager(_cloudServices, _tuning);
+        Common.user.analytics = analytics;
+        remoteSettings = new RemoteSettingsProvider(_cloudServices, _tuning, analytics);
+        Common.deleteRemoteConfigCache = remoteSettings.DeleteCache;
+        adManager = new AdManager(_cloudServices, analytics, remoteSettings, _options.CreateAdPlatform(world));
+
+        // The notification manager wakes (registers its channel, schedules a frame later) once the
+        // services after it are built, the texts among them.
+        using (world.DeferActivation())
+        {
+            var scheduler = new FileNotificationScheduler(dataFolder, _options.NotificationIntent, TimeProvider.System);
+            notificationManager = Node.AddComponent<NotificationManager>(n =>
+            {
+                n.Scheduler = scheduler;
+                n.RemoteSettings = remoteSettings;
+                n.Analytics = analytics;
+            });
+
+            Vibration.Initialize(world.Prefs, world.Sequences);
+            soundManager = SoundManager.CreateFromResource(world, Node, world.Resources);
+            soundManager.Node.AddComponent<MuteToggle>();
+            localizationManager = new LocalizationManager(world.Resources, world.Application.SystemLanguage);
+            notificationManager.Localization = localizationManager;
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.UI;
+using Vantor.Game;
+
+namespace Vantor.Content;
+
+/// <summary>
+/// Builds the whole game screen: the board with its manager, the backdrop, the clear banner in front of
+/// the camera, the coin sparkles, and the HUD canvas (level label, coin and key read-outs, undo and skip
+/// buttons, drawing instruction), all wired to the manager; the game scene on top drives it.
+/// </summary>
+public static class GameScreenBuilder
+{
+    /// <summary>The clear banner floats this far in front of the camera.</summary>
+    private const float BannerDistance = 20f;
+
+    private static readonly Vector2 ButtonSize = new(220f);
+
+    public static GameScene Build(World world)
+    {
+        var root = new Node("GameScene");
+        var canvasNode = new Node("Hud", root);
+        canvasNode.AddComponent<Canvas>();
+
+        var label = new Node("LevelLabel", canvasNode).AddComponent<Text>(t =>
+        {
+            t.Value = "Level 1";
+            t.FontKey = HudStyle.FontKey;
+            t.FontSize = 72f;
+            t.Color = HudStyle.Ink;
+            t.Alignment = TextAnchor.MiddleCenter;
+            t.RaycastTarget = false;
+        });
+        label.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
+        label.RectTransform.AnchoredPosition = new Vector2(0f, -200f);
+        label.RectTransform.SizeDelta = new Vector2(600f, 110f);
+
+        var coins = CoinCounterBuilder.Create(canvasNode, new Vector2(-40f, -40f), Vector2.One);
+        var keys = KeyCounterBuilder.Create(canvasNode, new Vector2(40f, -40f), new Vector2(0f, 1f));
+        var undo = MenuButtonBuilder.CreateUndo(canvasNode, new Vector2(170f, 170f), Vector2.Zero);
+        var skip = SkipButton(canvasNode, out var skipButton, out var skipText, out var hintText);
+        var effects = CoinGetEffectManagerBuilder.Create(world, root);
+
+        Manager? built = null;
+        var manager = BoardBuilder.Build(root, configure: m =>
+        {
+            built = m;
+            m._levelLabel = label;
+            m._coinCounter = coins;
+            m._keyCounter = keys;
+            m._undoButton = undo;
+            m._skipButtonRoot = skip;
+            m._skipButton = skipButton.Node;
+            m._skipText = skipText;
+            m._hintText = hintText;
+            m._coinGetEffectManager = effects;
+        });
+        undo.Button!.OnClick += manager.Undo;
+        skipButton.OnClick += manager.RequestSkip;
+
+        var rig = manager.camera.Node.Parent!;
+        var bannerHolder = new Node("BannerHolder", rig) { LocalPosition = new Vector3(0f, 0f, BannerDistance) };
+        manager._levelCompleteAnimation = LevelCompleteAnimationBuilder.Create(world, bannerHolder);
+        manager._levelCompleteAnimation.Node.SetActive(false);
+        var sun = root.Find("Sun")?.GetComponent<Light>();
+        manager._background = BackdropBuilder.Create(world, manager.camera, sun);
+
+        return root.AddComponent<GameScene>(s =>
+        {
+            s._manager = built!;
+            s.instructionFactory = () => InstructionBuilder.Create(canvasNode);
+        });
+    }
+
+    /// <summary>The skip button with its two captions: "Skip" on levels without hint lines, "Hint" on the others.</summary>
+    private static Node SkipButton(Node canvas, out Button button, out Text skipText, out Text hintText)
+    {
+        var root = new Node("SkipButtonRoot", canvas);
+        var rect = root.AddComponent<RectTransform>();
+        rect.SetAnchor(new Vector2(1f, 0f));
+        rect.AnchoredPosition = new Vector2(-170f, 170f);
+        rect.SizeDelta = ButtonSize;
+        var face = new Node("SkipButton", root).AddComponent<Image>(i =>
+        {
+            i.Color = HudStyle.Panel;
+            i.CornerRadius = 44f;
+        });
+        face.RectTransform.Stretch();
+        button = face.Node.AddComponent<Button>(b => b.TargetGraphic = face);
+        skipText = Caption(face.Node, "SkipText", "Skip");
+        hintText = Caption(face.Node, "HintText", "Hint");
+        return root;
+    }
+
+    private static Text Caption(Node parent, string name, string value)
+    {
+        var text = new Node(name, parent).AddComponent<Text>(t =>
+        {
+            t.Value = value;
+            t.FontKey = HudStyle.FontKey;
+            t.FontSize = 48f;
+            t.Color = HudStyle.Ink;
+            t.Alignment = TextAnchor.MiddleCenter;
+            t.RaycastTarget = false;
+        });
+        text.RectTransform.Stretch();
+        return text;
+    }
+}

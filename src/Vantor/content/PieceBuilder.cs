@@ -1,0 +1,164 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scene;
+using Vantor.Game;
+
+namespace Vantor.Content;
+
+/// <summary>Builds the board pieces other than cars: ground slabs, goals, blocks, poles, coins and keys.</summary>
+public static class PieceBuilder
+{
+    public static readonly Vector2 GoalSize = new(2.6f, 4.2f);
+
+    private const float SlabThickness = 1f;
+    private const float PoleHeight = 1.6f;
+    private const float PoleWidth = 0.7f;
+
+    private static readonly AnimationClip ItemIdle = new AnimationClip("Idle", loop: true)
+        .AnimateActive("Model", Key.At(0f, true))
+        .AnimateScale("Model", Key.At(0f, Vector3.One))
+        .AnimateRotation("Model", Key.At(0f, Vector3.Zero), Key.At(2f, new Vector3(0f, 360f, 0f)));
+
+    private static readonly AnimationClip ItemGet = new AnimationClip("Get")
+        .AnimateScale("Model", Key.At(0f, Vector3.One), Key.At(0.12f, new Vector3(1.5f), Interpolation.EaseOut), Key.At(0.3f, Vector3.Zero))
+        .AnimateActive("Model", Key.At(0f, true), Key.At(0.3f, false));
+
+    /// <summary>A slab whose top is the board plane; it is the drawable ground and carries the cars.</summary>
+    public static Node BuildGround(Node level, Vector3 center, Vector3 size)
+    {
+        var art = BoardArt.current;
+        var node = new Node("Ground", level) { Layer = BoardLayers.Ground };
+        node.LocalPosition = center;
+        node.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(size.X, SlabThickness, size.Z);
+            c.Center = new Vector3(0f, -SlabThickness * 0.5f, 0f);
+        });
+        node.AddComponent<MovingFloor>();
+        CarBuilder.Part(node, "Top", MeshShapes.Box("GroundTop", new Vector3(size.X, 0.2f, size.Z), new Vector3(0f, -0.1f, 0f)), art.Ground);
+        CarBuilder.Part(node, "Side", MeshShapes.Box("GroundSide", new Vector3(size.X - 0.1f, SlabThickness - 0.2f, size.Z - 0.1f), new Vector3(0f, -0.6f, 0f)), art.GroundEdge);
+        return node;
+    }
+
+    public static Goal BuildGoal(Node level, GameColor color, Vector3 position, float heading)
+    {
+        var art = BoardArt.current;
+        var node = new Node(color + "Goal", level) { Layer = BoardLayers.Pieces };
+        node.SetLocalPositionAndRotation(position, Quat.Euler(0f, heading, 0f));
+        var collider = node.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(GoalSize.X, 1f, GoalSize.Y);
+            c.Center = new Vector3(0f, 0.5f, 0f);
+        });
+
+        var fillNode = new Node("Fill", node);
+        var fill = CarBuilder.Part(fillNode, "Plane", MeshShapes.FlatQuad("GoalFill", GoalSize * 0.92f, 0.02f), new Material("GoalFill", ShaderKind.Unlit) { Transparent = true });
+        var markNode = new Node("Mark", node) { LocalPosition = new Vector3(0f, 0.04f, 0f), LocalRotation = Quat.Euler(90f, 0f, 0f), LocalScale = new Vector3(GoalSize.X, GoalSize.Y, 1f) };
+        var mark = markNode.AddComponent<SpriteRenderer>();
+        var arrivedRoot = new Node("Arrived", node);
+        CarBuilder.Part(arrivedRoot, "Flag", MeshShapes.Cylinder("GoalFlag", 0.08f, 1.8f, 8, new Vector3(GoalSize.X * 0.5f, 0f, GoalSize.Y * 0.5f)), art.Pole);
+        var effects = new Template<ParticleEffect>?[GameColorExtension.Count];
+        for (var i = 0; i < effects.Length; i++)
+        {
+            var effectColor = ((GameColor)i).GetColor();
+            effects[i] = new Template<ParticleEffect>("ArrivedEffect", root => Effects.Burst(root, effectColor, 24));
+        }
+
+        return node.AddComponent<Goal>(g =>
+        {
+            g._mark = mark;
+            g._defaultMarks = art.Marks;
+            g._color = color;
+            g._collider = collider;
+            g._arrivedRoot = arrivedRoot;
+            g._arrivedEffectTemplates = effects;
+            g._fill = fill;
+        });
+    }
+
+    public static Block BuildBlock(Node level, Vector3 position, Vector3 size, float heading)
+    {
+        var node = new Node("Block", level) { Layer = BoardLayers.Solid };
+        node.SetLocalPositionAndRotation(position + new Vector3(0f, size.Y * 0.5f, 0f), Quat.Euler(0f, heading, 0f));
+        var body = node.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        node.AddComponent<BoxCollider>(c => c.Size = size);
+        CarBuilder.Part(node, "Model", MeshShapes.Box("Block", size), BoardArt.current.Block);
+        return node.AddComponent<Block>(b => b._rigidbody = body);
+    }
+
+    public static Pole BuildPole(Node level, Vector3 position, int group)
+    {
+        var art = BoardArt.current;
+        var node = new Node("Pole", level) { Layer = BoardLayers.Pieces };
+        node.LocalPosition = position;
+        var trigger = node.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(1f, 1f, 1f);
+            c.Center = new Vector3(0f, 0.5f, 0f);
+        });
+        var slit = CarBuilder.Part(node, "Slit", MeshShapes.FlatQuad("PoleSlit", new Vector2(PoleWidth + 0.2f, PoleWidth + 0.2f), 0.015f), art.SlitNormal);
+        var dummy = new Node("TweenDummy", node);
+
+        var bodyNode = new Node("Body", node) { Layer = BoardLayers.Solid };
+        var body = bodyNode.AddComponent<Rigidbody>(b =>
+        {
+            b.IsKinematic = true;
+            b.UseGravity = false;
+        });
+        var solid = new Node("Collider", bodyNode) { Layer = BoardLayers.Solid };
+        solid.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(PoleWidth, PoleHeight, PoleWidth);
+            c.Center = new Vector3(0f, PoleHeight * 0.5f, 0f);
+        });
+        solid.AddComponent<PoleCollider>();
+        CarBuilder.Part(bodyNode, "Model", MeshShapes.Cylinder("Pole", PoleWidth * 0.5f, PoleHeight, 12), art.Pole);
+
+        return node.AddComponent<Pole>(p =>
+        {
+            p._group = group;
+            p._collider = trigger;
+            p._slitRenderer = slit;
+            p._normalSlitMaterial = art.SlitNormal;
+            p._triggeredSlitMaterial = art.SlitTriggered;
+            p._rigidbody = body;
+            p._tweenDummy = dummy;
+        });
+    }
+
+    public static Item BuildItem(Node level, Item.Type type, Vector3 position)
+    {
+        var art = BoardArt.current;
+        var node = new Node(type.ToString(), level) { Layer = BoardLayers.Pieces };
+        node.LocalPosition = position;
+        var trigger = node.AddComponent<SphereCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Radius = 0.9f;
+            c.Center = new Vector3(0f, 0.6f, 0f);
+        });
+        var model = new Node("Model", node);
+        if (type == Item.Type.Key)
+        {
+            CarBuilder.Part(model, "Bow", MeshShapes.Disc("KeyBow", 0.35f, 0.15f, 12, new Vector3(0f, 0.9f, 0f)), art.Key);
+            CarBuilder.Part(model, "Shaft", MeshShapes.Box("KeyShaft", new Vector3(0.15f, 0.7f, 0.15f), new Vector3(0f, 0.35f, 0f)), art.Key);
+        }
+        else
+        {
+            CarBuilder.Part(model, "Disc", MeshShapes.Disc("Coin", 0.55f, 0.15f, 16, new Vector3(0f, 0.65f, 0f)), art.Coin);
+        }
+
+        var animator = node.AddComponent<Animator>(a => a.AddState(ItemIdle).AddState(ItemGet));
+        return node.AddComponent<Item>(i =>
+        {
+            i._type = type;
+            i._animator = animator;
+            i._collider = trigger;
+        });
+    }
+}

@@ -1,0 +1,363 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Dorvik;
+using Engine.Input;
+using Engine.Mathematics;
+using Engine.Scene;
+
+namespace Vantor.Game;
+
+// Route drawing: which vehicle a touch selects, when a touch resets the board, and the walk that turns
+// the finger's path into raw route points over the drivable ground.
+public sealed partial class Level
+{
+    /// <summary>Distance between raw route points; also the distance at which the walk stops short of the finger.</summary>
+    public const float StepLength = 0.25f;
+
+    /// <summary>Turns tried to the sides when the straight step leaves the ground: i × 18° for i = 1 … 4.</summary>
+    public const float SideAngleStep = 0.31415927f;
+
+    public const int SideAngleCount = 4;
+
+    /// <summary>A side step shorter than this ends the walk.</summary>
+    public const float ShortestSideStep = 0.0625f;
+
+    public const int MaxPointsPerEvent = 100;
+
+    /// <summary>Cross-product limit under which three points count as one straight run.</summary>
+    public const float StraightnessTolerance = 0.1f;
+
+    public const float ContinuitySampleSpacing = 0.25f;
+
+    /// <summary>A point this close to the car's goal (x, z) is replaced by the goal's position.</summary>
+    public static readonly Vector2 GoalSnap = new(1.5f, 2f);
+
+    /// <summary>The ground probe starts this far above a point …</summary>
+    public const float GroundProbeHeight = 1f;
+
+    /// <summary>… and reaches this far down.</summary>
+    public const float GroundProbeLength = 1.99f;
+
+    /// <summary>Height of a shown route above the board.</summary>
+    public const float DrawnHeight = 0.5f;
+
+    /// <summary>Height step between stacked route lines, the most recent on top.</summary>
+    public const float LayerSpacing = 0.01f;
+
+    private const int SplineDivision = 8;
+    private const int SplineDegree = 2;
+
+    private readonly List<PathRenderer> _sortBuffer = [];
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        var touched = eventData.PointerEnter;
+        if (touched is null)
+        {
+            return;
+        }
+
+        var marker = touched.GetComponent<StartLine>();
+        var vehicle = marker is not null ? marker.vehicle : touched.Parent?.GetComponent<Vehicle>();
+        if (vehicle is null || vehicle.auto || !_vehicleStates.TryGetValue(vehicle, out var state))
+        {
+            return;
+        }
+
+        state.nextDragDisabled = false;
+        var markerTouched = marker is not null;
+        if (markerTouched || vehicle.crashed || vehicle.IsAtStartPosition() || vehicle.IsMoving())
+        {
+            if (!markerTouched && (vehicle.crashed || vehicle.IsMoving()))
+            {
+                state.nextDragDisabled = true;
+            }
+
+            Restore();
+            vehicle.FormatRoute();
+            state.points.Clear();
+            GetLine(vehicle).ClearPositions();
+            state.points.Add(vehicle.startPosition);
+            _manager?.ToDefaultUndo();
+        }
+
+        state.arrived = false;
+        Vibration.Weak();
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => _manager?.ToDefaultUndo();
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        var vehicle = GetVehicleFrom(eventData);
+        if (vehicle is null || vehicle.auto || !_vehicleStates.TryGetValue(vehicle, out var state) || state.nextDragDisabled)
+        {
+            return;
+        }
+
+        state.dragging = true;
+        if (state.gravelEffect is { } gravel)
+        {
+            gravel.Node.Position = BoardToWorld(GetGroundIntersection(eventData));
+            gravel.StartColor = vehicle.GetRouteLineColor();
+            gravel.Play();
+        }
+    }
+
+    /// <summary>Walks from the route's last point toward the finger in fixed steps over the drivable ground.</summary>
+    public void OnDrag(PointerEventData eventData)
+    {
+        var vehicle = GetVehicleFrom(eventData);
+        if (vehicle is null || vehicle.auto || !_vehicleStates.TryGetValue(vehicle, out var state) || !state.dragging || state.arrived)
+        {
+            return;
+        }
+
+        var target = GetGroundIntersection(eventData);
+        Goal? goal = null;
+        if (vehicle.car is { } car)
+        {
+            for (var i = _goals.Length - 1; i >= 0; i--)
+            {
+                if (_goals[i].color == car.bodyColor)
+                {
+                    goal = _goals[i];
+                    break;
+                }
+            }
+        }
+
+        var goalPos = goal is not null ? Node.InverseTransformPoint(goal.Node.Position) : Vector3.Zero;
+        var points = state.points;
+        var current = points.Count > 0 ? points[^1] : vehicle.Node.LocalPosition;
+        var reached = current;
+        var appended = 0;
+        while (appended < MaxPointsPerEvent)
+        {
+            var d = target - current;
+            var flat = new Vector3(d.X, 0f, d.Z);
+            var flatLength = flat.Length();
+            if (flatLength < StepLength)
+            {
+                break;
+            }
+
+            var dir = flat / flatLength;
+            var candidate = current + dir * StepLength;
+            if (!IsOnGround(candidate))
+            {
+                if (!TrySideStep(current, dir, d, out candidate, out var sideStep))
+                {
+                    break;
+                }
+
+                if (sideStep < ShortestSideStep)
+                {
+                    reached = candidate;
+                    break;
+                }
+            }
+
+            if (points.Count >= 2)
+            {
+                var a = points[^2];
+                var b = points[^1];
+                var ab = b - a;
+                var ac = candidate - a;
+                if (MathF.Abs(ab.X * ac.Z - ab.Z * ac.X) < StraightnessTolerance && TestContinuity(a, candidate, ContinuitySampleSpacing) >= 1f)
+                {
+                    points.RemoveAt(points.Count - 1);
+                }
+            }
+
+            if (goal is not null && MathF.Abs(goalPos.X - candidate.X) < GoalSnap.X && MathF.Abs(goalPos.Z - candidate.Z) < GoalSnap.Y)
+            {
+                state.arrived = true;
+                candidate = goalPos;
+                target = goalPos;
+            }
+
+            points.Add(candidate);
+            current = candidate;
+            reached = candidate;
+            appended++;
+        }
+
+        if (appended > 0)
+        {
+            if (state.gravelEffect is { } gravel)
+            {
+                gravel.Node.Position = BoardToWorld(reached);
+            }
+
+            ApplyLinePositions(state);
+            Vibration.Weak();
+        }
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        OnDrag(eventData);
+        var vehicle = GetVehicleFrom(eventData);
+        if (vehicle is null || vehicle.auto || !_vehicleStates.TryGetValue(vehicle, out var state) || !state.dragging || state.points.Count == 0)
+        {
+            return;
+        }
+
+        GetLine(vehicle);
+        state.gravelEffect?.Stop();
+        vehicle.SetRoute(CurveUtil.GenerateBSpline(CollectionsMarshal.AsSpan(state.points), SplineDivision, SplineDegree, false));
+        if (vehicle.car is { } car)
+        {
+            car.isArrivedRoute = state.arrived;
+        }
+
+        if (_touchedVehicles.Remove(vehicle))
+        {
+            undoCount++;
+        }
+
+        _touchedVehicles.Add(vehicle);
+        state.dragging = false;
+        if (!IsAnyDragging())
+        {
+            Play();
+        }
+
+        _manager?.ToDefaultUndo();
+    }
+
+    /// <summary>The vehicle of the object pressed when the touch began: the car's collision volume or its start marker.</summary>
+    public Vehicle? GetVehicleFrom(PointerEventData eventData)
+    {
+        var pressed = eventData.PointerPress;
+        if (pressed is null)
+        {
+            return null;
+        }
+
+        return pressed.Parent?.GetComponent<Vehicle>() ?? pressed.GetComponent<StartLine>()?.vehicle;
+    }
+
+    /// <summary>The pointer's point on the board plane at height 0.</summary>
+    public Vector3 GetGroundIntersection(PointerEventData eventData)
+    {
+        var camera = _manager?.camera ?? World.MainCamera;
+        if (camera is null)
+        {
+            return Vector3.Zero;
+        }
+
+        var ray = camera.ScreenPointToRay(eventData.Position);
+        var localOrigin = Node.InverseTransformPoint(ray.Origin);
+        var localDirection = Node.InverseTransformDirection(ray.Direction);
+        if (MathF.Abs(localDirection.Y) < 1e-6f)
+        {
+            return new Vector3(localOrigin.X, 0f, localOrigin.Z);
+        }
+
+        return localOrigin + localDirection * (-localOrigin.Y / localDirection.Y);
+    }
+
+    /// <summary>True when a drawable surface lies between 1.0 above and 0.99 below the board point.</summary>
+    public bool IsOnGround(Vector3 p)
+    {
+        var mask = _manager?.drawableLayerMask ?? Engine.Physics.LayerMask.Everything;
+        var origin = BoardToWorld(p + new Vector3(0f, GroundProbeHeight, 0f));
+        return World.Physics.Raycast(new Ray(origin, -Vector3.UnitY), GroundProbeLength, mask, out _);
+    }
+
+    /// <summary>The fraction of the way from <paramref name="a"/> to <paramref name="b"/> over which the ground is continuous.</summary>
+    public float TestContinuity(Vector3 a, Vector3 b, float unitDistance)
+    {
+        var n = (int)MathF.Ceiling(Vector3.Distance(a, b) / unitDistance);
+        if (n < 2)
+        {
+            return 1f;
+        }
+
+        for (var i = 1; i < n; i++)
+        {
+            if (!IsOnGround(Vector3.Lerp(a, b, i / (float)n)))
+            {
+                return (i - 1) / (float)n;
+            }
+        }
+
+        return 1f;
+    }
+
+    public void ApplyLinePositions(VehicleState vehicleState)
+    {
+        var smoothed = vehicleState.smoothed;
+        CurveUtil.GenerateBSpline(CollectionsMarshal.AsSpan(vehicleState.points), SplineDivision, SplineDegree, false, smoothed);
+        var span = CollectionsMarshal.AsSpan(smoothed);
+        for (var i = 0; i < span.Length; i++)
+        {
+            span[i].Y = DrawnHeight;
+        }
+
+        GetLine(vehicleState.vehicle).SetPositions(smoothed);
+        SortRouteLines();
+    }
+
+    /// <summary>Stacks the shown route lines by the time of their last change, the most recent on top.</summary>
+    public void SortRouteLines()
+    {
+        _sortBuffer.Clear();
+        foreach (var state in _stateOrder)
+        {
+            if (state.routeLine.Enabled)
+            {
+                _sortBuffer.Add(state.routeLine);
+            }
+        }
+
+        // Insertion sort: a handful of lines, stable, and no comparison delegate to allocate.
+        for (var i = 1; i < _sortBuffer.Count; i++)
+        {
+            var line = _sortBuffer[i];
+            var j = i - 1;
+            while (j >= 0 && _sortBuffer[j].lastUpdateTime > line.lastUpdateTime)
+            {
+                _sortBuffer[j + 1] = _sortBuffer[j];
+                j--;
+            }
+
+            _sortBuffer[j + 1] = line;
+        }
+
+        for (var i = 0; i < _sortBuffer.Count; i++)
+        {
+            var node = _sortBuffer[i].Node;
+            node.LocalPosition = node.LocalPosition with { Y = LayerSpacing * (i + 1) };
+        }
+    }
+
+    private bool TrySideStep(Vector3 current, Vector3 dir, Vector3 d, out Vector3 candidate, out float step)
+    {
+        for (var i = 1; i <= SideAngleCount; i++)
+        {
+            var theta = i * SideAngleStep;
+            var (sin, cos) = MathF.SinCos(theta);
+            for (var side = 0; side < 2; side++)
+            {
+                var r = side == 0
+                    ? new Vector3(dir.X * cos - dir.Z * sin, 0f, dir.X * sin + dir.Z * cos)
+                    : new Vector3(dir.X * cos + dir.Z * sin, 0f, -dir.X * sin + dir.Z * cos);
+                var s = MathF.Min(Vector3.Dot(r, d), StepLength);
+                var trial = current + r * s;
+                if (IsOnGround(trial))
+                {
+                    candidate = trial;
+                    step = s;
+                    return true;
+                }
+            }
+        }
+
+        candidate = default;
+        step = 0f;
+        return false;
+    }
+}

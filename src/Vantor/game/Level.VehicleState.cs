@@ -1,0 +1,42 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Vantor.Game;
+
+public sealed partial class Level
+{
+    /// <summary>The drawing state of one vehicle.</summary>
+    public sealed class VehicleState
+    {
+        internal VehicleState(Vehicle vehicle, StartLine startLine, PathRenderer routeLine, ParticleEffect? gravelEffect)
+        {
+            this.vehicle = vehicle;
+            this.startLine = startLine;
+            this.routeLine = routeLine;
+            this.gravelEffect = gravelEffect;
+        }
+
+        public Vehicle vehicle { get; }
+
+        public StartLine startLine { get; }
+
+        public PathRenderer routeLine { get; }
+
+        /// <summary>The raw route as drawn.</summary>
+        public List<Vector3> points { get; } = [];
+
+        /// <summary>The raw route ends on the vehicle's goal.</summary>
+        public bool arrived { get; set; }
+
+        /// <summary>A drag from this vehicle is in progress.</summary>
+        public bool dragging { get; set; }
+
+        /// <summary>The drag that follows the current touch is ignored (that touch only reset the board).</summary>
+        public bool nextDragDisabled { get; set; }
+
+        public ParticleEffect? gravelEffect { get; }
+
+        /// <summary>Reused for the smoothed route shown on the line.</summary>
+        internal List<Vector3> smoothed { get; } = [];
+    }
+}

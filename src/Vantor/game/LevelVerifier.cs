@@ -1,0 +1,141 @@
+using System.Globalization;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.Scene;
+using Vantor.Content;
+
+namespace Vantor.Game;
+
+/// <summary>
+/// Checks every level of the built-in bundle without a window: each level is played on a fresh board by
+/// the <see cref="LevelBot"/>, drawing its own hint lines, as fast as the machine allows. Prints one line
+/// per level and a total; the result is the number of failed levels.
+/// </summary>
+public sealed class LevelVerifier(string resourceRoot, TextWriter output)
+{
+    public const float FrameDelta = HeadlessHost.DefaultFrameDelta;
+
+    /// <summary>Verifies all levels; returns the exit code (0 when every level was cleared).</summary>
+    public int Run()
+    {
+        var results = VerifyAll();
+        var cleared = results.Count(static r => r.cleared);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"verified {results.Count} levels: {cleared} cleared, {results.Count - cleared} failed"));
+        return results.Count - cleared > 0 ? 1 : 0;
+    }
+
+    public List<LevelVerification> VerifyAll()
+    {
+        var results = new List<LevelVerification>();
+        var world = CreateWorld(out var folder);
+        try
+        {
+            var bundle = LevelBundle.LoadBuiltIn(world.Resources);
+            for (var i = 0; i < bundle.levelCount; i++)
+            {
+                var result = Verify(i);
+                output.WriteLine(result.ToString());
+                results.Add(result);
+            }
+        }
+        finally
+        {
+            DeleteFolder(folder);
+        }
+
+        if (results.Count == 0)
+        {
+            output.WriteLine("0 - FAILED the built-in level bundle names no level");
+            results.Add(new LevelVerification(0, "-", false, 0f, "the built-in level bundle names no level"));
+        }
+
+        return results;
+    }
+
+    /// <summary>Plays level number <paramref name="index"/> of the built-in bundle on a fresh board.</summary>
+    public LevelVerification Verify(int index)
+    {
+        var world = CreateWorld(out var folder);
+        try
+        {
+            var bundle = LevelBundle.LoadBuiltIn(world.Resources);
+            var name = bundle.GetLevelName(index);
+            LevelTemplateReader.Register(world.Resources);
+            if (LevelTemplateReader.TryLoad(world.Resources, bundle.GetResourcePath(index), out var reason) is null)
+            {
+                return new LevelVerification(index, name, false, 0f, reason);
+            }
+
+            Common.user.levelCompleteCount = index;
+            var root = new Node("GameScene");
+            var manager = BoardBuilder.Build(root, bundle);
+            manager._collectGarbageOnPrepare = false;
+            root.AddComponent<GameScene>(s => s._manager = manager);
+            new Brisco.SceneManagement.SceneManager(world).Init();
+            return Play(world, manager, index, name);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return new LevelVerification(index, "?", false, 0f, "the level threw " + e.GetType().Name + ": " + e.Message);
+        }
+        finally
+        {
+            DeleteFolder(folder);
+        }
+    }
+
+    private static LevelVerification Play(World world, Manager manager, int index, string name)
+    {
+        var bot = new LevelBot(world, manager, FrameDelta);
+        if (!bot.WaitUntilPlayable())
+        {
+            return new LevelVerification(index, name, false, 0f, "the board never became playable");
+        }
+
+        var level = manager.level!;
+        if (bot.DrawHintLines() is { } drawProblem)
+        {
+            return new LevelVerification(index, name, false, level.time, drawProblem);
+        }
+
+        if (!bot.RunUntilCleared())
+        {
+            return new LevelVerification(index, name, false, level.time, DescribeFailure(level));
+        }
+
+        return new LevelVerification(index, name, true, level.time, "");
+    }
+
+    private static string DescribeFailure(Level level)
+    {
+        var crashed = level.vehicles.Where(static v => v.crashed).Select(static v => v.Node.Name).ToList();
+        return crashed.Count > 0
+            ? "not cleared: crashed " + string.Join(", ", crashed)
+            : "not cleared: a goal was not reached";
+    }
+
+    private World CreateWorld(out string folder)
+    {
+        folder = Directory.CreateTempSubdirectory("vantor-verify-").FullName;
+        var world = new World(new WorldOptions
+        {
+            Application = new ApplicationInfo { PersistentDataPath = folder, Identifier = "com.vantor.game" },
+            ResourceRoot = resourceRoot,
+        });
+        world.MakeCurrent();
+        return world;
+    }
+
+    private static void DeleteFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A temporary folder left behind is cleaned by the system.
+        }
+    }
+}

@@ -1,0 +1,11 @@
+using Vantor.Game;
+
+namespace Vantor;
+
+/// <summary>A skin that keeps its own look in every colour.</summary>
+public sealed class CarSkinSimple : CarSkin
+{
+    public override void SetColor(GameColor color)
+    {
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.UI;
+using Vantor.Advertisements;
+
+namespace Vantor;
+
+/// <summary>
+/// The watch-a-video button of the reward screens. It is white and clickable while a rewarded ad is
+/// ready, grey with a spinning loading mark while none is, grey while an ad it started is running, and
+/// it dips and springs back to full size when pressed.
+/// </summary>
+public sealed class MovieButton : Component
+{
+    /// <summary>The spring's step is held between these, so a stalled or racing frame cannot throw it off.</summary>
+    public const float MinimumSpringStep = 0.01f;
+    public const float MaximumSpringStep = 0.05f;
+
+    private static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
+
+    private float _scaleVelocity;
+    private float _scale = 1f;
+    private bool _loading;
+    private bool _active = true;
+
+    /// <summary>The button face; it takes the clicks.</summary>
+    public Image? BaseImage { get; set; }
+
+    public Image? MovieIconImage { get; set; }
+
+    public Text? Label { get; set; }
+
+    /// <summary>Spins while no ad is ready.</summary>
+    public Image? LoadingImage { get; set; }
+
+    /// <summary>Degrees per second of the loading mark.</summary>
+    public float RotationSpeed { get; set; } = 360f;
+
+    public float ScaleDamping { get; set; } = 10f;
+
+    public float ScaleStiffness { get; set; } = 600f;
+
+    /// <summary>Scale velocity taken off by a press.</summary>
+    public float PressAccel { get; set; } = 20f;
+
+    /// <summary>Where the readiness comes from; without it the button keeps loading.</summary>
+    public IRewardedAds? Ads { get; set; }
+
+    /// <summary>Not loading and active.</summary>
+    public bool clickable => !_loading && _active;
+
+    public bool loading => _loading;
+
+    public bool active => _active;
+
+    public float scale => _scale;
+
+    public float scaleVelocity => _scaleVelocity;
+
+    /// <summary>Press feedback: the button goes inactive and dips.</summary>
+    public void OnPressed()
+    {
+        _active = false;
+        _scaleVelocity -= PressAccel;
+    }
+
+    public void Reactivate() => _active = true;
+
+    /// <summary>Replaces the label (development builds).</summary>
+    public void OverrideTextDev(string text)
+    {
+        if (Label is not null)
+        {
+            Label.Value = text;
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (LoadingImage is not null)
+        {
+            LoadingImage.Enabled = false;
+        }
+
+        _active = true;
+    }
+
+    protected override void Update()
+    {
+        _loading = Ads is null || !Ads.CanShowRewarded();
+        var frameTime = Time.DeltaTime;
+        var dt = Math.Clamp(frameTime, MinimumSpringStep, MaximumSpringStep);
+        var acceleration = -(_scale - 1f) * ScaleStiffness - _scaleVelocity * ScaleDamping;
+        _scaleVelocity += acceleration * dt;
+        _scale += _scaleVelocity * dt;
+        Node.LocalScale = new Vector3(_scale);
+
+        if (_active && _loading && LoadingImage is not null)
+        {
+            var mark = LoadingImage.Node;
+            // Clockwise on screen: the canvas has y up, so a negative turn about the facing axis.
+            mark.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -RotationSpeed * frameTime * MathF.PI / 180f) * mark.LocalRotation;
+        }
+
+        var color = clickable ? Color.White : Grey;
+        SetColor(BaseImage, color);
+        SetColor(MovieIconImage, color);
+        SetColor(Label, color);
+        if (BaseImage is not null)
+        {
+            BaseImage.RaycastTarget = clickable;
+        }
+
+        if (LoadingImage is not null)
+        {
+            LoadingImage.Enabled = _loading && _active;
+        }
+    }
+
+    private static void SetColor(Graphic? graphic, Color color)
+    {
+        if (graphic is not null)
+        {
+            graphic.Color = color;
+        }
+    }
+}

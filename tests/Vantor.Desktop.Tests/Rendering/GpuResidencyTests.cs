@@ -1,0 +1,67 @@
+using Vantor.Desktop.Rendering;
+
+namespace Vantor.Desktop.Tests.Rendering;
+
+public class GpuResidencyTests
+{
+    [Fact]
+    public void Entries_not_drawn_for_a_while_are_released_and_drawn_ones_stay_without_allocating()
+    {
+        var residency = new GpuResidency<object, FakeResource>(evictAfterFrames: 100);
+        var (drawn, dropped) = (new object(), new object());
+        var (kept, released) = (new FakeResource(), new FakeResource());
+        residency.Add(drawn, kept);
+        residency.Add(dropped, released);
+
+        Frames(residency, drawn, GpuResidency<object, FakeResource>.SweepInterval);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(residency, drawn, 300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(released.Disposed, "an entry nobody drew for 300 frames is still held");
+        Assert.False(kept.Disposed);
+        Assert.Equal(1, residency.Count);
+        Assert.False(residency.TryGet(dropped, out _));
+        Assert.Equal(0, allocated);
+
+        residency.Dispose();
+        Assert.True(kept.Disposed);
+    }
+
+    [Fact]
+    public void An_entry_drawn_again_before_the_sweep_is_kept()
+    {
+        var residency = new GpuResidency<object, FakeResource>(evictAfterFrames: 100);
+        var key = new object();
+        var resource = new FakeResource();
+        residency.Add(key, resource);
+        for (var frame = 1; frame <= 600; frame++)
+        {
+            residency.BeginFrame();
+            if (frame % 90 == 0)
+            {
+                Assert.True(residency.TryGet(key, out _));
+            }
+        }
+
+        Assert.False(resource.Disposed);
+    }
+
+    private static void Frames(GpuResidency<object, FakeResource> residency, object drawn, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            residency.BeginFrame();
+            residency.TryGet(drawn, out _);
+        }
+    }
+
+    private sealed class FakeResource : IGpuResource
+    {
+        public bool Disposed { get; private set; }
+
+        public int LastUsedFrame { get; set; }
+
+        public void Dispose() => Disposed = true;
+    }
+}

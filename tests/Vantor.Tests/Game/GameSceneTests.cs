@@ -1,0 +1,106 @@
+using System.Numerics;
+using Brisco.SceneManagement;
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.Scene;
+using Vantor.Content;
+using Vantor.Game;
+
+namespace Vantor.Tests.Game;
+
+public sealed class GameSceneTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("vantor-screen-").FullName;
+    private readonly World _world;
+    private readonly GameScene _scene;
+
+    public GameSceneTests()
+    {
+        _world = new World(new WorldOptions
+        {
+            Application = new ApplicationInfo { PersistentDataPath = _folder, Identifier = "com.vantor.game" },
+            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+            RethrowExceptions = true,
+        });
+        GameServices.current = new RecordingServices();
+        _scene = GameScreenBuilder.Build(_world);
+        new SceneManager(_world).Init();
+        Assert.True(_world.StepUntil(() => Manager.state == Manager.State.Game, 120));
+    }
+
+    private Manager Manager => _scene._manager;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void TheScreenStartsTheFirstLevelWithItsHudWired()
+    {
+        Assert.Equal("Level 1", Manager._levelLabel!.Value);
+        Assert.Equal("Level1", Manager.level!.Node.Name);
+        Assert.False(Manager._undoButton!.Node.ActiveSelf, "no undo on the very first level");
+        Assert.False(Manager._skipButtonRoot!.ActiveSelf, "no skip without a rewarded ad");
+        Assert.True(Manager._skipText!.Enabled ^ Manager._hintText!.Enabled);
+        Assert.NotNull(Manager._background);
+        Assert.False(Manager._levelCompleteAnimation!.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheInstructionShowsAtTheStartAndHidesAtTheFirstDrag()
+    {
+        var instruction = _scene.Node.FindDeep("Instruction");
+        Assert.NotNull(instruction);
+        var finger = new PointerDriver(_world);
+        var car = Manager.level!.vehicles[0];
+        finger.Press(finger.ToScreen(car.Node.Position + new Vector3(0f, 0.8f, 0f), Manager.camera));
+        finger.MoveTo(finger.ToScreen(car.Node.Position + new Vector3(0f, 0f, 2f), Manager.camera));
+        finger.MoveTo(finger.ToScreen(car.Node.Position + new Vector3(0f, 0f, 4f), Manager.camera));
+        finger.Release();
+        Assert.False(instruction.GetComponent<Instruction>()!.Root!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheSkinScreenHoldsTheBoardStillUntilItCloses()
+    {
+        var screen = new SkinScreen();
+        _scene.skinScreen = screen;
+        _scene.OnClickSkin();
+        _scene.OnClickSkin();
+        Assert.Equal(1, screen.Opened);
+        Assert.False(_world.Physics.AutoSimulation);
+
+        var time = Manager.level!.time;
+        _world.StepFrames(30);
+        Assert.Equal(time, Manager.level.time);
+
+        screen.Close();
+        Assert.True(_world.Physics.AutoSimulation);
+        _world.StepFrames(30);
+        Assert.True(Manager.level.time > time);
+    }
+
+    [Fact]
+    public void AClearedLevelIsBookedOnThePlayerRecord()
+    {
+        var user = Common.user;
+        Manager.GameOver(false, coins: 3, keys: 1);
+        Assert.True(_world.StepUntil(() => Manager.state == Manager.State.Game, 600));
+        Assert.Equal((1, 3, 1), (user.levelCompleteCount, user.coins, user.keys));
+        Assert.Equal("Level 2", Manager._levelLabel!.Value);
+        Assert.True(File.Exists(Path.Combine(_folder, Common.SaveFileName)));
+    }
+
+    private sealed class SkinScreen : ISkinScreen
+    {
+        private Action? _onClosed;
+
+        public int Opened { get; private set; }
+
+        public void Open(Action onClosed)
+        {
+            Opened++;
+            _onClosed = onClosed;
+        }
+
+        public void Close() => _onClosed?.Invoke();
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI;
+using Vantor.Game;
+
+namespace Vantor.Tests.Game;
+
+public sealed class ManagerTests
+{
+    private const string NoHints = """
+        { "ground": [ { "center": [0, 0], "size": [24, 34] } ],
+          "vehicles": [ { "color": "Red", "position": [0, -12] } ],
+          "goals": [ { "color": "Red", "position": [0, 12] } ] }
+        """;
+
+    [Fact]
+    public void TheLevelLabelCountsFromOneAndMovesOnWhenALevelIsCleared()
+    {
+        using var board = GameBoard.Create([Levels.Straight, Levels.TwoCars], start: false);
+        var label = new Node("Label").AddComponent<Text>();
+        board.Manager._levelLabel = label;
+        board.Start();
+        Assert.Equal("Level 1", label.Value);
+
+        Clear(board);
+        Assert.True(board.StepUntil(() => board.Manager.state == Manager.State.Game, 6f));
+        Assert.Equal("Level 2", label.Value);
+        Assert.Equal(1, Common.user.levelCompleteCount);
+        Assert.Equal("L2", board.Level.Node.Name);
+        Assert.Equal([("L1", 1, false)], board.Services.LevelEnds);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void TheEndOfLevelWaitsAreDividedByTheAnimationSpeedButTheSlideInIsNot(float speed)
+    {
+        using var board = GameBoard.Create([Levels.Straight, Levels.Straight], s => s.animationSpeed = speed);
+        var clock = board.World.Clock;
+        var gameOverAt = -1f;
+        board.Manager.onGameOver += (_, _, _) => gameOverAt = clock.Time;
+        Clear(board);
+        var clearedAt = clock.Time;
+
+        Assert.True(board.StepUntil(() => board.Manager.state == Manager.State.Game, 6f));
+        var playableAt = clock.Time;
+        var frame = 1f / 60f;
+        Assert.InRange(gameOverAt - clearedAt, (2.25f / speed) - frame, (2.25f / speed) + (2 * frame));
+        Assert.InRange(playableAt - gameOverAt, (0.25f / speed) + 0.25f - frame, (0.25f / speed) + 0.25f + (3 * frame));
+    }
+
+    [Fact]
+    public void AGrantedSkipOnALevelWithHintLinesShowsTheHintAndKeepsTheLevel()
+    {
+        using var board = GameBoard.Create(Levels.Straight);
+        board.Manager.onRequestSkip = granted => granted(true);
+        board.Manager.RequestSkip();
+        Assert.Single(board.Level.hintRouteLines);
+        Assert.Equal(Manager.State.Game, board.Manager.state);
+    }
+
+    [Fact]
+    public void AGrantedSkipOnALevelWithoutHintLinesEndsItWithNothingPickedUp()
+    {
+        using var board = GameBoard.Create([NoHints, Levels.Straight]);
+        (int coins, int keys)? ended = null;
+        board.Manager.onGameOver += (_, coins, keys) => ended = (coins, keys);
+        board.Manager.onRequestSkip = granted => granted(true);
+        board.Manager.RequestSkip();
+
+        Assert.Equal(Manager.State.GameOver, board.Manager.state);
+        Assert.Equal((0, 0), ended);
+        Assert.True(board.StepUntil(() => board.Manager.state == Manager.State.Game, 3f));
+        Assert.Equal([("L1", 1, true)], board.Services.LevelEnds);
+    }
+
+    [Fact]
+    public void ARefusedSkipOrOneAskedOutsidePlayChangesNothing()
+    {
+        using var board = GameBoard.Create(NoHints);
+        board.Manager.RequestSkip();
+        board.Manager.onRequestSkip = granted => granted(false);
+        board.Manager.RequestSkip();
+        Assert.Equal(Manager.State.Game, board.Manager.state);
+        Assert.Empty(board.Level.hintRouteLines);
+    }
+
+    [Theory]
+    [InlineData(0, true, false)]
+    [InlineData(1, true, true)]
+    [InlineData(1, false, false)]
+    public void TheUndoButtonShowsFromTheSecondLevelWhenUndoIsOffered(int cleared, bool undoEnabled, bool shown)
+    {
+        using var board = GameBoard.Create([Levels.Straight, Levels.Straight], s => s.undoEnabled = undoEnabled, start: false, levelCompleteCount: cleared);
+        var undo = board.AddUndoButton();
+        board.Start();
+        Assert.Equal(shown, undo.Node.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("""["Missing", "L1"]""")]
+    [InlineData("""["L2", "L1"]""")]
+    public void ALevelThatCannotBeBuiltFallsBackToTheFirstPlayableOneWithOneError(string names)
+    {
+        using var capture = LogCapture.Start();
+        using var board = GameBoard.Create([Levels.Straight, "{ \"ground\": [ "], bundleJson: $$"""{ "_levelRootPath": "Levels", "_levelNames": {{names}} }""");
+        Assert.Equal("L1", board.Level.Node.Name);
+        var error = Assert.Single(capture.Entries, e => e.Level == LogLevel.Error && (e.Message.Contains("L2", StringComparison.Ordinal) || e.Message.Contains("Missing", StringComparison.Ordinal)));
+        Assert.Contains("the first playable level, L1, is used", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AMalformedRemoteBundleKeepsTheBuiltInOne()
+    {
+        using var board = GameBoard.Create([Levels.Straight], s => s.levelBundleJson = "{ not json");
+        Assert.Equal("L1", board.Level.Node.Name);
+        Assert.Equal(1, board.Manager.levelManager!.levelBundle.levelCount);
+    }
+
+    [Fact]
+    public void JumpingToLevelOneRestartsWithNothingCleared()
+    {
+        using var board = GameBoard.Create([Levels.Straight, Levels.TwoCars], levelCompleteCount: 1);
+        Assert.Equal("L2", board.Level.Node.Name);
+        board.Manager.JumpToLevelForDebug(1);
+        Assert.Equal(0, Common.user.levelCompleteCount);
+        Assert.True(board.StepUntil(() => board.Manager.state == Manager.State.Game && board.Level.Node.Name == "L1", 2f));
+    }
+
+    private static void Clear(GameBoard board)
+    {
+        board.Draw(board.Car(GameColor.Red), new Vector2(0f, 11f));
+        Assert.True(board.StepUntil(() => board.Manager.state == Manager.State.GameOver, 4f));
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Engine.Tweening;
+
+namespace Vantor.Tests.Hud;
+
+public sealed class CoinCounterTests : IDisposable
+{
+    private readonly HudFixture _fx = new();
+
+    [Fact]
+    public void Play_to_counts_in_whole_numbers_up_to_the_target()
+    {
+        var counter = CoinCounterBuilder.Create(_fx.Canvas.Node, Vector2.Zero, Vector2.One);
+        counter.SetAmount(1200);
+        var shown = new List<string>();
+        counter.PlayTo(1260, 0.5f);
+        for (var i = 0; i < 40; i++)
+        {
+            _fx.Step();
+            shown.Add(counter.Amount!.Value);
+        }
+
+        var numbers = shown.Select(int.Parse).ToArray();
+        Assert.All(shown, s => Assert.Matches("^[0-9]+$", s));
+        Assert.Equal(numbers.OrderBy(n => n), numbers);
+        Assert.True(numbers.Distinct().Count() > 10);
+        Assert.Equal(1260, numbers[^1]);
+        Assert.Equal(1260, counter.Value);
+    }
+
+    [Fact]
+    public void A_stopped_count_keeps_the_number_it_reached()
+    {
+        var counter = CoinCounterBuilder.Create(_fx.Canvas.Node, Vector2.Zero, Vector2.One);
+        counter.SetAmount(0);
+        var count = counter.PlayTo(100, 1f);
+        _fx.Step(30);
+        count.Kill();
+        var reached = counter.Value;
+        _fx.Step(60);
+
+        Assert.InRange(reached, 1, 99);
+        Assert.Equal(reached, counter.Value);
+        Assert.Equal(reached.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.Amount!.Value);
+    }
+
+    [Fact]
+    public void The_read_outs_show_the_players_record()
+    {
+        var coins = CoinCounterBuilder.Create(_fx.Canvas.Node, Vector2.Zero, Vector2.One);
+        var keys = KeyCounterBuilder.Create(_fx.Canvas.Node, Vector2.Zero, Vector2.Zero);
+        Common.user.AddCoins(1500);
+        Common.user.AddKeys(2);
+
+        coins.UpdateAmount();
+        keys.UpdateByUser();
+
+        Assert.Equal("1500", coins.Amount!.Value);
+        Assert.Equal(2, keys.Counters.Count(i => ReferenceEquals(i.Sprite, keys.Key)));
+    }
+
+    public void Dispose() => _fx.Dispose();
+}
