@@ -11,6 +11,8 @@ namespace Vantor.Tools.ModelPreview;
 /// Draws every car model of assets/Resources/Skins into one contact sheet (a small software renderer, no
 /// window needed), to check the models by eye: each in one car colour, or with --colors each in all four.
 /// Usage: dotnet run --project tools/ModelPreview -- [--out sheet.png] [--colors] [--only 10001,20003] [--side] [--zoom 2]
+/// With --window the models are shown in the game's window instead, and the options after it go to the
+/// window host: dotnet run --project tools/ModelPreview -- --window --frames 5 --screenshot sheet.png
 /// </summary>
 public static class Program
 {
@@ -19,6 +21,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        var window = Array.IndexOf(args, "--window");
         var output = Option(args, "--out") ?? "cars.png";
         var colors = args.Contains("--colors");
         var side = args.Contains("--side");
@@ -50,6 +53,11 @@ public static class Program
             }
         }
 
+        if (window >= 0)
+        {
+            return WindowSheet.Run(cells.Select(static c => (c.Model, c.Id)).ToList(), args[(window + 1)..]);
+        }
+
         var columns = Math.Max(1, Math.Min(colors ? 4 : 6, cells.Count));
         var rows = (cells.Count + columns - 1) / columns;
         var canvas = new Canvas(columns * cellWidth * Supersample, Math.Max(1, rows) * cellHeight * Supersample, Background);
@@ -57,7 +65,7 @@ public static class Program
         {
             var (model, id, color) = cells[i];
             var root = world.CreateNode(model.Name);
-            model.Build(root, id, color);
+            model.Build(root, id).SetColor((Vantor.Game.GameColor)color);
             var cell = new Vector2(i % columns * cellWidth, i / columns * cellHeight) * Supersample;
             var eye = side ? new Vector3(9f, 2.2f, 0.2f) : new Vector3(4.6f, 4.0f, 5.6f);
             var rasterizer = new Rasterizer(canvas, eye, new Vector3(0f, 0.6f, 0f), 28f, cell + new Vector2(cellWidth, cellHeight * 0.92f) * Supersample * 0.5f, cellHeight * Supersample);

@@ -22,7 +22,7 @@ public static class Const
     {
         var resources = world?.Resources ?? new ResourceStore(ResourceStore.DefaultRoot);
         // The catalogue hands out car models by path, so the store it reads from must know how to load them.
-        CarModelLoader.Register(resources);
+        CarModelLoader.For(resources);
         var reward = Reward.Load(resources);
         if (reward is not null)
         {

@@ -97,6 +97,8 @@ public sealed class CarMeshTests
         var world = new World();
         var first = blueprint.Build(world.CreateNode("A"), 10001);
         var second = blueprint.Build(world.CreateNode("B"), 10001);
+        first.SetBlue();
+        second.SetBlue();
         var a = first.Node.GetComponentsInChildren<MeshFilter>(includeInactive: true);
         var b = second.Node.GetComponentsInChildren<MeshFilter>(includeInactive: true);
         Assert.Equal(a.Select(static f => f.SharedMesh), b.Select(static f => f.SharedMesh));

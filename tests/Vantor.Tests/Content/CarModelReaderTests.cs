@@ -52,9 +52,9 @@ public sealed class CarModelReaderTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_root, "Skins"));
         File.WriteAllText(Path.Combine(_root, "Skins", "12345_broken.json"), json);
         var resources = new ResourceStore(_root);
-        CarModelLoader.Register(resources);
+        CarModelLoader.For(resources);
         using var log = LogCapture.Start();
-        Assert.Null(resources.Load<Template<CarModel>>("Skins/12345_broken"));
+        Assert.Null(resources.Load<CarSkinModel>("Skins/12345_broken"));
         Assert.True(log.Contains(LogLevel.Error, "Car model \"Skins/12345_broken\""));
     }
 
@@ -64,9 +64,9 @@ public sealed class CarModelReaderTests : IDisposable
     public void TheSkinIdComesFromTheFileName(string path, int id)
     {
         var world = new World(new WorldOptions { ResourceRoot = ResourceStore.DefaultRoot });
-        CarModelLoader.Register(world.Resources);
-        var template = world.Resources.Load<Template<CarModel>>(path);
-        Assert.Equal(id, template!.Instantiate(world).Id);
+        var model = CarModelLoader.For(world.Resources).Get(path);
+        Assert.Equal(id, model!.Instantiate(world.CreateNode("Car")).id);
+        Assert.Same(model, world.Resources.Load<CarSkinModel>(path));
     }
 
     private static string Model(string kind, string part) =>

@@ -1,6 +1,7 @@
 using Engine.Rendering;
 using Engine.Scene;
 using Vantor.Content.Cars;
+using Vantor.Game;
 
 namespace Vantor.Tests.Content;
 
@@ -11,7 +12,7 @@ namespace Vantor.Tests.Content;
 /// </summary>
 public sealed class CarRepaintTests
 {
-    private static readonly int[] PlayerColors = [0, 1, 2, 3];
+    private static readonly GameColor[] PlayerColors = [GameColor.Red, GameColor.Blue, GameColor.Green, GameColor.Yellow];
 
     private readonly CarPalette _palette = new();
     private readonly World _world = new();
@@ -24,14 +25,14 @@ public sealed class CarRepaintTests
     {
         var description = CarModelFiles.Describe(path, _palette);
         var blueprint = CarModelCompiler.Compile(description, _palette);
-        var model = blueprint.Build(_world.CreateNode(path), 0);
-        var renderers = model.Node.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        var skin = blueprint.Build(_world.CreateNode(path), 0);
+        var renderers = skin.Node.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         var built = renderers.Select(static r => r.SharedMaterials).ToList();
         var looks = new HashSet<string>(StringComparer.Ordinal);
         var changing = new bool[renderers.Count];
         foreach (var color in PlayerColors)
         {
-            SkinKindPainter.Paint(model, color);
+            skin.SetColor(color);
             for (var r = 0; r < renderers.Count; r++)
             {
                 var slots = blueprint.Renderers[r].Slots;
@@ -39,10 +40,10 @@ public sealed class CarRepaintTests
                 Assert.Equal(slots.Count, materials.Length);
                 for (var s = 0; s < slots.Count; s++)
                 {
-                    var expected = slots[s].Repaints ? slots[s].For(color) : built[r][s];
-                    if (description.Kind == SkinKind.Texture && renderers[r] == model.Body)
+                    var expected = slots[s].Repaints ? slots[s].For((int)color) : built[r][s];
+                    if (description.Kind == SkinKind.Texture && r == blueprint.BodyRenderer)
                     {
-                        Assert.Same(_palette.GetPattern(description.Pattern).Textures[color], materials[s]!.Texture);
+                        Assert.Same(_palette.GetPattern(description.Pattern).Textures[(int)color], materials[s]!.Texture);
                         continue;
                     }
 
@@ -69,14 +70,28 @@ public sealed class CarRepaintTests
     }
 
     [Fact]
-    public void TheBuiltColourIsTheOneAskedFor()
+    public void ATexturedCarRepaintsItsOwnMaterialCopyOnly()
     {
         var blueprint = CarModelCompiler.Compile(CarModelFiles.Describe("Skins/10008_jeep", _palette), _palette);
-        var green = blueprint.Build(_world.CreateNode("Jeep"), 10008, colorIndex: 2);
-        var red = blueprint.Build(_world.CreateNode("Jeep"), 10008);
-        Assert.Same(green.BodyTextures![2], green.Body!.SharedMaterial!.Texture);
-        // The green car has its own copy of the body material; the red one still shows the shared one.
-        Assert.Same(_palette.GetPattern(CarPattern.Camo).Material, red.Body!.SharedMaterial);
+        var green = (CarSkinTexture)blueprint.Build(_world.CreateNode("Jeep"), 10008);
+        var red = (CarSkinTexture)blueprint.Build(_world.CreateNode("Jeep"), 10008);
+        green.SetGreen();
+        var pattern = _palette.GetPattern(CarPattern.Camo);
+        Assert.Same(pattern.Textures[(int)GameColor.Green], green._renderer!.SharedMaterial!.Texture);
+        Assert.Same(pattern.Material, red._renderer!.SharedMaterial);
+        Assert.Same(pattern.Textures[(int)GameColor.Red], pattern.Material.Texture);
+    }
+
+    [Fact]
+    public void TheSlotKindRepaintsOnlyItsSlots()
+    {
+        var blueprint = CarModelCompiler.Compile(CarModelFiles.Describe("Skins/40009_towtruck", _palette), _palette);
+        var skin = (CarSkinMaterialTwoWithIndex)blueprint.Build(_world.CreateNode("Tow truck"), 40009);
+        skin.SetBlue();
+        // The paint is the body's first slot and the darker paint the trim's second; chrome and black stay.
+        Assert.Equal((0, 1), (skin._mainMaterialIndex, skin._subMaterialIndex));
+        Assert.Equal(["Carbody_Blue", "Chrome"], skin._renderer!.SharedMaterials.Select(static m => m!.Name));
+        Assert.Equal(["Black", "CarTrimDark_Blue"], skin._subRenderer!.SharedMaterials.Select(static m => m!.Name));
     }
 
     private static string Look(IEnumerable<MeshRenderer> renderers) =>

@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
 using Engine.Diagnostics;
 using Engine.Rendering;
-using Engine.Scene;
 using Vantor.Content.Cars;
 using Vantor.Data;
 
@@ -54,15 +53,22 @@ public sealed partial class CatalogueContentTests : IDisposable
         using var log = LogCapture.Start();
         foreach (var id in Catalogue.EnumerateAllCarSkinId())
         {
-            var template = Const.GetCarSkinModel<Template<CarModel>>(id);
-            Assert.NotNull(template);
-            var model = template.Instantiate(_game.World);
-            Assert.Equal(id, model.Id);
-            Assert.NotEmpty(model.Node.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
-            Assert.Same(template, Const.GetCarSkinModel<Template<CarModel>>(id));
+            var model = Const.GetCarSkinModel<CarSkinModel>(id);
+            Assert.NotNull(model);
+            var skin = model.Instantiate(_game.World.CreateNode("Car"));
+            Assert.Equal(id, skin.id);
+            Assert.NotEmpty(skin.Node.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+            Assert.Same(model, Const.GetCarSkinModel<CarSkinModel>(id));
         }
 
         Assert.DoesNotContain(log.Entries, static e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void TheBoardsBuiltInBodyIsTheDefaultSkin()
+    {
+        Assert.Contains(CatalogueFile().First(), p => "Skins/" + p == CarModelLoader.DefaultModelPath);
+        Assert.Equal(Const.defaultCarSkin, Reward.ExtractIdFromPath(CarModelLoader.DefaultModelPath));
     }
 
     [Fact]

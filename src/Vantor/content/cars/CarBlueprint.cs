@@ -37,8 +37,11 @@ public sealed class CarBlueprint
 
     public Texture[]? BodyTextures { get; internal init; }
 
-    /// <summary>Builds the model's renderers under <paramref name="root"/>, painted in car colour <paramref name="colorIndex"/>.</summary>
-    public CarModel Build(Node root, int id, int colorIndex = 0)
+    /// <summary>
+    /// Builds the model's renderers under <paramref name="root"/> in its first colour and gives the root the
+    /// car skin of the model's kind, which repaints it from then on.
+    /// </summary>
+    public CarSkin Build(Node root, int id)
     {
         var renderers = new MeshRenderer[Renderers.Count];
         for (var i = 0; i < renderers.Length; i++)
@@ -49,30 +52,29 @@ public sealed class CarBlueprint
             var materials = new Material?[blueprint.Slots.Count];
             for (var s = 0; s < materials.Length; s++)
             {
-                materials[s] = blueprint.Slots[s].For(colorIndex);
+                materials[s] = blueprint.Slots[s].For(0);
             }
 
             renderers[i] = node.AddComponent<MeshRenderer>(r => r.SharedMaterials = materials);
         }
 
         var body = BodyRenderer >= 0 ? renderers[BodyRenderer] : null;
-        if (body is not null && BodyTextures is not null && colorIndex != 0)
+        var trim = TrimRenderer >= 0 ? renderers[TrimRenderer] : null;
+        CarSkin skin = Kind switch
         {
-            body.Material.Texture = BodyTextures[Math.Clamp(colorIndex, 0, BodyTextures.Length - 1)];
-        }
-
-        return root.AddComponent<CarModel>(m =>
-        {
-            m.Id = id;
-            m.ModelName = Name;
-            m.Kind = Kind;
-            m.Body = body;
-            m.Trim = TrimRenderer >= 0 ? renderers[TrimRenderer] : null;
-            m.BodyPaints = BodyPaints;
-            m.TrimPaints = TrimPaints;
-            m.BodySlot = BodySlot;
-            m.TrimSlot = TrimSlot;
-            m.BodyTextures = BodyTextures;
-        });
+            SkinKind.SingleMaterial => root.AddComponent<CarSkinSingleMaterial>(s => s._materials = BodyPaints),
+            SkinKind.Material => root.AddComponent<CarSkinMaterial>(s => (s._renderer, s._materials) = (body, BodyPaints)),
+            SkinKind.MaterialTwo => root.AddComponent<CarSkinMaterialTwo>(s =>
+                (s._renderer, s._materials, s._subRenderer, s._subMaterials) = (body, BodyPaints, trim, TrimPaints)),
+            SkinKind.MaterialTwoWithIndex => root.AddComponent<CarSkinMaterialTwoWithIndex>(s =>
+            {
+                (s._renderer, s._materials, s._subRenderer, s._subMaterials) = (body, BodyPaints, trim, TrimPaints);
+                (s._mainMaterialIndex, s._subMaterialIndex) = (BodySlot, TrimSlot);
+            }),
+            SkinKind.Texture => root.AddComponent<CarSkinTexture>(s => (s._renderer, s._textures) = (body, BodyTextures)),
+            _ => root.AddComponent<CarSkinSimple>(),
+        };
+        skin._id = id;
+        return skin;
     }
 }

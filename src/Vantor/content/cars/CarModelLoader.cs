@@ -1,17 +1,21 @@
+using System.Runtime.CompilerServices;
 using Engine.Diagnostics;
 using Engine.Resources;
-using Engine.Scene;
 using Vantor.Data;
 
 namespace Vantor.Content.Cars;
 
 /// <summary>
-/// Loads car model descriptions ("Skins/10001_default" → Skins/10001_default.json) as templates of car
-/// models, so the reward catalogue can hand out any skin by id. The skin id comes from the file name;
-/// meshes are built once per file and shared by every instance.
+/// Loads car model descriptions ("Skins/10001_default" → Skins/10001_default.json) as car skin models, so
+/// the reward catalogue can hand out any skin by id and the board its own bodies. The skin id comes from
+/// the file name; meshes are built once per file and shared by every car that shows the model. One
+/// loader serves each resource store, with one palette, so all cars of a game share their materials.
 /// </summary>
 public sealed class CarModelLoader : IResourceLoader
 {
+    /// <summary>The body every player starts with, built into every car of the board.</summary>
+    public const string DefaultModelPath = "Skins/10001_default";
+
     /// <summary>The automatic cars' body; its "Carbody" material is what an enemy car's look replaces.</summary>
     public const string AutoModelPath = "Skins/Board/Auto";
 
@@ -19,37 +23,66 @@ public sealed class CarModelLoader : IResourceLoader
     public const string BulldozerModelPath = "Skins/Board/Bulldozer";
 
     private static readonly string[] JsonExtension = [".json"];
+    private static readonly ConditionalWeakTable<ResourceStore, CarModelLoader> Loaders = [];
 
-    public CarModelLoader(CarPalette? palette = null)
+    private readonly ResourceStore _resources;
+    private readonly Dictionary<string, CarSkinModel?> _models = new(StringComparer.Ordinal);
+
+    private CarModelLoader(ResourceStore resources)
     {
-        Palette = palette ?? new CarPalette();
+        _resources = resources;
     }
 
     /// <summary>The materials every model of this loader is painted with.</summary>
-    public CarPalette Palette { get; }
+    public CarPalette Palette { get; } = new();
 
-    public Type AssetType => typeof(Template<CarModel>);
+    public Type AssetType => typeof(CarSkinModel);
 
     public IReadOnlyList<string> Extensions => JsonExtension;
 
-    /// <summary>Registers a car model loader on <paramref name="resources"/> and returns it.</summary>
-    public static CarModelLoader Register(ResourceStore resources)
+    /// <summary>
+    /// The loader of <paramref name="resources"/>, registered there on first use. Later calls find it
+    /// and register nothing, so a loader put in its place afterwards (a test's) stays.
+    /// </summary>
+    public static CarModelLoader For(ResourceStore resources) =>
+        Loaders.GetValue(resources, static store =>
+        {
+            var loader = new CarModelLoader(store);
+            store.Register(loader);
+            return loader;
+        });
+
+    /// <summary>The model at a resource path, loaded once; none (logged once) when it is missing or no model.</summary>
+    public CarSkinModel? Get(string resourcePath)
     {
-        var loader = new CarModelLoader();
-        resources.Register(loader);
-        return loader;
+        if (_models.TryGetValue(resourcePath, out var model))
+        {
+            return model;
+        }
+
+        var file = _resources.Resolve(resourcePath, JsonExtension);
+        if (file is null)
+        {
+            Log.Warning($"Car model \"{resourcePath}\" not found.");
+            _models[resourcePath] = null;
+            return null;
+        }
+
+        return (CarSkinModel?)Load(file, resourcePath);
     }
 
     public object? Load(string filePath, string resourcePath)
     {
-        var blueprint = ReadBlueprint(File.ReadAllText(filePath), resourcePath, Palette);
-        if (blueprint is null)
+        if (_models.TryGetValue(resourcePath, out var known) && known is not null)
         {
-            return null;
+            return known;
         }
 
+        var blueprint = ReadBlueprint(File.ReadAllText(filePath), resourcePath, Palette);
         var id = Math.Max(0, Reward.ExtractIdFromPath(resourcePath));
-        return new Template<CarModel>(blueprint.Name, root => blueprint.Build(root, id));
+        var model = blueprint is null ? null : new CarSkinModel(blueprint.Name, root => blueprint.Build(root, id));
+        _models[resourcePath] = model;
+        return model;
     }
 
     /// <summary>

@@ -63,11 +63,7 @@ public sealed class CarPalette
         AddFixed("sirenBlue", new Color(0.2f, 0.45f, 1f), ShaderKind.Unlit);
         // The automatic cars' body: a neutral toy grey that carries the name the enemy look replaces.
         _fixed[AutoBody] = new Material(CarbodyName + "_Auto") { Color = new Color(0.86f, 0.87f, 0.9f) };
-        EnemyBody = new Material("EnemyBody") { Color = new Color(0.36f, 0.16f, 0.5f) };
     }
-
-    /// <summary>What an enemy automatic car wears in place of its "Carbody" materials.</summary>
-    public Material EnemyBody { get; }
 
     /// <summary>Names of the per-colour keys a part may use.</summary>
     public static IReadOnlyList<string> PaintKeys { get; } = [Paint, PaintLight, PaintDark];
