@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Vantor.Game;
 
 namespace Vantor.Content.Cars;
 
@@ -14,7 +15,7 @@ namespace Vantor.Content.Cars;
 public sealed class CarPalette
 {
     /// <summary>Car colours an array of paints covers (the four player colours and the bulldozer colour).</summary>
-    public const int ColorCount = 5;
+    public const int ColorCount = GameColorExtension.Count;
 
     public const string Paint = "paint";
     public const string PaintLight = "paintLight";
@@ -28,8 +29,6 @@ public sealed class CarPalette
 
     /// <summary>Body materials whose name holds this are the ones an enemy car's look replaces.</summary>
     public const string CarbodyName = "Carbody";
-
-    private static readonly string[] ColorNames = ["Red", "Blue", "Green", "Yellow", "Bulldozer"];
 
     private static readonly Color[] PaintColors =
     [
@@ -65,15 +64,7 @@ public sealed class CarPalette
         _fixed[AutoBody] = new Material(CarbodyName + "_Auto") { Color = new Color(0.86f, 0.87f, 0.9f) };
     }
 
-    /// <summary>Names of the per-colour keys a part may use.</summary>
-    public static IReadOnlyList<string> PaintKeys { get; } = [Paint, PaintLight, PaintDark];
-
     public static bool IsPaintKey(string key) => key is Paint or PaintLight or PaintDark;
-
-    /// <summary>The paint colour of car colour <paramref name="colorIndex"/> (for the model sheet and the marks).</summary>
-    public static Color PaintColor(int colorIndex) => PaintColors[Math.Clamp(colorIndex, 0, ColorCount - 1)];
-
-    public static string ColorName(int colorIndex) => ColorNames[Math.Clamp(colorIndex, 0, ColorCount - 1)];
 
     /// <summary>The materials of a paint key, one per car colour; none for any other key.</summary>
     public Material[]? GetPaints(string key) => _paints.GetValueOrDefault(key);
@@ -115,7 +106,7 @@ public sealed class CarPalette
         var textures = new Texture[ColorCount];
         for (var i = 0; i < ColorCount; i++)
         {
-            textures[i] = PatternPainter.Paint(pattern, $"{CarbodyName}_{key}_{ColorNames[i]}", PaintColors[i]);
+            textures[i] = PatternPainter.Paint(pattern, $"{CarbodyName}_{key}_{(GameColor)i}", PaintColors[i]);
         }
 
         entry = (new Material($"{CarbodyName}_{key}") { Texture = textures[0] }, textures);
@@ -137,7 +128,7 @@ public sealed class CarPalette
         for (var i = 0; i < ColorCount; i++)
         {
             var c = Color.Lerp(PaintColors[i], Color.White, towardWhite) * brightness;
-            set[i] = new Material($"{name}_{ColorNames[i]}") { Color = c with { A = 1f } };
+            set[i] = new Material($"{name}_{(GameColor)i}") { Color = c with { A = 1f } };
         }
 
         return set;

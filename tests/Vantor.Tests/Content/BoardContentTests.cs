@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Rendering;
 using Engine.Resources;
 using Vantor.Content.Cars;
@@ -6,8 +7,11 @@ using Vantor.Tests.Game;
 
 namespace Vantor.Tests.Content;
 
-/// <summary>The board's cars wear the shipped models: the default skin, the automatic car (as an enemy too) and the bulldozer.</summary>
-public sealed class BoardCarBodyTests
+/// <summary>
+/// The shipped content on a real board: the cars wear the shipped models (the default skin, the automatic
+/// car, as an enemy too, and the bulldozer), and the goals show the parking skin the player chose.
+/// </summary>
+public sealed class BoardContentTests
 {
     private const string Level = """
         { "ground": [ { "center": [0, 0], "size": [30, 34] } ],
@@ -20,9 +24,7 @@ public sealed class BoardCarBodyTests
     [Fact]
     public void EveryCarOfTheBoardWearsItsModel()
     {
-        using var board = GameBoard.Create([Level], start: false);
-        CopyFolder(Path.Combine(ResourceStore.DefaultRoot, "Skins"), Path.Combine(board.Folder, "Skins"));
-        board.Start();
+        using var board = BoardWithContent();
 
         var player = board.Car(GameColor.Blue).car!;
         var classic = Assert.IsType<CarSkinSingleMaterial>(player.carSkin);
@@ -46,6 +48,37 @@ public sealed class BoardCarBodyTests
         Assert.Equal("Carbody_Auto", Renderer(friend.carSkin!, "AutoBody_ignore").SharedMaterial!.Name);
     }
 
+    [Fact]
+    public void AGoalShowsTheChosenParkingSkinsMarkAsAnUnstretchedSquare()
+    {
+        using var board = BoardWithContent();
+        Common.user.SetParkSkinId(1);
+        var goal = board.Goal(GameColor.Green);
+        goal.SetColorByUser();
+        var mark = goal._mark!;
+        Assert.Equal("ParkingSkins/suits_green", mark.Sprite!.Texture.Name);
+        var scale = mark.Node.LocalScale;
+        Assert.Equal(Goal.ParkingSkinMarkSide, mark.Size.X * scale.X, 4);
+        Assert.Equal(Goal.ParkingSkinMarkSide, mark.Size.Y * scale.Y, 4);
+
+        // The automatic cars' goals and a parking skin that cannot be used go back to the stretched frame.
+        goal.SetColor(null);
+        Assert.Equal(Vector2.One, mark.Size);
+    }
+
+    /// <summary>A board (not started yet when built) that reads the shipped skins, catalogue and marks.</summary>
+    private static GameBoard BoardWithContent()
+    {
+        var board = GameBoard.Create([Level], start: false);
+        foreach (var folder in new[] { "Skins", "ParkingSkins", "Data" })
+        {
+            CopyFolder(Path.Combine(ResourceStore.DefaultRoot, folder), Path.Combine(board.Folder, folder));
+        }
+
+        board.Start();
+        return board;
+    }
+
     private static MeshRenderer Renderer(CarSkin skin, string node) =>
         skin.Node.Find(node)?.GetComponent<MeshRenderer>() ?? throw new InvalidOperationException($"{skin.Node.Name} has no {node}");
 
@@ -55,7 +88,11 @@ public sealed class BoardCarBodyTests
         {
             var target = Path.Combine(to, Path.GetRelativePath(from, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
+            if (!File.Exists(target))
+            {
+                // The board's own files (its level bundle) stay.
+                File.Copy(file, target);
+            }
         }
     }
 }
