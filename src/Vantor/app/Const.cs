@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Resources;
+using Vantor.Content.Cars;
 using Vantor.Data;
 
 namespace Vantor;
@@ -20,6 +21,8 @@ public static class Const
     private static readonly PerWorld<Reward> Rewards = new(world =>
     {
         var resources = world?.Resources ?? new ResourceStore(ResourceStore.DefaultRoot);
+        // The catalogue hands out car models by path, so the store it reads from must know how to load them.
+        CarModelLoader.For(resources);
         var reward = Reward.Load(resources);
         if (reward is not null)
         {

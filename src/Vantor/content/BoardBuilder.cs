@@ -3,6 +3,7 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
+using Vantor.Content.Cars;
 using Vantor.Game;
 
 namespace Vantor.Content;
@@ -17,8 +18,12 @@ public static class BoardBuilder
     /// <summary>The touch area lies well below the board so that every piece is hit before it.</summary>
     private const float TouchAreaDepth = -3f;
 
-    /// <summary>Makes the resources the board loads by path readable (level templates).</summary>
-    public static void RegisterLoaders(World world) => LevelTemplateReader.Register(world.Resources);
+    /// <summary>Makes the resources the board loads by path readable (level templates, car models).</summary>
+    public static void RegisterLoaders(World world)
+    {
+        LevelTemplateReader.Register(world.Resources);
+        CarModelLoader.For(world.Resources);
+    }
 
     /// <summary>
     /// Builds the board under <paramref name="parent"/>; <paramref name="configure"/> sets further

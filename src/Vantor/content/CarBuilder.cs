@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
+using Vantor.Content.Cars;
 using Vantor.Game;
 
 namespace Vantor.Content;
@@ -43,9 +44,11 @@ public static class CarBuilder
         });
 
         var bodyRoot = new Node("Body", node);
-        var defaultSkin = BuildSkin(bodyRoot, "Default", art.CarBodies[(int)GameColor.Red], color == GameColor.Bulldozer);
-        defaultSkin._materials = art.CarBodies;
-        var autoSkin = BuildSkin(bodyRoot, "Auto", art.AutoBody, bulldozer: false);
+        var models = CarModelLoader.For(level.World.Resources);
+        var bulldozer = color == GameColor.Bulldozer;
+        var defaultSkin = models.Get(bulldozer ? CarModelLoader.BulldozerModelPath : CarModelLoader.DefaultModelPath)?.Instantiate(bodyRoot)
+            ?? StandInDefaultSkin(bodyRoot, bulldozer);
+        var autoSkin = models.Get(CarModelLoader.AutoModelPath)?.Instantiate(bodyRoot) ?? BuildSkin(bodyRoot, "Auto", art.AutoBody, bulldozer: false);
         autoSkin.Node.SetActive(false);
 
         var vehicle = node.AddComponent<Vehicle>(v =>
@@ -80,6 +83,15 @@ public static class CarBuilder
         }
 
         return car;
+    }
+
+    /// <summary>The plain body painted in the board colours, for a game whose car model files cannot be read.</summary>
+    private static CarSkin StandInDefaultSkin(Node bodyRoot, bool bulldozer)
+    {
+        var art = BoardArt.current;
+        var skin = BuildSkin(bodyRoot, "Default", art.CarBodies[(int)GameColor.Red], bulldozer);
+        skin._materials = art.CarBodies;
+        return skin;
     }
 
     /// <summary>A toy car body: a chassis, a cabin with dark windows, four wheels; a bulldozer gets a blade.</summary>

@@ -15,6 +15,12 @@ public sealed class Goal : Component
     /// <summary>A parking skin supplies marks for the four car colours, in colour order.</summary>
     private const int ParkingSkinMarkCount = 4;
 
+    /// <summary>
+    /// Side in board units of a parking skin's mark: a square symbol in the middle of the space. The
+    /// built-in marks are frames stretched over the whole space; a symbol must keep its shape.
+    /// </summary>
+    public const float ParkingSkinMarkSide = 1.7f;
+
     internal SpriteRenderer? _mark;
     internal Sprite?[]? _defaultMarks;
     internal GameColor _color;
@@ -69,20 +75,19 @@ public sealed class Goal : Component
         var sprites = parkingSkin?.sprites;
         if (sprites is { Count: ParkingSkinMarkCount } && (uint)_color < ParkingSkinMarkCount && AllPresent(sprites))
         {
+            var stretch = _mark.Node.LocalScale;
             _mark.Sprite = sprites[(int)_color];
+            _mark.Size = new Vector2(ParkingSkinMarkSide / MathF.Max(stretch.X, 1e-3f), ParkingSkinMarkSide / MathF.Max(stretch.Y, 1e-3f));
         }
         else if (_defaultMarks is not null && (uint)_color < (uint)_defaultMarks.Length)
         {
-            _mark.Sprite = _defaultMarks[(int)_color];
+            ShowBuiltInMark(_defaultMarks[(int)_color]);
         }
     }
 
     public void SetAutoColor(Sprite? sprite)
     {
-        if (_mark is not null)
-        {
-            _mark.Sprite = sprite;
-        }
+        ShowBuiltInMark(sprite);
 
         if (_fill is not null)
         {
@@ -103,6 +108,15 @@ public sealed class Goal : Component
         fillNode.KillTweens();
         fillNode.LocalScale = Vector3.Zero;
         fillNode.TweenScale(1f, ArrivedGrowDuration).SetEase(Ease.OutBack);
+    }
+
+    private void ShowBuiltInMark(Sprite? sprite)
+    {
+        if (_mark is not null)
+        {
+            _mark.Sprite = sprite;
+            _mark.Size = sprite?.WorldSize ?? Vector2.One;
+        }
     }
 
     private static bool AllPresent(IReadOnlyList<Sprite?> sprites)

@@ -44,9 +44,9 @@ public sealed class CarSkinChoiceTests
     private static GameBoard BoardWithSkin(out List<Node> built)
     {
         var board = GameBoard.Create([Levels.Straight], start: false);
-        var catalogue = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "Data", "Reward.json"))
-            .Replace("\"_coinCommonCarSkinPaths\": [\"10001_default\"]", "\"_coinCommonCarSkinPaths\": [\"10001_default\", \"10002_box\"]", StringComparison.Ordinal);
-        File.WriteAllText(Path.Combine(board.Folder, "Data", "Reward.json"), catalogue);
+        File.WriteAllText(
+            Path.Combine(board.Folder, "Data", "Reward.json"),
+            "{ \"_carSkinRootPath\": \"Skins\", \"_coinCommonCarSkinPaths\": [\"10001_default\", \"10002_box\"] }");
         Directory.CreateDirectory(Path.Combine(board.Folder, "Skins"));
         File.WriteAllText(Path.Combine(board.Folder, "Skins", "10002_box.json"), "{}");
         var nodes = new List<Node>();
