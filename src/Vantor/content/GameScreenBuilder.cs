@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 using Vantor.Game;
+using Vantor.Localization;
 
 namespace Vantor.Content;
 
@@ -41,6 +42,11 @@ public static class GameScreenBuilder
         var coins = CoinCounterBuilder.Create(canvasNode, new Vector2(-40f, -40f), Vector2.One);
         var keys = KeyCounterBuilder.Create(canvasNode, new Vector2(40f, -40f), new Vector2(0f, 1f));
         var undo = MenuButtonBuilder.CreateUndo(canvasNode, new Vector2(170f, 170f), Vector2.Zero);
+        if (undo.Text is { } undoLabel)
+        {
+            TextLocalizer.On(undoLabel, MenuButtonBuilder.UndoLabelKey);
+        }
+
         var skip = SkipButton(canvasNode, out var skipButton, out var skipText, out var hintText);
         var effects = CoinGetEffectManagerBuilder.Create(world, root);
 
@@ -71,7 +77,7 @@ public static class GameScreenBuilder
         return root.AddComponent<GameScene>(s =>
         {
             s._manager = built!;
-            s.instructionFactory = () => InstructionBuilder.Create(canvasNode);
+            s.instructionFactory = () => Localized(InstructionBuilder.Create(canvasNode));
         });
     }
 
@@ -92,7 +98,19 @@ public static class GameScreenBuilder
         button = face.Node.AddComponent<Button>(b => b.TargetGraphic = face);
         skipText = Caption(face.Node, "SkipText", "Skip");
         hintText = Caption(face.Node, "HintText", "Hint");
+        TextLocalizer.On(skipText, LocalizationKey.gameSkip);
+        TextLocalizer.On(hintText, LocalizationKey.gameHint);
         return root;
+    }
+
+    private static Instruction Localized(Instruction instruction)
+    {
+        if (instruction.Node.FindDeep("Caption")?.GetComponent<Text>() is { } caption)
+        {
+            TextLocalizer.On(caption, InstructionBuilder.GuidanceKey);
+        }
+
+        return instruction;
     }
 
     private static Text Caption(Node parent, string name, string value)
