@@ -99,7 +99,10 @@ public static class Program
         }
         else
         {
-            GameBoot.Start(world, CoreOptionsFrom(options), new PlatformUrlOpener());
+            var core = GameBoot.Start(world, CoreOptionsFrom(options), new PlatformUrlOpener());
+
+            // Coming back to the window is the desktop's return to the game: the week's notifications are topped up.
+            host.FocusChanged += focused => core.notificationManager.OnApplicationFocus(focused);
         }
 
         return host.Run();

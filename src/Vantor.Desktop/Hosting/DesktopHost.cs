@@ -26,6 +26,7 @@ public sealed class DesktopHost : IDisposable
     private readonly ScriptPlayer? _script;
     private readonly RaylibAudioBackend? _audioDevice;
     private readonly Action _render;
+    private bool _focused = true;
     private readonly int _scriptLastFrame;
     private int _appliedFrameRate;
 
@@ -78,6 +79,9 @@ public sealed class DesktopHost : IDisposable
         return new DesktopHost(world, options, script);
     }
 
+    /// <summary>Raised with true when the window gets the focus back after losing it, with false when it loses it.</summary>
+    public event Action<bool>? FocusChanged;
+
     public ExitCode Run()
     {
         var fixedDelta = _options.FixedFrameDelta ? 1f / DefaultFrameRate : (float?)null;
@@ -98,6 +102,7 @@ public sealed class DesktopHost : IDisposable
             }
 
             FollowWindow();
+            FollowFocus();
             _reader.ReadPointers = _script is null || _script.Finished;
             _reader.Read(Input);
             _script?.Play(frame);
@@ -155,5 +160,15 @@ public sealed class DesktopHost : IDisposable
         Raylib.ToggleBorderlessWindowed();
         World.Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         Log.Info($"Window: full screen {(World.Screen.FullScreen ? "on" : "off")}");
+    }
+
+    private void FollowFocus()
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            FocusChanged?.Invoke(focused);
+        }
     }
 }
