@@ -9,7 +9,10 @@ public sealed class GameWindowTests : IDisposable
     public void The_game_boots_and_a_drawn_route_clears_the_first_level()
     {
         // The first level: one red car near the bottom of the board, its goal straight up the screen.
-        // The drag waits well past the boot (the simulated ads of this build take a random while to get ready).
+        // A returning player (consent settled) sees the board as soon as it has loaded; a first launch would
+        // wait for the simulated ads of this build, which take a random while to get ready.
+        Directory.CreateDirectory(_folder["data"]);
+        File.WriteAllText(Path.Combine(_folder["data"], "vt-user-prod"), "{\"_canSkipGdprCheck\":true}");
         var script = _folder["play.txt"];
         var lines = new List<string> { "400 down 270 707" };
         for (var (frame, y) = (402, 690); y > 295; frame += 2, y -= 50)

@@ -17,11 +17,17 @@ public sealed class BootTests : IDisposable
     [Fact]
     public void AFirstLaunchLoadsTheGameSceneAndStartsTheFirstLevelBehindTheBootScreen()
     {
-        GameBoot.Start(_game.World, new CoreOptions(), new NoBrowser());
+        // The simulated ads of a development build get ready at a random moment; a seed makes it the same every run.
+        var random = new Random(7);
+        var options = new CoreOptions
+        {
+            CreateAdPlatform = world => new AdPlatform(world, () => new HouseAdNetwork(world, random), new Ads.RecordingAttribution(), random),
+        };
+        GameBoot.Start(_game.World, options, new NoBrowser());
         var launcher = _game.World.LoadedScenes.Select(s => s.FindComponent<Launcher>()).First(l => l is not null)!;
 
         Assert.True(_game.World.StepUntil(() => FindGameScene() is not null, 600));
-        Assert.True(_game.World.StepUntil(() => launcher.canShowGame, 600));
+        Assert.True(_game.World.StepUntil(() => launcher.canShowGame, 3000));
         _game.World.StepFrames(120);
 
         var scene = FindGameScene()!;
