@@ -19,9 +19,9 @@ public static class Program
         foreach (var (name, paint) in Backdrops.All)
         {
             var picture = paint();
-            PngWriter.Write(Path.Combine(textures, name + ".png"), picture.ToRgb(), picture.Width, picture.Height);
+            PngWriter.Write(Path.Combine(textures, name + ".png"), picture.Width, picture.Height, picture.ToRgb(), channels: 3);
             var thumbnail = picture.Shrink(ThumbnailFactor);
-            PngWriter.Write(Path.Combine(thumbnails, name + ".png"), thumbnail.ToRgb(), thumbnail.Width, thumbnail.Height);
+            PngWriter.Write(Path.Combine(thumbnails, name + ".png"), thumbnail.Width, thumbnail.Height, thumbnail.ToRgb(), channels: 3);
             Console.WriteLine($"{name}: {picture.Width}x{picture.Height}, thumbnail {thumbnail.Width}x{thumbnail.Height}");
         }
 

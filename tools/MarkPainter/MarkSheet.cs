@@ -30,7 +30,7 @@ public static class MarkSheet
             }
         }
 
-        PngWriter.Write(path, width, height, rgba);
+        PngWriter.Write(path, width, height, rgba, channels: 4);
     }
 
     private static void Blend(byte[] target, int width, byte[] source, int size, int left, int top)

@@ -22,7 +22,7 @@ public static class Program
             for (var c = 0; c < set.Marks.Count; c++)
             {
                 var file = Path.Combine(output, Path.GetFileName(set.ResourcePath(c)) + ".png");
-                PngWriter.Write(file, MarkRenderer.Size, MarkRenderer.Size, MarkRenderer.Paint(set.Marks[c], c));
+                PngWriter.Write(file, MarkRenderer.Size, MarkRenderer.Size, MarkRenderer.Paint(set.Marks[c], c), channels: 4);
             }
 
             var paths = string.Join(", ", Enumerable.Range(0, set.Marks.Count).Select(c => $"\"{set.ResourcePath(c)}\""));

@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine.Scene;
 using Vantor.Content.Cars;
 using Vantor.Data;
-using Vantor.Tools.MarkPainter;
 
 namespace Vantor.Tools.ModelPreview;
 
@@ -75,7 +74,7 @@ public static class Program
         }
 
         var rgba = canvas.Downsample(Supersample, out var width, out var height);
-        PngWriter.Write(output, width, height, rgba);
+        PngWriter.Write(output, width, height, rgba, channels: 4);
         Console.WriteLine($"{cells.Count} cells → {output} ({width} × {height})");
         return 0;
     }

@@ -2,17 +2,45 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace Vantor.Tools.BackdropPainter;
+namespace Vantor.Tools;
 
-/// <summary>Writes 8-bit RGB PNG files, choosing per row the filter that leaves the smallest residue.</summary>
+/// <summary>
+/// Writes 8-bit RGB or RGBA PNG pictures for the art generators: IHDR, one zlib-compressed IDAT, IEND,
+/// with the row filter that leaves the smallest residue chosen per row. Linked into each tool that paints.
+/// </summary>
 public static class PngWriter
 {
+    private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
     private static readonly uint[] CrcTable = BuildCrcTable();
 
-    /// <summary><paramref name="rgb"/> holds width × height × 3 bytes, rows top to bottom.</summary>
-    public static void Write(string path, byte[] rgb, int width, int height)
+    /// <param name="pixels">Rows from the top, <paramref name="channels"/> bytes per pixel (3 = RGB, 4 = RGBA).</param>
+    public static void Write(string path, int width, int height, byte[] pixels, int channels)
     {
-        var stride = width * 3;
+        using var file = File.Create(path);
+        Write(file, width, height, pixels, channels);
+    }
+
+    public static void Write(Stream output, int width, int height, byte[] pixels, int channels)
+    {
+        if (channels is not (3 or 4) || pixels.Length != width * height * channels)
+        {
+            throw new ArgumentException($"{pixels.Length} bytes for {width} × {height} pixels of {channels} channels", nameof(pixels));
+        }
+
+        output.Write(Signature);
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8; // bits per channel
+        header[9] = channels == 4 ? (byte)6 : (byte)2; // colour type: RGBA or RGB
+        WriteChunk(output, "IHDR", header);
+        WriteChunk(output, "IDAT", Compress(pixels, width, height, channels));
+        WriteChunk(output, "IEND", []);
+    }
+
+    private static byte[] Compress(byte[] pixels, int width, int height, int channels)
+    {
+        var stride = width * channels;
         var filtered = new byte[(stride + 1) * height];
         var candidate = new byte[stride];
         var best = new byte[stride];
@@ -22,7 +50,7 @@ public static class PngWriter
             byte bestFilter = 0;
             for (byte filter = 0; filter < 5; filter++)
             {
-                var score = Filter(rgb, y, stride, filter, candidate);
+                var score = Filter(pixels, y, stride, channels, filter, candidate);
                 if (score < bestScore)
                 {
                     bestScore = score;
@@ -41,28 +69,19 @@ public static class PngWriter
             zlib.Write(filtered);
         }
 
-        using var file = File.Create(path);
-        file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8; // bits per channel
-        header[9] = 2; // RGB
-        WriteChunk(file, "IHDR", header);
-        WriteChunk(file, "IDAT", compressed.ToArray());
-        WriteChunk(file, "IEND", []);
+        return compressed.ToArray();
     }
 
-    private static long Filter(byte[] rgb, int y, int stride, byte filter, byte[] output)
+    private static long Filter(byte[] pixels, int y, int stride, int channels, byte filter, byte[] output)
     {
         var row = y * stride;
         var up = row - stride;
         long score = 0;
         for (var i = 0; i < stride; i++)
         {
-            int a = i >= 3 ? rgb[row + i - 3] : 0;
-            int b = y > 0 ? rgb[up + i] : 0;
-            int c = i >= 3 && y > 0 ? rgb[up + i - 3] : 0;
+            int a = i >= channels ? pixels[row + i - channels] : 0;
+            int b = y > 0 ? pixels[up + i] : 0;
+            int c = i >= channels && y > 0 ? pixels[up + i - channels] : 0;
             var predicted = filter switch
             {
                 1 => a,
@@ -71,7 +90,7 @@ public static class PngWriter
                 4 => Paeth(a, b, c),
                 _ => 0,
             };
-            var value = (byte)(rgb[row + i] - predicted);
+            var value = (byte)(pixels[row + i] - predicted);
             output[i] = value;
             score += value < 128 ? value : 256 - value;
         }
