@@ -26,9 +26,6 @@ public sealed class Core : Component
     // One core per world: the game runs one, tests run several side by side.
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, Core> Instances = new();
 
-    [ThreadStatic]
-    private static CoreOptions? _pendingOptions;
-
     private CloudServicesWrapper? _cloudServices;
     private TuningService? _tuning;
     private MainThreadQueue? _mainThread;
@@ -67,9 +64,8 @@ public sealed class Core : Component
     {
         Log.Info($"Core.InitBeforeSceneLoad time={world.Clock.RealtimeSinceStartup} version={world.Application.Version}");
         world.Application.TargetFrameRate = 60;
-        _pendingOptions = options ?? new CoreOptions();
         var node = world.CreateNode("Core");
-        var core = node.AddComponent<Core>();
+        var core = node.AddComponent<Core>(c => c._options = options ?? new CoreOptions());
         world.DontDestroyOnLoad(node);
         return core;
     }
@@ -152,8 +148,6 @@ public sealed class Core : Component
         }
 
         Instances.AddOrUpdate(World, this);
-        _options = _pendingOptions ?? new CoreOptions();
-        _pendingOptions = null;
         CreateServices();
     }
 
