@@ -257,10 +257,7 @@ public class AnimatorTests
         animator.Play("Idle");
         _world.StepFrames(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _world.StepFrames(300);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.OfSteady(() => _world.StepFrames(300)));
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

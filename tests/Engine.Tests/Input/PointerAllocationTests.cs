@@ -36,15 +36,20 @@ public class PointerAllocationTests
         }
 
         var dragsBefore = recorder.Count("drag");
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 31; i <= 230; i++)
+        var step = 30;
+        var moves = 0;
+        var allocated = Allocations.OfSteady(() =>
         {
-            t.Finger.MoveTo(start + new Vector2(i * 0.5f, i * 0.25f));
-        }
+            for (var i = 0; i < 200; i++)
+            {
+                step++;
+                t.Finger.MoveTo(start + new Vector2(step * 0.5f, step * 0.25f));
+            }
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            moves += 200;
+        });
 
         Assert.Equal(0, allocated);
-        Assert.Equal(200, recorder.Count("drag") - dragsBefore);
+        Assert.Equal(moves, recorder.Count("drag") - dragsBefore);
     }
 }

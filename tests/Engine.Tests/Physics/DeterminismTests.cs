@@ -21,9 +21,7 @@ public sealed class DeterminismTests
         var board = new Board(blocksInLanes: false, recordReports: false);
         board.Scene.Step(400);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        board.Scene.Step(300);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.OfSteady(() => board.Scene.Step(300));
 
         Assert.Equal(0, allocated);
     }

@@ -252,13 +252,15 @@ public class MeshTests
 
         Rebuild(100);
         using var log = LogCapture.Start();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var ribs = 2; ribs <= 100; ribs++)
+        var allocated = Allocations.OfSteady(() =>
         {
-            Rebuild(ribs);
-        }
+            for (var ribs = 2; ribs <= 100; ribs++)
+            {
+                Rebuild(ribs);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Empty(log.Entries);
         Assert.Equal(99 * 6, mesh.GetIndices().Length);
     }

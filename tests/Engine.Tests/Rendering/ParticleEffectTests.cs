@@ -260,10 +260,7 @@ public class ParticleEffectTests
         Effect(Spray, new Node("Dust", car));
         _world.StepFrames(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _world.StepFrames(300);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.OfSteady(() => _world.StepFrames(300)));
 
         void Spray(ParticleEffect e)
         {

@@ -76,8 +76,6 @@ public sealed class SteadyFrameAllocationTests
         finger.Press(new Vector2(270, 480));
         host.Step(60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.OfSteady(() => host.Step(600)));
     }
 }

@@ -149,9 +149,7 @@ public sealed class SequenceTests
         }
 
         t.World.StepFrames(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        t.World.StepFrames(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.OfSteady(() => t.World.StepFrames(600)));
 
         static IEnumerator Forever()
         {

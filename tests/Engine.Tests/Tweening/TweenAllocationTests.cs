@@ -30,9 +30,7 @@ public sealed class TweenAllocationTests
         }
 
         fx.Step(30, 1f / 60f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        fx.Step(300, 1f / 60f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.OfSteady(() => fx.Step(300, 1f / 60f));
 
         Assert.Equal(1000, fx.World.Tweens.Count);
         Assert.Equal(0, allocated);

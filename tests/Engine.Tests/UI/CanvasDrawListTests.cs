@@ -120,14 +120,19 @@ public class CanvasDrawListTests
         }
 
         DrawFrame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var frames = 1;
+        var allocated = Allocations.OfSteady(() =>
         {
-            DrawFrame();
-        }
+            for (var i = 0; i < 100; i++)
+            {
+                DrawFrame();
+            }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(101 * 20 * 3, count);
+            frames += 100;
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(frames * 20 * 3, count);
     }
 
     private static Color Rounded(Color c) => new(MathF.Round(c.R, 5), MathF.Round(c.G, 5), MathF.Round(c.B, 5), MathF.Round(c.A, 5));

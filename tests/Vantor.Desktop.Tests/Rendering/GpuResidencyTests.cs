@@ -14,9 +14,7 @@ public class GpuResidencyTests
         residency.Add(dropped, released);
 
         Frames(residency, drawn, GpuResidency<object, FakeResource>.SweepInterval);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(residency, drawn, 300);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.OfSteady(() => Frames(residency, drawn, 300));
 
         Assert.True(released.Disposed, "an entry nobody drew for 300 frames is still held");
         Assert.False(kept.Disposed);

@@ -104,13 +104,15 @@ public class SceneCollectorTests
         }
 
         _collector.Collect(_world, _camera);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 100; frame++)
+        var allocated = Allocations.OfSteady(() =>
         {
-            _collector.Collect(_world, _camera);
-        }
+            for (var frame = 0; frame < 100; frame++)
+            {
+                _collector.Collect(_world, _camera);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     private static Material Opaque(int queue = 0) => new("opaque") { RenderQueue = queue };

@@ -21,10 +21,7 @@ public sealed class AdAllocationTests
         rig.Tick(controller.Update);
         rig.StepSeconds(2f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        rig.StepSeconds(5f);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.OfSteady(() => rig.StepSeconds(5f)));
         Assert.True(button.clickable);
     }
 
@@ -42,10 +39,8 @@ public sealed class AdAllocationTests
         Assert.Equal(global::Dorvik.AdManager.ErrorType.None, controller.ShowRewarded(null, null));
         rig.StepSeconds(1f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        rig.StepSeconds(5f);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Runs of two seconds: even three of them end before the ten-second countdown does.
+        Assert.Equal(0, Allocations.OfSteady(() => rig.StepSeconds(2f)));
         Assert.Equal(global::Dorvik.AdManager.StateType.PlayingRewarded, controller.State);
     }
 }

@@ -27,13 +27,15 @@ public sealed class CommonTests
     {
         using var game = new TestGame();
         var coins = Common.user.coins;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        var allocated = Allocations.OfSteady(() =>
         {
-            coins += Common.user.coins;
-        }
+            for (var i = 0; i < 1000; i++)
+            {
+                coins += Common.user.coins;
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(0, coins);
     }
 

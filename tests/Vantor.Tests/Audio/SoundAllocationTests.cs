@@ -21,9 +21,7 @@ public sealed class SoundAllocationTests : IDisposable
         manager.PlayBgm("theme", -6f, fadeInDuration: 20f);
         RunFrames(manager, 60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        RunFrames(manager, 600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.OfSteady(() => RunFrames(manager, 600));
 
         Assert.Equal(0, allocated);
         Assert.True(manager.BgmPlaying);

@@ -146,13 +146,15 @@ public class CurveUtilTests
         var smooth = new List<Vector3>();
         CurveUtil.GenerateBSpline(raw, Div, Degree, false, smooth);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = Allocations.OfSteady(() =>
         {
-            CurveUtil.GenerateBSpline(raw, Div, Degree, false, smooth);
-        }
+            for (var i = 0; i < 100; i++)
+            {
+                CurveUtil.GenerateBSpline(raw, Div, Degree, false, smooth);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(2401, smooth.Count);
     }
 

@@ -20,9 +20,7 @@ public sealed class FrameAllocationTests
         board.Draw(board.Car(GameColor.Red), new Vector2(-6f, 15f));
         board.World.StepFrames(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        board.World.StepFrames(60);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.OfSteady(() => board.World.StepFrames(60));
         Assert.True(board.Car(GameColor.Red).IsMoving());
         Assert.Equal(0, allocated);
     }

@@ -27,18 +27,19 @@ public sealed class HudAllocationTests : IDisposable
         coins.Appear(30);
         lights.Set(2);
         _fx.Step(60);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        var allocated = Allocations.OfSteady(() =>
         {
-            if (i % 20 == 0)
+            for (var i = 0; i < 120; i++)
             {
-                sparkles.Play(new Vector3(i, 0f, 0f));
+                if (i % 20 == 0)
+                {
+                    sparkles.Play(new Vector3(i, 0f, 0f));
+                }
+
+                _fx.Step();
             }
+        });
 
-            _fx.Step();
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(undo.IsFlashing);
         Assert.True(lights.IsTransitioning);
         Assert.Equal(0, allocated);

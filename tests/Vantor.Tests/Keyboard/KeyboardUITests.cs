@@ -207,10 +207,7 @@ public sealed class KeyboardUITests
         _ui.Output("answer");
         _world.StepFrames(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _world.StepFrames(120);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.OfSteady(() => _world.StepFrames(120)));
     }
 
     private void OpenAndSettle()

@@ -294,13 +294,15 @@ public class PathRendererTests
 
         Redraw();
         Redraw();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
+        var allocated = Allocations.OfSteady(() =>
         {
-            Redraw();
-        }
+            for (var i = 0; i < 20; i++)
+            {
+                Redraw();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(2401, line.GetPositions().Count);
         Assert.Equal(4822, MeshOf(line).VertexCount);
     }

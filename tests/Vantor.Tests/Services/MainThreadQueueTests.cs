@@ -60,12 +60,14 @@ public sealed class MainThreadQueueTests
     public void AnIdleQueueCostsTheFrameNoAllocation()
     {
         _queue.Drain();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        var allocated = Allocations.OfSteady(() =>
         {
-            _queue.Drain();
-        }
+            for (var i = 0; i < 1000; i++)
+            {
+                _queue.Drain();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 }
