@@ -20,6 +20,8 @@ internal static class HudArt
     private static readonly Lazy<Sprite> _banner = new(PaintBanner);
     private static readonly Lazy<Sprite> _star = new(PaintStar);
     private static readonly Lazy<Sprite> _perfect = new(PaintPerfect);
+    private static readonly Lazy<Sprite> _film = new(PaintFilm);
+    private static readonly Lazy<Sprite> _loadingRing = new(PaintLoadingRing);
 
     public static Sprite Coin => _coin.Value;
 
@@ -41,6 +43,32 @@ internal static class HudArt
     public static Sprite Star => _star.Value;
 
     public static Sprite Perfect => _perfect.Value;
+
+    /// <summary>The film-camera icon of the watch-a-video buttons.</summary>
+    public static Sprite Film => _film.Value;
+
+    /// <summary>An open ring that spins while no video is ready.</summary>
+    public static Sprite LoadingRing => _loadingRing.Value;
+
+    private static Sprite PaintFilm()
+    {
+        var painter = new IconPainter(128, 128);
+        return painter
+            .Fill(p => Sdf.RoundedBox(p, new Vector2(54f, 64f), new Vector2(38f, 30f), 10f), Color.White)
+            .Fill(p => Sdf.Polygon(p, [new Vector2(90f, 64f), new Vector2(120f, 44f), new Vector2(120f, 84f)]), Color.White)
+            .Fill(p => Sdf.Circle(p, new Vector2(36f, 64f), 9f), HudStyle.Teal)
+            .Fill(p => Sdf.Circle(p, new Vector2(68f, 64f), 9f), HudStyle.Teal)
+            .ToSprite("hud/film");
+    }
+
+    private static Sprite PaintLoadingRing()
+    {
+        var painter = new IconPainter(128, 128);
+        var c = painter.Centre;
+        return painter
+            .Fill(p => MathF.Abs(Sdf.Circle(p, c, 48f)) - 9f, p => Color.White.WithAlpha(Math.Clamp((MathF.Atan2(p.Y - c.Y, p.X - c.X) + MathF.PI) / MathF.Tau, 0.1f, 1f)))
+            .ToSprite("hud/loading");
+    }
 
     private static Sprite PaintCoin()
     {

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.UI;
+using Vantor.Advertisements;
+using Vantor.Localization;
+
+namespace Vantor;
+
+/// <summary>
+/// Builds the choice every reward screen offers: the big watch-a-video button (a <see cref="MovieButton"/>
+/// with its film icon, caption and loading mark) and, under it, the quiet decline text.
+/// </summary>
+public static class RewardOfferBuilder
+{
+    public static readonly Vector2 ButtonSize = new(640f, 190f);
+
+    /// <summary>The video button centred at <paramref name="position"/> (canvas units from the bottom centre).</summary>
+    public static MovieButton CreateMovieButton(Node canvas, Vector2 position, string labelKey, IRewardedAds? ads)
+    {
+        var node = new Node("MovieButton", canvas);
+        node.AddComponent<RectTransform>(r =>
+        {
+            r.SetAnchor(new Vector2(0.5f, 0f));
+            r.AnchoredPosition = position;
+            r.SizeDelta = ButtonSize;
+        });
+        var face = node.AddComponent<Image>(i =>
+        {
+            i.Color = Color.White;
+            i.CornerRadius = 95f;
+        });
+        var fill = new Node("Face", node).AddComponent<Image>(i =>
+        {
+            i.Color = HudStyle.Teal;
+            i.CornerRadius = 86f;
+            i.RaycastTarget = false;
+        });
+        fill.RectTransform.Stretch(10f);
+        var icon = new Node("MovieIcon", node).AddComponent<Image>(i =>
+        {
+            i.Sprite = HudArt.Film;
+            i.RaycastTarget = false;
+        });
+        icon.RectTransform.SetAnchor(new Vector2(0f, 0.5f));
+        icon.RectTransform.AnchoredPosition = new Vector2(110f, 0f);
+        icon.RectTransform.SizeDelta = new Vector2(110f);
+        var label = new Node("Label", node).AddComponent<Text>(t =>
+        {
+            t.FontKey = HudStyle.FontKey;
+            t.FontSize = 64f;
+            t.Color = Color.White;
+            t.Alignment = TextAnchor.MiddleCenter;
+            t.RaycastTarget = false;
+        });
+        label.RectTransform.SetAnchor(new Vector2(0.5f, 0.5f));
+        label.RectTransform.AnchoredPosition = new Vector2(70f, 0f);
+        label.RectTransform.SizeDelta = new Vector2(440f, 150f);
+        TextLocalizer.On(label, labelKey);
+        var loading = new Node("Loading", node).AddComponent<Image>(i =>
+        {
+            i.Sprite = HudArt.LoadingRing;
+            i.RaycastTarget = false;
+        });
+        loading.RectTransform.SetAnchor(new Vector2(0f, 0.5f));
+        loading.RectTransform.AnchoredPosition = new Vector2(110f, 0f);
+        loading.RectTransform.SizeDelta = new Vector2(130f);
+        node.AddComponent<Button>(b => b.TargetGraphic = face);
+        return node.AddComponent<MovieButton>(b =>
+        {
+            b.BaseImage = fill;
+            b.MovieIconImage = icon;
+            b.Label = label;
+            b.LoadingImage = loading;
+            b.Ads = ads;
+        });
+    }
+
+    /// <summary>The decline text centred at <paramref name="position"/>; it is also the button.</summary>
+    public static Text CreateDecline(Node canvas, Vector2 position, string labelKey)
+    {
+        var text = new Node("Decline", canvas).AddComponent<Text>(t =>
+        {
+            t.FontKey = HudStyle.FontKey;
+            t.FontSize = 48f;
+            t.Color = new Color(1f, 1f, 1f, 0.75f);
+            t.Alignment = TextAnchor.MiddleCenter;
+        });
+        text.RectTransform.SetAnchor(new Vector2(0.5f, 0f));
+        text.RectTransform.AnchoredPosition = position;
+        text.RectTransform.SizeDelta = new Vector2(600f, 110f);
+        TextLocalizer.On(text, labelKey);
+        text.Node.AddComponent<Button>(b => b.TargetGraphic = text);
+        return text;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.UI;
+using Vantor.Content;
+
+namespace Vantor;
+
+/// <summary>
+/// Builds a <see cref="RewardStage"/> on a "Screen" node under a reward screen's root: the stage camera, the backdrop, the
+/// plinth and turntable, the shine and the screen canvas. Every screen passes its own slot, which places
+/// its stage apart from the others and orders its camera and canvas above the ones of lower slots.
+/// </summary>
+public static class RewardStageBuilder
+{
+    /// <summary>The first stage stands this far to the side of the board.</summary>
+    private const float FirstStageX = 5000f;
+
+    private const float StageSpacing = 500f;
+    private const float BackdropDistance = 60f;
+    private const float FieldOfView = 40f;
+
+    /// <summary>Reward canvases sort above the game screen's HUD (0) and its overlays.</summary>
+    public const int FirstCanvasSortingOrder = 20;
+
+    public static RewardStage Create(Node root, int slot)
+    {
+        var screen = new Node("Screen", root);
+        var stageNode = new Node("Stage", screen)
+        {
+            Position = new Vector3(FirstStageX + StageSpacing * slot, 0f, 0f),
+        };
+
+        var cameraNode = new Node("StageCamera", stageNode) { LocalPosition = new Vector3(0f, 3.2f, 0f) };
+        cameraNode.LookAt(stageNode.Position + new Vector3(0f, 0.6f, RewardStage.PrizeDistance));
+        var camera = cameraNode.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = FieldOfView;
+            c.Depth = 10 + slot;
+            c.CullingMask = 1 << RewardStage.Layer;
+            c.FarClip = 200f;
+        });
+
+        var backdrop = new Material("RewardBackdrop", ShaderKind.Unlit) { Color = RewardStage.BackdropColor, Transparent = true, RenderQueue = -100 };
+        var backdropNode = new Node("Backdrop", cameraNode)
+        {
+            LocalPosition = new Vector3(0f, 0f, BackdropDistance),
+            LocalScale = new Vector3(160f, 80f, 1f),
+        };
+        backdropNode.AddComponent<MeshFilter>(f => f.SharedMesh = BackdropBuilder.CreateQuad());
+        backdropNode.AddComponent<MeshRenderer>(r => r.SharedMaterial = backdrop);
+
+        var prizeSpot = stageNode.Position + new Vector3(0f, 0f, RewardStage.PrizeDistance);
+        var shine = new Node("Shine", stageNode) { Position = prizeSpot + new Vector3(0f, 2.2f, 5f) }
+            .AddComponent<SpriteRenderer>(s =>
+            {
+                s.Sprite = HudArt.Shine;
+                s.Color = HudStyle.Glow.WithAlpha(0.55f);
+            });
+        shine.Node.LookAt(cameraNode.Position);
+        shine.Node.LocalScale = Vector3.Zero;
+
+        var plinth = new Node("Plinth", stageNode) { Position = prizeSpot + new Vector3(0f, -0.45f, 0f) };
+        plinth.AddComponent<MeshFilter>(f => f.SharedMesh = MeshShapes.Disc("Plinth", 3.4f, 0.5f, 40));
+        plinth.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("Plinth") { Color = new Color(0.93f, 0.9f, 0.98f) });
+        var turntable = new Node("Turntable", stageNode) { Position = prizeSpot + new Vector3(0f, -0.2f, 0f) };
+        RewardStage.PutOnStage(stageNode);
+
+        var canvas = new Node("Canvas", screen).AddComponent<Canvas>(c => c.SortingOrder = FirstCanvasSortingOrder + slot);
+        return screen.AddComponent<RewardStage>(s =>
+        {
+            s.Camera = camera;
+            s.Backdrop = backdrop;
+            s.Turntable = turntable;
+            s.Shine = shine;
+            s.Canvas = canvas;
+        });
+    }
+}
