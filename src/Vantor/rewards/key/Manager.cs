@@ -168,6 +168,7 @@ public sealed class Manager : Component
     public void Prepare()
     {
         FillUpCounters();
+        KillCounterSeq();
         _remainCount = Const.keyRewardCount;
         _secondChanceCount = 0;
         UpdateRemainCounter();
@@ -657,7 +658,27 @@ public sealed class Manager : Component
             seq.Append(_counterRoot.TweenScale(1f, CounterRowGrowDuration));
         }
 
-        seq.OnComplete(PlayCounterWaiting);
+        // A player quick enough to open a box before the entry ends already has a key animation going.
+        seq.OnComplete(() =>
+        {
+            if (_counterSeq is null)
+            {
+                PlayCounterWaiting();
+            }
+        });
+
+        // Cut short by an offer or the close, the entry still leaves everything in place.
+        seq.OnKill(SettleEntry);
+    }
+
+    private void SettleEntry()
+    {
+        _stage.BackdropAlpha = 1f;
+        SetScale(_title?.Node, 1f);
+        SetScale(_boxRoot, 1f);
+        SetScale(_topPrizeRoot, 1f);
+        SetScale(_prizeCarSkinRoot, 1f);
+        SetScale(_counterRoot, 1f);
     }
 
     /// <summary>Makes sure there are three key icons, creating the missing ones in a row.</summary>

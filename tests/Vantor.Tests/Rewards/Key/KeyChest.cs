@@ -1,0 +1,130 @@
+using System.Numerics;
+using Brisco.SceneManagement;
+using Dorvik;
+using Engine.Hosting;
+using Engine.Scene;
+using Vantor.Analytics;
+using Vantor.KeyReward;
+using Vantor.Tests.Ads;
+using Vantor.Tests.Services;
+
+namespace Vantor.Tests.Rewards.Key;
+
+/// <summary>
+/// The key chest screen loaded the way the game scene loads it, on a headless world at 60 frames per
+/// second, with scripted rewarded ads, recorded analytics, a seeded draw and a pointer that taps the screen.
+/// </summary>
+public sealed class KeyChest : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    private readonly TestGame _game;
+    private readonly ScriptedCloudBackend _backend = new();
+
+    public KeyChest(int seed = 1, bool rewardWait = true, string? resourceRoot = null, int keys = Const.rewardRequireKeys)
+    {
+        _game = new TestGame(resourceRoot);
+        World.RegisterScene(nameof(KeyRewardScene), s => KeyRewardSceneBuilder.Build(s.World));
+        KeyRewardScene? loaded = null;
+        new SceneManager(World).FindOrLoadAsync<KeyRewardScene>(s => loaded = s);
+        World.StepUntil(() => loaded is not null, 10, Frame);
+        Scene = loaded!;
+
+        var cloud = new CloudServicesWrapper(Path.Combine(_game.Folder, "cloud.json"), _backend, () => false);
+        cloud.Initialize(false);
+        _backend.Queue.Drain();
+        _backend.Queue.Drain();
+        var analytics = new AnalyticsManager(cloud, new TuningService(new RecordingTuningBackend()));
+        analytics.UserInfo("", "", "", "", "", "");
+        _backend.Calls.Clear();
+        Common.user.analytics = analytics;
+        Common.user.AddKeys(keys);
+
+        Settings.rewardWaitEnabled = rewardWait;
+        Manager.ads = Ads;
+        Manager.adSettings = Settings;
+        Manager.analytics = analytics;
+        Manager.random = new Random(seed);
+        Pointer = new PointerDriver(World, frameDelta: Frame);
+    }
+
+    public World World => _game.World;
+
+    public string SaveFile => _game.SaveFile;
+
+    public KeyRewardScene Scene { get; }
+
+    public Manager Manager => Scene.manager;
+
+    public ScriptedRewardedAds Ads { get; } = new() { Ready = true };
+
+    public FixedAdSettings Settings { get; } = new();
+
+    public PointerDriver Pointer { get; }
+
+    /// <summary>How often the screen reported its close, and what it reported last.</summary>
+    public int Closes { get; private set; }
+
+    public bool? Watched { get; private set; }
+
+    public IEnumerable<string> Offers => _backend.Calls.Where(c => c.StartsWith("event ad_offer", StringComparison.Ordinal));
+
+    public IEnumerable<string> SkinEvents => _backend.Calls.Where(c => c.StartsWith("event car_skin_complete", StringComparison.Ordinal));
+
+    public bool Shown => Manager._stage.IsShown;
+
+    public bool NoThanksShown => Manager._noThanksButton!.Node.ActiveInHierarchy;
+
+    public bool SecondChanceShown => Manager._secondChanceButtonRoot!.ActiveInHierarchy;
+
+    public IEnumerable<Box> Boxes => Manager._boxes;
+
+    public void Play()
+    {
+        Manager.Play(watched =>
+        {
+            Closes++;
+            Watched = watched;
+        });
+        StepSeconds(1.2f);
+    }
+
+    /// <summary>Taps box <paramref name="index"/> where the player sees it.</summary>
+    public void Open(int index) => Pointer.Click(Centre(Manager._boxes[index]._background!.RectTransform.ScreenBounds));
+
+    /// <summary>Taps the first <paramref name="count"/> closed boxes one after another and lets the key animations end.</summary>
+    public void OpenClosed(int count = Const.keyRewardCount)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Open(Array.FindIndex(Manager._boxes, b => !b.isOpen));
+            StepSeconds(0.1f);
+        }
+
+        StepSeconds(0.6f);
+    }
+
+    /// <summary>Waits for the offer's video button, taps it and lets the ad end.</summary>
+    public void AnswerSecondChance(bool watched)
+    {
+        StepSeconds(0.7f);
+        Pointer.Click(Centre(Manager._secondChanceButton!.BaseImage!.RectTransform.ScreenBounds));
+        Ads.End(watched);
+        Step();
+    }
+
+    /// <summary>Waits for the decline and taps it.</summary>
+    public void Decline()
+    {
+        StepSeconds(3f);
+        Pointer.Click(Centre(Manager._noThanksButton!.RectTransform.ScreenBounds));
+    }
+
+    public void Step(int frames = 1) => World.StepFrames(frames, Frame);
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
+
+    public void Dispose() => _game.Dispose();
+
+    private static Vector2 Centre(Engine.UI.Rect bounds) => bounds.Center;
+}

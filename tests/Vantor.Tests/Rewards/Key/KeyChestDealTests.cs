@@ -1,0 +1,102 @@
+using Vantor.KeyReward;
+
+namespace Vantor.Tests.Rewards.Key;
+
+public sealed class KeyChestDealTests
+{
+    private static readonly int[] AmountsWithSkin = [10, 20, 30, 50, 100, 150, 200, 300];
+    private static readonly int[] AllAmounts = [10, 20, 30, 40, 50, 100, 150, 200, 300];
+
+    public static TheoryData<int, bool> Chests()
+    {
+        var data = new TheoryData<int, bool>();
+        foreach (var seed in new[] { 1, 2, 3, 17, 99 })
+        {
+            data.Add(seed, true);
+            data.Add(seed, false);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Chests))]
+    public void The_boxes_hold_each_amount_once_and_the_skin_takes_the_place_of_40(int seed, bool skinLeft)
+    {
+        using var chest = new KeyChest(seed);
+        if (!skinLeft)
+        {
+            OwnEveryKeySkin();
+        }
+
+        chest.Play();
+
+        var skins = chest.Boxes.Select(b => b.reward).OfType<Skin>().ToList();
+        var amounts = chest.Boxes.Select(b => b.reward).OfType<Coin>().Select(c => c.amount).Order().ToArray();
+        Assert.Equal(skinLeft ? 1 : 0, skins.Count);
+        Assert.Equal(skinLeft ? AmountsWithSkin : AllAmounts, amounts);
+        Assert.All(skins, s => Assert.False(Common.user.HasCarSkin(s.skinId)));
+
+        var manager = chest.Manager;
+        Assert.Equal(skinLeft, manager._prizeCarSkinRoot!.ActiveSelf);
+        Assert.Equal(!skinLeft, manager._prizeCoinRoot!.ActiveSelf);
+        if (skinLeft)
+        {
+            Assert.Equal(skins[0].skinId, manager.prizeCarSkin!.id);
+            Assert.Equal(skins[0].skinId, manager.rewardCarSkin!.id);
+        }
+        else
+        {
+            Assert.Equal("300", manager._prizeCoinAmount!.Value);
+        }
+    }
+
+    [Fact]
+    public void The_prize_is_drawn_evenly_from_the_key_skins_not_owned_and_hides_in_any_box()
+    {
+        using var chest = new KeyChest(seed: 7);
+        var keySkins = Const.reward.keyCarSkinIds;
+        foreach (var id in keySkins.Skip(2))
+        {
+            Common.user.CompleteCarSkin(id);
+        }
+
+        var prizes = new Dictionary<int, int>();
+        var places = new HashSet<int>();
+        for (var i = 0; i < 300; i++)
+        {
+            chest.Manager.Play((Action?)null);
+            var box = Array.FindIndex(chest.Manager._boxes, b => b.reward is Skin);
+            var prize = ((Skin)chest.Manager._boxes[box].reward!).skinId;
+            prizes[prize] = prizes.GetValueOrDefault(prize) + 1;
+            places.Add(box);
+        }
+
+        Assert.Equal(keySkins.Take(2).Order(), prizes.Keys.Order());
+        Assert.All(prizes.Values, count => Assert.InRange(count, 120, 180));
+        Assert.Equal(9, places.Count);
+    }
+
+    [Fact]
+    public void Contents_tell_their_kind_and_refuse_to_be_seen_as_the_other()
+    {
+        Reward coins = new Coin(150);
+        Reward skin = new Skin(40002);
+
+        Assert.True(coins.IsCoin() && !coins.IsSkin() && skin.IsSkin() && !skin.IsCoin());
+        Assert.Equal(150, coins.ToCoin().amount);
+        Assert.Equal(40002, skin.ToSkin().skinId);
+        Assert.Throws<InvalidCastException>(() => coins.ToSkin());
+        Assert.Throws<InvalidCastException>(() => skin.ToCoin());
+        Assert.Equal("コイン150枚", coins.ToString());
+        Assert.Equal("スキン:40002", skin.ToString());
+    }
+
+    private static void OwnEveryKeySkin()
+    {
+        foreach (var id in Const.reward.keyCarSkinIds)
+        {
+            Common.user.CompleteCarSkin(id);
+        }
+    }
+}

@@ -1,0 +1,102 @@
+using System.Text.Json.Nodes;
+using Engine.Diagnostics;
+using Vantor.KeyReward;
+
+namespace Vantor.Tests.Rewards.Key;
+
+public sealed class KeyChestSceneTests
+{
+    [Fact]
+    public void Loaded_by_the_game_the_screen_stays_hidden_until_played()
+    {
+        using var chest = new KeyChest();
+        chest.Step(30);
+        Assert.False(chest.Shown);
+
+        chest.Play();
+        Assert.True(chest.Shown);
+        Assert.Equal(1f, chest.Manager._stage.BackdropAlpha);
+        Assert.All(chest.Manager.counters, icon => Assert.Same(HudArt.Key, icon.Sprite));
+    }
+
+    [Fact]
+    public void Started_on_its_own_the_chest_plays_at_once_and_without_ads_can_only_be_declined()
+    {
+        using var game = new TestGame();
+        var world = game.World;
+        world.RegisterScene(nameof(KeyRewardScene), s => KeyRewardSceneBuilder.Build(s.World));
+        using var log = LogCapture.Start();
+        world.LoadScene(nameof(KeyRewardScene), additive: false);
+        world.StepFrames(2);
+        var manager = world.GetSceneByName(nameof(KeyRewardScene))!.FindComponent<KeyRewardScene>()!.manager;
+        Assert.True(manager._stage.IsShown);
+
+        world.StepFrames(60);
+        foreach (var box in manager._boxes.Take(Const.keyRewardCount))
+        {
+            box.OnClick();
+        }
+
+        world.StepFrames(60 * 4);
+        Assert.True(manager._secondChanceButton!.loading);
+        manager._noThanksButton!.Node.GetComponent<Engine.UI.Button>()!.Click();
+        world.StepFrames(60);
+
+        Assert.False(manager._stage.IsShown);
+        Assert.True(log.Contains(LogLevel.Info, "リワード終了"));
+        Assert.True(log.Contains(LogLevel.Warning, "can only be declined"));
+    }
+
+    [Fact]
+    public void A_prize_whose_model_cannot_be_made_still_pays_the_skin()
+    {
+        using var resources = new CatalogueCopy(keySkinPaths: ["49999_missing"]);
+        using var chest = new KeyChest(resourceRoot: resources.Root);
+        using var log = LogCapture.Start();
+        chest.Play();
+
+        Assert.Null(chest.Manager.prizeCarSkin);
+        Assert.True(log.Contains(LogLevel.Error, "LoadCarSkin failed"));
+        var box = Array.FindIndex(chest.Manager._boxes, b => b.reward is Skin);
+        chest.Open(box);
+        chest.StepSeconds(1f);
+
+        Assert.True(Common.user.HasCarSkin(49999));
+        Assert.True(chest.Manager._boxes[box].isOpen);
+    }
+
+    [Fact]
+    public void A_waiting_chest_runs_its_frames_without_allocating()
+    {
+        using var chest = new KeyChest();
+        chest.Play();
+        chest.Step(120);
+
+        Assert.Equal(0, Allocations.OfSteady(() => chest.Step(120)));
+    }
+
+    /// <summary>The game's resources with a catalogue whose key chest list the test chooses.</summary>
+    private sealed class CatalogueCopy : IDisposable
+    {
+        public CatalogueCopy(string[] keySkinPaths)
+        {
+            Root = Directory.CreateTempSubdirectory("vantor-catalogue-").FullName;
+            var source = Path.Combine(AppContext.BaseDirectory, "Resources");
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(source, "Skins"), "*", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(Root, Path.GetRelativePath(source, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+
+            var catalogue = JsonNode.Parse(File.ReadAllText(Path.Combine(source, "Data", "Reward.json")))!;
+            catalogue["_keyCarSkinPaths"] = new JsonArray([.. keySkinPaths.Select(p => (JsonNode)p)]);
+            Directory.CreateDirectory(Path.Combine(Root, "Data"));
+            File.WriteAllText(Path.Combine(Root, "Data", "Reward.json"), catalogue.ToJsonString());
+        }
+
+        public string Root { get; }
+
+        public void Dispose() => Directory.Delete(Root, recursive: true);
+    }
+}
