@@ -1,6 +1,7 @@
 using Engine.Scene;
 using Vantor.Game;
 using Vantor.KeyReward;
+using Vantor.SurpriseReward;
 
 namespace Vantor.Content;
 
@@ -13,6 +14,7 @@ public static class GameBoot
         world.RegisterScene(BootSceneBuilder.SceneName, scene => BootSceneBuilder.Build(scene, urlOpener));
         world.RegisterScene(nameof(GameScene), scene => GameScreenBuilder.Build(scene.World));
         world.RegisterScene(nameof(KeyRewardScene), scene => KeyRewardSceneBuilder.Build(scene.World));
+        world.RegisterScene(nameof(SurpriseRewardScene), scene => SurpriseRewardSceneBuilder.Build(scene.World));
         world.LoadScene(BootSceneBuilder.SceneName, additive: false);
         return core;
     }

@@ -1,0 +1,429 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Animation;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.Tweening;
+using Engine.UI;
+using Vantor.Advertisements;
+using Vantor.Analytics;
+using Vantor.Game;
+using Vantor.Sound;
+
+namespace Vantor.SurpriseReward;
+
+/// <summary>
+/// The surprise box: a gift bursts open to a car of the catalogue's surprise list that the player has
+/// not won yet — or, once all are won, to a coin amount — and the prize is the player's for watching a
+/// video; letting it go closes the screen with nothing won.
+/// </summary>
+public sealed class Manager : Component
+{
+    public const string OpenSkinState = "OpenSkin";
+    public const string OpenCoinState = "OpenCoin";
+
+    /// <summary>The animation's message when the gift opens.</summary>
+    public const string OpenMessage = "OnOpen";
+
+    /// <summary>The animation's message when a car comes out of the gift.</summary>
+    public const string SkinOpenMessage = "OnSkinOpen";
+
+    public const float BackgroundFadeDuration = 0.25f;
+    public const float ButtonDelay = 0.25f;
+    public const float ButtonGrowDuration = 0.35f;
+
+    /// <summary>How long the video button stands alone before the decline appears, when the remote settings ask for the wait.</summary>
+    public const float RewardWaitDuration = 1.5f;
+
+    public const float LoseItFadeDuration = 0.5f;
+    public const float ContinueFadeDuration = 0.5f;
+
+    private Sequence? _seq;
+    private Action<bool>? _callback;
+    private CarSkin? _carSkin;
+    private bool _isRewardSkin;
+    private int _surpriseSkinIndex;
+    private int _rewardCoin;
+    private int _resultCoin;
+    private bool _rewardWatched;
+    private RewardController? _controller;
+
+    /// <summary>The screen itself: camera, dark backdrop (the background), turntable and canvas.</summary>
+    public RewardStage _stage { get; set; } = null!;
+
+    /// <summary>The gift, with the states <see cref="OpenSkinState"/> and <see cref="OpenCoinState"/>.</summary>
+    public Animator? _animator { get; set; }
+
+    /// <summary>A stand-in car, kept hidden; the prize car is made beside it, on its display layer.</summary>
+    public CarSkin? _defaultCarSkin { get; set; }
+
+    /// <summary>Holds the prize car when there is no stand-in to stand beside.</summary>
+    public Node? _carSkinRoot { get; set; }
+
+    public CoinGetAnimation? _coinGetAnimation { get; set; }
+
+    public MovieButton? _getButton { get; set; }
+
+    /// <summary>Holds the video button; it grows in while the button springs on its own scale.</summary>
+    public Node? _getButtonRoot { get; set; }
+
+    public Text? _loseItButton { get; set; }
+
+    public Text? _continueButton { get; set; }
+
+    /// <summary>The paint the prize car is shown in.</summary>
+    public GameColor _prizeColor { get; set; } = GameColor.Red;
+
+    /// <summary>The rewarded ads; the game's ad policy unless set (tests).</summary>
+    public IRewardedAds? ads { get; set; }
+
+    /// <summary>The offer's remote settings; the game's remote settings unless set (tests).</summary>
+    public IRewardAdSettings? adSettings { get; set; }
+
+    /// <summary>Where the offer is reported; the game's analytics unless set (tests).</summary>
+    public AnalyticsManager? analytics { get; set; }
+
+    /// <summary>Draws the prize; seed it for a reproducible box.</summary>
+    public Random random { get; set; } = new();
+
+    public bool isRewardSkin => _isRewardSkin;
+
+    public int surpriseSkinIndex => _surpriseSkinIndex;
+
+    public int rewardCoin => _rewardCoin;
+
+    public int resultCoin => _resultCoin;
+
+    public bool rewardWatched => _rewardWatched;
+
+    /// <summary>The prize car shown, none for coins or when its model cannot be made.</summary>
+    public CarSkin? carSkin => _carSkin;
+
+    public RewardController? controller => _controller;
+
+    /// <summary>Decides the prize and opens the box; <paramref name="callback"/> learns once, when the screen has closed, whether the video was watched.</summary>
+    public void Play(Action<bool>? callback)
+    {
+        DecideItem();
+        _rewardWatched = false;
+        _coinGetAnimation?.UpdateCoinCounter();
+        ReportOffer();
+
+        _defaultCarSkin?.Node.SetActive(false);
+        RemovePrizeCar();
+        KillSeq();
+        _stage.Show();
+        EnsureController();
+        _controller?.Reset();
+
+        _stage.BackdropAlpha = 0f;
+        _animator?.Node.SetActive(false);
+        HideCoinPrize();
+        if (_getButtonRoot is not null)
+        {
+            _getButtonRoot.LocalScale = Vector3.Zero;
+            _getButtonRoot.SetActive(true);
+        }
+
+        _getButton?.Node.SetActive(true);
+        if (_loseItButton is not null)
+        {
+            _loseItButton.Node.SetActive(false);
+            _loseItButton.Color = _loseItButton.Color.WithAlpha(0f);
+        }
+
+        _continueButton?.Node.SetActive(false);
+        PlayReveal();
+        _callback = callback;
+    }
+
+    /// <summary>
+    /// A surprise car the player has not won, drawn evenly, or — when every one is won — a coin amount of
+    /// the catalogue. Won cars are known by their place in the surprise list, not by their id.
+    /// </summary>
+    public void DecideItem()
+    {
+        var ids = Const.reward.surpriseCarSkinIds;
+        var user = Common.user;
+        var candidates = new List<int>(ids.Count);
+        for (var i = 0; i < ids.Count; i++)
+        {
+            if (ids[i] > 0 && !user.IsCompletedSurpriseCarSkin(i))
+            {
+                candidates.Add(i);
+            }
+        }
+
+        Log.Info(ids.Count.ToString(CultureInfo.InvariantCulture) + "個のサプライズリワードスキンのうち、" + candidates.Count.ToString(CultureInfo.InvariantCulture) + "個が未開放");
+        _isRewardSkin = candidates.Count > 0;
+        if (_isRewardSkin)
+        {
+            _surpriseSkinIndex = candidates[random.Next(candidates.Count)];
+            return;
+        }
+
+        var coins = Const.reward.surpriseCoins;
+        if (coins.Count == 0)
+        {
+            Log.Error("SurpriseReward.Manager: the catalogue has no surprise coin amounts; the box holds no coins.");
+            _rewardCoin = 0;
+            return;
+        }
+
+        _rewardCoin = coins[random.Next(coins.Count)];
+    }
+
+    public void OnClickGet()
+    {
+        if (_controller is null)
+        {
+            Log.Warning("SurpriseReward.Manager: no rewarded ads in this game; the surprise can only be let go.");
+            return;
+        }
+
+        _controller.OnAccept();
+    }
+
+    /// <summary>The video was watched: the prize is the player's.</summary>
+    public void OnReceive()
+    {
+        _rewardWatched = true;
+        Claim();
+        OnGet();
+    }
+
+    /// <summary>Grants the prize and saves it: a car is won (not driven), coins are added.</summary>
+    public void Claim()
+    {
+        KillSeq();
+        _getButtonRoot?.SetActive(false);
+        _loseItButton?.Node.SetActive(false);
+        _continueButton?.Node.SetActive(false);
+        var user = Common.user;
+        if (_isRewardSkin)
+        {
+            user.CompleteSurpriseCarSkin(_surpriseSkinIndex);
+            user.CompleteCarSkin(Const.reward.surpriseCarSkinIds[_surpriseSkinIndex]);
+        }
+        else
+        {
+            user.AddCoins(_rewardCoin);
+            _resultCoin = user.coins;
+            Log.Info("コイン:" + _rewardCoin.ToString(CultureInfo.InvariantCulture) + "枚を獲得");
+        }
+
+        // Saved at once: a video's reward must survive the game being closed during the coins' flight.
+        Common.SaveUserData();
+    }
+
+    /// <summary>The prize is taken: a car closes the screen at once, coins first fly to the counter.</summary>
+    public void OnGet()
+    {
+        Se.SurpriseBoxOpen.Play();
+        Vibration.Strong();
+        if (_isRewardSkin || _coinGetAnimation is null)
+        {
+            Complete();
+            return;
+        }
+
+        _coinGetAnimation.FlyCoins(_resultCoin, 1f).OnComplete(Complete);
+    }
+
+    public void OnClickLose()
+    {
+        _controller?.OnDecline();
+        Complete();
+    }
+
+    public void OnClickContinue() => Complete();
+
+    /// <summary>Shows the continue control, fading it in in place of the running presentation.</summary>
+    public void ShowContinueButton()
+    {
+        if (_continueButton is not { } button)
+        {
+            return;
+        }
+
+        KillSeq();
+        button.Color = button.Color.WithAlpha(0f);
+        button.Node.SetActive(true);
+        _seq = Tween.Sequence(this).Append(button.TweenAlpha(1f, ContinueFadeDuration));
+    }
+
+    /// <summary>The opening animation's messages: a car coming out of the gift sounds; every other message is ignored.</summary>
+    public void OnReceiveAnimationEvent(string message)
+    {
+        if (message == SkinOpenMessage)
+        {
+            Se.CarRewardGet.Play();
+        }
+    }
+
+    /// <summary>Hides the screen and reports, once, whether the video was watched.</summary>
+    public void Complete()
+    {
+        Hide();
+        var callback = _callback;
+        _callback = null;
+        callback?.Invoke(_rewardWatched);
+    }
+
+    public void Hide() => _stage.Hide();
+
+    public void KillSeq()
+    {
+        _seq?.Kill();
+        _seq = null;
+    }
+
+    protected override void Awake()
+    {
+        if (_getButton?.GetComponent<Button>() is { } get)
+        {
+            get.OnClick += OnClickGet;
+        }
+
+        if (_loseItButton?.GetComponent<Button>() is { } lose)
+        {
+            lose.OnClick += OnClickLose;
+        }
+
+        if (_continueButton?.GetComponent<Button>() is { } proceed)
+        {
+            proceed.OnClick += OnClickContinue;
+        }
+    }
+
+    protected override void Update() => _controller?.Update();
+
+    /// <summary>The backdrop darkens, the gift opens, the video button grows in, and the decline follows after the wait.</summary>
+    private void PlayReveal()
+    {
+        var stage = _stage;
+        var seq = _seq = Tween.Sequence(this);
+        seq.Append(Tween.To(stage, () => stage.BackdropAlpha, a => stage.BackdropAlpha = a, 1f, BackgroundFadeDuration));
+        seq.AppendCallback(OpenGift);
+        seq.AppendInterval(ButtonDelay);
+        if (_getButtonRoot is not null)
+        {
+            seq.Append(_getButtonRoot.TweenScale(1f, ButtonGrowDuration).SetEase(Ease.OutBack));
+        }
+
+        var wait = (adSettings ?? Core.instance?.remoteSettings)?.rewardWaitEnabled ?? true;
+        seq.AppendInterval(wait ? RewardWaitDuration : 0f);
+        if (_loseItButton is { } loseIt)
+        {
+            seq.AppendCallback(() => loseIt.Node.SetActive(true));
+            seq.Append(loseIt.TweenAlpha(1f, LoseItFadeDuration));
+        }
+    }
+
+    /// <summary>The gift plays its opening; a car prize is made on the turntable, coins pop up over the gift.</summary>
+    private void OpenGift()
+    {
+        _animator?.Node.SetActive(true);
+        if (_isRewardSkin)
+        {
+            _animator?.Play(OpenSkinState);
+            _carSkin = MakePrizeCar(Const.reward.surpriseCarSkinIds[_surpriseSkinIndex]);
+        }
+        else
+        {
+            _animator?.Play(OpenCoinState);
+            _coinGetAnimation?.Appear(_rewardCoin);
+        }
+    }
+
+    private CarSkin? MakePrizeCar(int skinId)
+    {
+        var parent = _defaultCarSkin?.Node.Parent ?? _carSkinRoot;
+        if (parent is null || Const.GetCarSkinModel<CarSkinModel>(skinId) is not { } model)
+        {
+            return null;
+        }
+
+        var skin = model.Instantiate(parent);
+        skin.Node.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        skin.Node.LocalScale = Vector3.One;
+        SetLayer(skin.Node, _defaultCarSkin?.Node.Layer ?? RewardStage.Layer);
+        skin.SetColor(_prizeColor);
+        return skin;
+    }
+
+    private void RemovePrizeCar()
+    {
+        if (_carSkin is not null && !ReferenceEquals(_carSkin, _defaultCarSkin) && _carSkin.IsAlive)
+        {
+            World.Destroy(_carSkin.Node);
+        }
+
+        _carSkin = null;
+    }
+
+    /// <summary>The coin display keeps its counter but shows no prize until the gift opens to coins.</summary>
+    private void HideCoinPrize()
+    {
+        if (_coinGetAnimation is not { } coins)
+        {
+            return;
+        }
+
+        coins.KillSeqs();
+        coins.Node.SetActive(true);
+        SetScale(coins.Shine?.Node, 0f);
+        SetScale(coins.Coin?.Node, 0f);
+        coins.Text?.Node.SetActive(false);
+    }
+
+    /// <summary>The offer is made with the game's ad policy; a game without ads can only let the surprise go.</summary>
+    private void EnsureController()
+    {
+        if (_controller is not null || _getButton is null || _loseItButton is null)
+        {
+            return;
+        }
+
+        var core = Core.instance;
+        var rewardedAds = ads ?? core?.adManager;
+        var settings = adSettings ?? core?.remoteSettings;
+        if (rewardedAds is null || settings is null)
+        {
+            Log.Warning("SurpriseReward.Manager: the game runs without ads or remote settings; the surprise can only be let go.");
+            return;
+        }
+
+        _getButton.Ads = rewardedAds;
+        _controller = new RewardController(_getButton, _loseItButton, OnReceive, AdPlacement.SurpriseReward, rewardedAds, settings);
+    }
+
+    private void ReportOffer()
+    {
+        if ((analytics ?? Core.instance?.analytics) is { } reporter)
+        {
+            reporter.OnAdOffer(true, nameof(AdPlacement.SurpriseReward));
+        }
+        else
+        {
+            Log.Info("SurpriseReward.Manager: no analytics; the surprise offer is not reported.");
+        }
+    }
+
+    private static void SetScale(Node? node, float scale)
+    {
+        if (node is not null)
+        {
+            node.LocalScale = new Vector3(scale);
+        }
+    }
+
+    private static void SetLayer(Node node, int layer)
+    {
+        node.Layer = layer;
+        foreach (var child in node.Children)
+        {
+            SetLayer(child, layer);
+        }
+    }
+}

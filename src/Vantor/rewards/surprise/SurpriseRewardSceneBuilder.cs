@@ -1,0 +1,141 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.UI;
+using Vantor.Localization;
+
+namespace Vantor.SurpriseReward;
+
+/// <summary>
+/// Builds the surprise box on its own stage: the title, the coin display with its counter, the gift that
+/// stands on the stage's plinth and opens to the prize, the prize car's holder on the turntable, the
+/// video button, the decline and the (hidden) continue control.
+/// </summary>
+public static class SurpriseRewardSceneBuilder
+{
+    public const int StageSlot = 3;
+
+    /// <summary>The gift's centre from the canvas centre: it stands on the plinth in the middle of the stage.</summary>
+    public static readonly Vector2 GiftPosition = new(0f, 40f);
+
+    private static readonly Vector2 GetButtonPosition = new(0f, 405f);
+    private static readonly Vector2 DeclinePosition = new(0f, 252f);
+
+    public static SurpriseRewardScene Build(World world)
+    {
+        using (world.DeferActivation())
+        {
+            var root = world.CreateNode(nameof(SurpriseRewardScene));
+            var stage = RewardStageBuilder.Create(root, StageSlot);
+            var canvas = stage.Canvas.Node;
+
+            CreateTitle(canvas);
+            var coins = CoinGetAnimationBuilder.Create(canvas);
+            var prize = new Node("Prize", stage.Turntable) { LocalScale = Vector3.Zero };
+            var placeholder = Const.GetCarSkinModel<CarSkinModel>(Const.defaultCarSkin)?.Instantiate(prize);
+            placeholder?.Node.SetActive(false);
+            RewardStage.PutOnStage(stage.Turntable);
+            StandPrize(stage);
+            var gift = CreateGift(canvas, prize, stage.Shine);
+
+            var getRoot = new Node("GetButton", canvas);
+            getRoot.AddComponent<RectTransform>(r =>
+            {
+                r.SetAnchor(new Vector2(0.5f, 0f));
+                r.AnchoredPosition = GetButtonPosition;
+                r.SizeDelta = RewardOfferBuilder.ButtonSize;
+            });
+            var getButton = RewardOfferBuilder.CreateMovieButton(getRoot, new Vector2(0f, RewardOfferBuilder.ButtonSize.Y * 0.5f), LocalizationKey.surpriseRewardAccept, Core.instance?.adManager);
+            if (getButton.Label is { } label)
+            {
+                label.Value = "Watch & get it";
+            }
+
+            var loseIt = RewardOfferBuilder.CreateDecline(canvas, DeclinePosition, LocalizationKey.surpriseRewardRefuse);
+            loseIt.Value = "No, thanks";
+            var proceed = RewardOfferBuilder.CreateDecline(canvas, DeclinePosition, LocalizationKey.surpriseRewardProceed);
+            proceed.Node.Name = "Continue";
+            proceed.Value = "Next";
+            proceed.Node.SetActive(false);
+
+            var manager = root.AddComponent<Manager>(m =>
+            {
+                m._stage = stage;
+                m._animator = gift;
+                m._defaultCarSkin = placeholder;
+                m._carSkinRoot = prize;
+                m._coinGetAnimation = coins;
+                m._getButton = getButton;
+                m._getButtonRoot = getRoot;
+                m._loseItButton = loseIt;
+                m._continueButton = proceed;
+            });
+            if (gift.GetComponent<AnimationEventSender>() is { } sender)
+            {
+                sender.handler = manager.OnReceiveAnimationEvent;
+            }
+
+            stage.Hide();
+            return root.AddComponent<SurpriseRewardScene>(s => s._manager = manager);
+        }
+    }
+
+    private static void CreateTitle(Node canvas)
+    {
+        var title = new Node("Title", canvas).AddComponent<Text>(t =>
+        {
+            t.Value = "Surprise!";
+            t.FontKey = HudStyle.FontKey;
+            t.FontSize = 140f;
+            t.Color = HudStyle.GoldLight;
+            t.Alignment = TextAnchor.MiddleCenter;
+        });
+        title.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
+        title.RectTransform.AnchoredPosition = new Vector2(0f, -250f);
+        title.RectTransform.SizeDelta = new Vector2(1000f, 180f);
+        TextLocalizer.On(title, LocalizationKey.surpriseRewardHeader);
+    }
+
+    /// <summary>A smaller plinth, so the car is the size of it, with the shine right behind the car.</summary>
+    private static void StandPrize(RewardStage stage)
+    {
+        var turntable = stage.Turntable;
+        if (turntable.Parent?.Find("Plinth") is { } plinth)
+        {
+            plinth.LocalScale = new Vector3(0.62f, 1f, 0.62f);
+        }
+
+        stage.Shine.Node.Position = turntable.Position + new Vector3(0f, 1.6f, 4f);
+    }
+
+    /// <summary>The gift (box, lid and bow over a burst of light) with its two openings.</summary>
+    private static Animator CreateGift(Node canvas, Node prize, SpriteRenderer shine)
+    {
+        var gift = new Node("Gift", canvas);
+        gift.AddComponent<RectTransform>(r =>
+        {
+            r.AnchoredPosition = GiftPosition;
+            r.SizeDelta = new Vector2(460f);
+        });
+        var burst = AddImage(gift, "Burst", HudArt.Shine, new Vector2(760f), new Vector2(0f, -20f));
+        burst.Color = Color.White.WithAlpha(0f);
+        var body = AddImage(gift, "Body", SurpriseRewardArt.Body, SurpriseRewardArt.BodySize, new Vector2(0f, -70f));
+        var lid = AddImage(gift, "Lid", SurpriseRewardArt.Lid, SurpriseRewardArt.LidSize, new Vector2(0f, 128f));
+        var bow = AddImage(lid.Node, "Bow", SurpriseRewardArt.Bow, SurpriseRewardArt.BowSize, new Vector2(0f, 100f));
+        gift.AddComponent<AnimationEventSender>();
+        return gift.AddComponent<Animator>(a => a
+            .AddState(Manager.OpenSkinState, GiftAnimation.Create(Manager.OpenSkinState, skin: true, body, lid, bow, burst, prize, shine))
+            .AddState(Manager.OpenCoinState, GiftAnimation.Create(Manager.OpenCoinState, skin: false, body, lid, bow, burst, prize, shine)));
+    }
+
+    private static Image AddImage(Node parent, string name, Sprite sprite, Vector2 size, Vector2 position) =>
+        new Node(name, parent).AddComponent<Image>(i =>
+        {
+            i.Sprite = sprite;
+            i.RaycastTarget = false;
+            i.RectTransform.SizeDelta = size;
+            i.RectTransform.AnchoredPosition = position;
+        });
+}
