@@ -1,0 +1,114 @@
+using System.Numerics;
+using Brisco.SceneManagement;
+using Dorvik;
+using Engine.Hosting;
+using Engine.Scene;
+using Vantor.Analytics;
+using Vantor.SurpriseReward;
+using Vantor.Tests.Ads;
+using Vantor.Tests.Services;
+
+namespace Vantor.Tests.Rewards.Surprise;
+
+/// <summary>
+/// The surprise box loaded the way the game scene loads it, on a headless world at 60 frames per second,
+/// with scripted rewarded ads, recorded analytics, a seeded draw and a pointer that taps the screen.
+/// </summary>
+public sealed class SurpriseBox : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    private readonly TestGame _game = new();
+    private readonly ScriptedCloudBackend _backend = new();
+
+    public SurpriseBox(int seed = 1, bool rewardWait = true)
+    {
+        World.RegisterScene(nameof(SurpriseRewardScene), s => SurpriseRewardSceneBuilder.Build(s.World));
+        SurpriseRewardScene? loaded = null;
+        new SceneManager(World).FindOrLoadAsync<SurpriseRewardScene>(s => loaded = s);
+        World.StepUntil(() => loaded is not null, 10, Frame);
+        Scene = loaded!;
+
+        var cloud = new CloudServicesWrapper(Path.Combine(_game.Folder, "cloud.json"), _backend, () => false);
+        cloud.Initialize(false);
+        _backend.Queue.Drain();
+        _backend.Queue.Drain();
+        var analytics = new AnalyticsManager(cloud, new TuningService(new RecordingTuningBackend()));
+        analytics.UserInfo("", "", "", "", "", "");
+        _backend.Calls.Clear();
+        Common.user.analytics = analytics;
+
+        Settings.rewardWaitEnabled = rewardWait;
+        Manager.ads = Ads;
+        Manager.adSettings = Settings;
+        Manager.analytics = analytics;
+        Manager.random = new Random(seed);
+        Pointer = new PointerDriver(World, frameDelta: Frame);
+    }
+
+    public World World => _game.World;
+
+    public string SaveFile => _game.SaveFile;
+
+    public SurpriseRewardScene Scene { get; }
+
+    public Manager Manager => Scene.manager;
+
+    public ScriptedRewardedAds Ads { get; } = new() { Ready = true };
+
+    public FixedAdSettings Settings { get; } = new();
+
+    public PointerDriver Pointer { get; }
+
+    public int Closes { get; private set; }
+
+    public bool? Watched { get; private set; }
+
+    public IEnumerable<string> Events => _backend.Calls.Where(c => c.StartsWith("event ", StringComparison.Ordinal));
+
+    public bool Shown => Manager._stage.IsShown;
+
+    public bool LoseItShown => Manager._loseItButton!.Node.ActiveInHierarchy;
+
+    public static IReadOnlyList<int> SurpriseSkins => Const.reward.surpriseCarSkinIds;
+
+    /// <summary>Records the surprise skins at <paramref name="indexes"/> as won.</summary>
+    public static void Win(params int[] indexes)
+    {
+        foreach (var index in indexes)
+        {
+            Common.user.CompleteSurpriseCarSkin(index);
+            Common.user.CompleteCarSkin(SurpriseSkins[index]);
+        }
+    }
+
+    public static void WinAll() => Win([.. Enumerable.Range(0, SurpriseSkins.Count)]);
+
+    /// <summary>Opens the box and waits until the whole offer stands.</summary>
+    public void Play()
+    {
+        Manager.Play(watched =>
+        {
+            Closes++;
+            Watched = watched;
+        });
+        StepSeconds(3f);
+    }
+
+    public void Watch(bool watched)
+    {
+        Pointer.Click(Centre(Manager._getButton!.BaseImage!.RectTransform.ScreenBounds));
+        Ads.End(watched);
+        Step();
+    }
+
+    public void LoseIt() => Pointer.Click(Centre(Manager._loseItButton!.RectTransform.ScreenBounds));
+
+    public void Step(int frames = 1) => World.StepFrames(frames, Frame);
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
+
+    public void Dispose() => _game.Dispose();
+
+    private static Vector2 Centre(Engine.UI.Rect bounds) => bounds.Center;
+}

@@ -1,0 +1,165 @@
+using Dorvik;
+using Engine.Diagnostics;
+using Engine.UI;
+using Vantor.Sound;
+using Vantor.SurpriseReward;
+
+namespace Vantor.Tests.Rewards.Surprise;
+
+public sealed class SurpriseFlowTests
+{
+    [Theory]
+    [InlineData(true, Manager.BackgroundFadeDuration + Manager.ButtonDelay + Manager.ButtonGrowDuration + Manager.RewardWaitDuration)]
+    [InlineData(false, Manager.BackgroundFadeDuration + Manager.ButtonDelay + Manager.ButtonGrowDuration)]
+    public void The_video_button_grows_in_after_the_gift_opens_and_the_decline_follows_after_the_wait(bool rewardWait, float declineAt)
+    {
+        using var box = new SurpriseBox(rewardWait: rewardWait);
+        box.Manager.Play(null);
+        Assert.Single(box.Events, "event ad_offer placement=\"SurpriseReward\"");
+
+        box.StepSeconds(Manager.BackgroundFadeDuration + 0.05f);
+        Assert.True(box.Manager._animator!.IsPlaying(Manager.OpenSkinState));
+        Assert.Equal(0f, box.Manager._getButtonRoot!.LocalScale.X);
+        box.StepSeconds(declineAt - Manager.BackgroundFadeDuration - 0.1f);
+        Assert.Equal(1f, box.Manager._getButtonRoot.LocalScale.X, 0.05f);
+        Assert.False(box.LoseItShown);
+        box.StepSeconds(0.1f);
+        Assert.True(box.LoseItShown);
+        box.StepSeconds(Manager.LoseItFadeDuration);
+        Assert.Equal(1f, box.Manager._loseItButton!.Color.A);
+    }
+
+    [Fact]
+    public void Coins_fly_to_the_counter_before_the_box_closes()
+    {
+        using var box = new SurpriseBox();
+        SurpriseBox.WinAll();
+        box.Play();
+
+        box.Watch(watched: true);
+        box.StepSeconds(CoinGetAnimation.FlyCoinsDuration - 0.1f);
+        Assert.True(box.Shown);
+        Assert.Equal(0, box.Closes);
+        box.StepSeconds(0.2f);
+
+        Assert.False(box.Shown);
+        Assert.Equal((1, true), (box.Closes, box.Watched));
+        Assert.Equal(box.Manager.resultCoin, box.Manager._coinGetAnimation!.CoinCounter!.Value);
+    }
+
+    [Fact]
+    public void A_failed_video_leaves_the_offer_open()
+    {
+        using var box = new SurpriseBox();
+        box.Play();
+
+        box.Watch(watched: false);
+
+        Assert.True(box.Shown);
+        Assert.True(box.Manager._getButton!.clickable);
+        Assert.True(box.Manager._loseItButton!.Enabled);
+        Assert.Empty(Common.user.completedSurpriseCarSkinIndexes);
+    }
+
+    [Theory]
+    [InlineData(Manager.SkinOpenMessage, 1)]
+    [InlineData(Manager.OpenMessage, 0)]
+    [InlineData("Unknown", 0)]
+    public void Only_a_car_coming_out_of_the_gift_sounds(string message, int plays)
+    {
+        using var box = new SurpriseBox();
+        using var log = ListenToSounds(box);
+
+        box.Manager.OnReceiveAnimationEvent(message);
+        box.Step();
+
+        Assert.Equal(plays, Plays(log, Se.CarRewardGet));
+        Assert.False(box.Shown);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void The_gift_opening_to_a_car_sounds_once_and_to_coins_not_at_all(bool everyCarWon, int plays)
+    {
+        using var box = new SurpriseBox();
+        if (everyCarWon)
+        {
+            SurpriseBox.WinAll();
+        }
+
+        using var log = ListenToSounds(box);
+        box.Play();
+
+        Assert.Equal(plays, Plays(log, Se.CarRewardGet));
+    }
+
+    [Fact]
+    public void The_continue_control_fades_in_when_asked_and_closes_without_a_prize()
+    {
+        using var box = new SurpriseBox();
+        box.Play();
+
+        box.Manager.ShowContinueButton();
+        box.StepSeconds(Manager.ContinueFadeDuration);
+        Assert.Equal(1f, box.Manager._continueButton!.Color.A);
+        box.Pointer.Click(box.Manager._continueButton.RectTransform.ScreenBounds.Center);
+
+        Assert.Equal((1, false), (box.Closes, box.Watched));
+        Assert.Empty(Common.user.completedSurpriseCarSkinIndexes);
+    }
+
+    [Fact]
+    public void Loaded_by_the_game_the_screen_is_hidden_until_played()
+    {
+        using var box = new SurpriseBox();
+        box.Step(10);
+        Assert.False(box.Shown);
+        box.Play();
+        Assert.True(box.Shown);
+        Assert.Equal(1f, box.Manager._stage.BackdropAlpha);
+    }
+
+    [Fact]
+    public void Started_on_its_own_the_box_opens_at_once_and_without_ads_can_only_be_let_go()
+    {
+        using var game = new TestGame();
+        var world = game.World;
+        world.RegisterScene(nameof(SurpriseRewardScene), s => SurpriseRewardSceneBuilder.Build(s.World));
+        using var log = LogCapture.Start();
+        world.LoadScene(nameof(SurpriseRewardScene), additive: false);
+        world.StepFrames(2);
+        var manager = world.GetSceneByName(nameof(SurpriseRewardScene))!.FindComponent<SurpriseRewardScene>()!.manager;
+        Assert.True(manager._stage.IsShown);
+
+        world.StepFrames(60 * 3);
+        Assert.True(manager._getButton!.loading);
+        manager._loseItButton!.GetComponent<Button>()!.Click();
+
+        Assert.False(manager._stage.IsShown);
+        Assert.True(log.Contains(LogLevel.Info, "再生が完了"));
+        Assert.True(log.Contains(LogLevel.Warning, "can only be let go"));
+    }
+
+    [Fact]
+    public void A_standing_offer_runs_its_frames_without_allocating()
+    {
+        using var box = new SurpriseBox();
+        box.Play();
+        box.Step(60);
+
+        Assert.Equal(0, Allocations.OfSteady(() => box.Step(120)));
+    }
+
+    private static LogCapture ListenToSounds(SurpriseBox box)
+    {
+        var sounds = SoundManager.Create(box.World, null, new SoundManagerSettings(), box.World.Resources);
+        sounds.ClipManager.Load(Se.CarRewardGet.FilePath());
+        box.Step(2);
+        box.World.Audio.Headless.LogPlays = true;
+        return LogCapture.Start();
+    }
+
+    private static int Plays(LogCapture log, Se se) =>
+        log.Entries.Count(e => e.Message.Contains("play \"" + se.FilePath() + "\"", StringComparison.Ordinal));
+}
