@@ -24,7 +24,7 @@ public static class GameScreenBuilder
     {
         var root = new Node("GameScene");
         var canvasNode = new Node("Hud", root);
-        canvasNode.AddComponent<Canvas>();
+        var hud = canvasNode.AddComponent<Canvas>();
 
         var label = new Node("LevelLabel", canvasNode).AddComponent<Text>(t =>
         {
@@ -74,11 +74,17 @@ public static class GameScreenBuilder
         var sun = root.Find("Sun")?.GetComponent<Light>();
         manager._background = BackdropBuilder.Create(world, manager.camera, sun);
 
-        return root.AddComponent<GameScene>(s =>
+        var emergencyNext = EmergencyNextButton(canvasNode, out var emergencyButton);
+        var scene = root.AddComponent<GameScene>(s =>
         {
             s._manager = built!;
+            s._canvas = hud;
+            s._emergencyNextButton = emergencyNext;
+            s.ads = Core.instance?.adManager;
             s.instructionFactory = () => Localized(InstructionBuilder.Create(canvasNode));
         });
+        emergencyButton.OnClick += scene.OnEmergencyNextButtoClick;
+        return scene;
     }
 
     /// <summary>The skip button with its two captions: "Skip" on levels without hint lines, "Hint" on the others.</summary>
@@ -101,6 +107,22 @@ public static class GameScreenBuilder
         TextLocalizer.On(skipText, LocalizationKey.gameSkip);
         TextLocalizer.On(hintText, LocalizationKey.gameHint);
         return root;
+    }
+
+    /// <summary>The way out of an ad that never ends: a plain "Next" pill above the bottom edge.</summary>
+    private static Node EmergencyNextButton(Node canvas, out Button button)
+    {
+        var face = new Node("EmergencyNextButton", canvas).AddComponent<Image>(i =>
+        {
+            i.Color = HudStyle.Panel;
+            i.CornerRadius = 60f;
+        });
+        face.RectTransform.SetAnchor(new Vector2(0.5f, 0f));
+        face.RectTransform.AnchoredPosition = new Vector2(0f, 420f);
+        face.RectTransform.SizeDelta = new Vector2(420f, 130f);
+        button = face.Node.AddComponent<Button>(b => b.TargetGraphic = face);
+        TextLocalizer.On(Caption(face.Node, "Caption", "Next"), LocalizationKey.gameNext);
+        return face.Node;
     }
 
     private static Instruction Localized(Instruction instruction)
