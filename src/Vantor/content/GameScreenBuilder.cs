@@ -20,6 +20,9 @@ public static class GameScreenBuilder
 
     private static readonly Vector2 ButtonSize = new(220f);
 
+    /// <summary>The bottom buttons stand above the ad banner's strip.</summary>
+    private static readonly float BottomRow = 170f + Dorvik.HouseAdNetwork.BannerHeight;
+
     public static GameScene Build(World world)
     {
         var root = new Node("GameScene");
@@ -41,7 +44,7 @@ public static class GameScreenBuilder
 
         var coins = CoinCounterBuilder.Create(canvasNode, new Vector2(-40f, -40f), Vector2.One);
         var keys = KeyCounterBuilder.Create(canvasNode, new Vector2(40f, -40f), new Vector2(0f, 1f));
-        var undo = MenuButtonBuilder.CreateUndo(canvasNode, new Vector2(170f, 170f), Vector2.Zero);
+        var undo = MenuButtonBuilder.CreateUndo(canvasNode, new Vector2(170f, BottomRow), Vector2.Zero);
         if (undo.Text is { } undoLabel)
         {
             TextLocalizer.On(undoLabel, MenuButtonBuilder.UndoLabelKey);
@@ -93,7 +96,7 @@ public static class GameScreenBuilder
         var root = new Node("SkipButtonRoot", canvas);
         var rect = root.AddComponent<RectTransform>();
         rect.SetAnchor(new Vector2(1f, 0f));
-        rect.AnchoredPosition = new Vector2(-170f, 170f);
+        rect.AnchoredPosition = new Vector2(-170f, BottomRow);
         rect.SizeDelta = ButtonSize;
         var face = new Node("SkipButton", root).AddComponent<Image>(i =>
         {
@@ -118,7 +121,7 @@ public static class GameScreenBuilder
             i.CornerRadius = 60f;
         });
         face.RectTransform.SetAnchor(new Vector2(0.5f, 0f));
-        face.RectTransform.AnchoredPosition = new Vector2(0f, 420f);
+        face.RectTransform.AnchoredPosition = new Vector2(0f, BottomRow + 250f);
         face.RectTransform.SizeDelta = new Vector2(420f, 130f);
         button = face.Node.AddComponent<Button>(b => b.TargetGraphic = face);
         TextLocalizer.On(Caption(face.Node, "Caption", "Next"), LocalizationKey.gameNext);
