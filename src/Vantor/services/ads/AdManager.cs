@@ -42,7 +42,7 @@ public sealed partial class AdManager : IAdPolicy
     {
         _interstitialFrequency = 16f;
         _interstitialFrequencyFactor = 0.5f;
-        _config = config ?? SecretConfig.Load(platform.World.Application.PersistentDataPath);
+        _config = config ?? SecretConfig.Load(platform.World.Application.PersistentDataPath, platform.World.Resources.Root);
         _inner = new Dorvik.AdManager(cloudServices, platform);
         _analytics = analytics;
         _settings = settings;
