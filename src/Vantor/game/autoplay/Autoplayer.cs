@@ -81,10 +81,15 @@ public sealed class Autoplayer : Component
                 {
                     _drivenLevel = level;
                     _retrySeconds = RetrySeconds;
+                    return;
                 }
-            }
 
-            return;
+                // Something covers the board (the consent dialog, a screen still closing): answer it.
+            }
+            else
+            {
+                return;
+            }
         }
 
         if (++_idleFrames >= ThinkFrames)
