@@ -3,6 +3,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using Vantor.CommandDebug;
 using Vantor.Game;
 using Vantor.Localization;
 
@@ -11,7 +12,8 @@ namespace Vantor.Content;
 /// <summary>
 /// Builds the whole game screen: the board with its manager, the backdrop, the clear banner in front of
 /// the camera, the coin sparkles, and the HUD canvas (level label, coin and key read-outs, undo and skip
-/// buttons, drawing instruction), all wired to the manager; the game scene on top drives it.
+/// buttons, drawing instruction), all wired to the manager; the game scene on top drives it. In
+/// development builds the level label also opens the debug console.
 /// </summary>
 public static class GameScreenBuilder
 {
@@ -41,6 +43,10 @@ public static class GameScreenBuilder
         label.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
         label.RectTransform.AnchoredPosition = new Vector2(0f, -200f);
         label.RectTransform.SizeDelta = new Vector2(600f, 110f);
+        if (Common.IsDevelopment(world))
+        {
+            DebugCommandManager.Init(label);
+        }
 
         var coins = CoinCounterBuilder.Create(canvasNode, new Vector2(-40f, -40f), Vector2.One);
         var keys = KeyCounterBuilder.Create(canvasNode, new Vector2(40f, -40f), new Vector2(0f, 1f));
