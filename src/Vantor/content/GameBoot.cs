@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Vantor.CoinReward;
 using Vantor.Game;
 using Vantor.PointReward;
 
@@ -13,6 +14,7 @@ public static class GameBoot
         world.RegisterScene(BootSceneBuilder.SceneName, scene => BootSceneBuilder.Build(scene, urlOpener));
         world.RegisterScene(nameof(GameScene), scene => GameScreenBuilder.Build(scene.World));
         world.RegisterScene(nameof(PointRewardScene), scene => PointRewardSceneBuilder.Build(scene.World));
+        world.RegisterScene(nameof(CoinRewardScene), scene => CoinRewardSceneBuilder.Build(scene.World));
         world.LoadScene(BootSceneBuilder.SceneName, additive: false);
         return core;
     }
