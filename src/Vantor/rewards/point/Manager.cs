@@ -187,13 +187,10 @@ public sealed partial class Manager : Component
         _claimButtonRoot.SetActive(false);
         _declineButton.Node.SetActive(false);
 
+        Se.ParkingGet.Play();
+        Vibration.Strong();
+        _rewardAnimator.Play(GetState);
         _seq = Tween.Sequence(this).SetUpdate(TweenUpdate.RealTime)
-            .AppendCallback(() =>
-            {
-                Se.ParkingGet.Play();
-                Vibration.Strong();
-                _rewardAnimator.Play(GetState);
-            })
             .AppendInterval(GetDuration)
             .AppendCallback(() =>
             {
