@@ -53,6 +53,7 @@ public sealed class Manager : Component
     private int _ratio;
     private RewardController _controller = null!;
     private SequenceHandle? _steps;
+    private Tween? _flight;
 
     public bool isShown => _stage.IsShown;
 
@@ -113,7 +114,7 @@ public sealed class Manager : Component
         StopPresentation();
         _getMoreButtonRoot.SetActive(false);
         _noThanksButton.Node.SetActive(false);
-        _coinGetAnimation.FlyCoins(Saturate(_beforeGet + (long)_get * _ratio), FlyingCoinShare);
+        _flight = _coinGetAnimation.FlyCoins(Saturate(_beforeGet + (long)_get * _ratio), FlyingCoinShare);
         _steps = StartSequence(CoGetMore());
     }
 
@@ -173,6 +174,10 @@ public sealed class Manager : Component
     private IEnumerator CoGetMore()
     {
         yield return Wait.Seconds(FlyWait);
+
+        // The screen answers while the count is in its last steps: it ends on the new balance, not short of it.
+        _flight?.Complete();
+        _flight = null;
         Report(true);
         Hide();
     }
