@@ -15,6 +15,8 @@ public static class CoinRewardSceneBuilder
     /// <summary>The stage slot of this screen among the reward screens.</summary>
     public const int StageSlot = 1;
 
+    private const float LabelFontSize = 56f;
+
     private static readonly Vector2 BadgeSize = new(190f, 112f);
 
     public static CoinRewardScene Build(World world, ICoinRewardServices? services = null)
@@ -37,6 +39,9 @@ public static class CoinRewardSceneBuilder
                 r.SizeDelta = RewardOfferBuilder.ButtonSize;
             });
             var getMore = RewardOfferBuilder.CreateMovieButton(getMoreRoot, new Vector2(0f, RewardOfferBuilder.ButtonSize.Y * 0.5f), LocalizationKey.coinAccept, null);
+
+            // A longer caption than the other video buttons; in Japanese it takes two lines.
+            getMore.Label!.FontSize = LabelFontSize;
             var ratio = BuildRatioBadge(getMoreRoot);
             var noThanks = RewardOfferBuilder.CreateDecline(canvas, new Vector2(0f, 330f), LocalizationKey.coinRefuse);
 

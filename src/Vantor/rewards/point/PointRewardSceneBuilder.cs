@@ -196,7 +196,10 @@ public static class PointRewardSceneBuilder
         return caption;
     }
 
-    /// <summary>Four goals, one per car colour, on a patch of board; the animator on them plays the presentation.</summary>
+    /// <summary>
+    /// Four goals, one per car colour, on a patch of board standing on the plinth; the animator on the
+    /// prize plays the presentation: the whole stand drops in, and on a claim the patch hops off it.
+    /// </summary>
     private static Animator BuildPrize(RewardStage stage, Text caption, out Goal[] goals)
     {
         var prize = new Node("Prize", stage.Turntable);
@@ -212,29 +215,48 @@ public static class PointRewardSceneBuilder
                 stand.Color = PlinthColor;
             }
         }
-        var lot = new Node("Lot", prize) { LocalScale = new Vector3(PrizeScale), LocalPosition = new Vector3(0f, 0.02f, 0f) };
+
+        var set = new Node(PrizeClips.SetPath, prize);
+        var lot = new Node("Lot", set) { LocalScale = new Vector3(PrizeScale), LocalPosition = new Vector3(0f, 0.02f, 0f) };
         var size = PieceBuilder.GoalSize;
         CarBuilder.Part(lot, "Ground", MeshShapes.Box("PrizeLot", new Vector3(size.X * 2f + LotGap * 3f, LotHeight, size.Y * 2f + LotGap * 3f), new Vector3(0f, LotHeight * 0.5f, 0f)), BoardArt.current.Ground);
         goals = new Goal[GoalColors.Length];
+        var confetti = new ParticleEffect[GoalColors.Length + 1];
         for (var i = 0; i < goals.Length; i++)
         {
-            var x = (i % 2 == 0 ? -1f : 1f) * (size.X + LotGap) * 0.5f;
-            var z = (i < 2 ? 1f : -1f) * (size.Y + LotGap) * 0.5f;
-            var goal = PieceBuilder.BuildGoal(lot, GoalColors[i], new Vector3(x, LotHeight, z), 0f);
+            var place = new Vector3((i % 2 == 0 ? -1f : 1f) * (size.X + LotGap) * 0.5f, LotHeight, (i < 2 ? 1f : -1f) * (size.Y + LotGap) * 0.5f);
+            var goal = PieceBuilder.BuildGoal(lot, GoalColors[i], place, 0f);
 
             // A preview only: nothing drives into it.
             goal.collider.Enabled = false;
             goal.Init();
             goals[i] = goal;
+            confetti[i] = Confetti(set, place * PrizeScale, Color.Lerp(GoalColors[i].GetColor(), Color.White, 0.3f));
         }
 
-        var sparks = Effects.Burst(new Node("Sparks", prize) { LocalPosition = new Vector3(0f, 0.5f, 0f) }, HudStyle.Gold, 40);
+        confetti[^1] = Confetti(set, Vector3.Zero, HudStyle.Gold);
         RewardStage.PutOnStage(prize);
         return prize.AddComponent<Animator>(a =>
         {
             a.UseUnscaledTime = true;
-            a.AddState(PrizeClips.Appear(caption)).AddState(PrizeClips.Get(sparks.Play));
+            a.AddState(PrizeClips.Appear(caption)).AddState(PrizeClips.Get(() =>
+            {
+                foreach (var burst in confetti)
+                {
+                    burst.Play();
+                }
+            }));
         });
+    }
+
+    /// <summary>A burst of big sparks, thrown high enough to be seen from the stage camera.</summary>
+    private static ParticleEffect Confetti(Node parent, Vector3 place, Color color)
+    {
+        var burst = Effects.Burst(new Node("Confetti", parent) { LocalPosition = place + new Vector3(0f, 0.6f, 0f) }, color, 18);
+        burst.StartSize = new FloatRange(0.45f, 0.8f);
+        burst.StartSpeed = new FloatRange(6f, 11f);
+        burst.StartLifetime = new FloatRange(0.5f, 0.9f);
+        return burst;
     }
 
     private static Image Solid(Node parent, string name, Color color, float radius) =>

@@ -10,11 +10,17 @@ namespace Vantor.PointReward;
 /// </summary>
 internal static class PrizeClips
 {
+    /// <summary>The part of the prize that hops when claimed; the plinth stays where it is.</summary>
+    public const string SetPath = "Set";
+
     /// <summary>The prize lands from a little above and settles with an overshoot; the caption follows it.</summary>
     public static AnimationClip Appear(Text caption) =>
         new AnimationClip(Manager.AppearState)
             .AnimatePosition("", Key.At(0f, new Vector3(0f, 1.6f, 0f), Interpolation.EaseIn), Key.At(0.22f, Vector3.Zero))
             .AnimateRotation("", Key.At(0f, Vector3.Zero))
+            .AnimatePosition(SetPath, Key.At(0f, Vector3.Zero))
+            .AnimateRotation(SetPath, Key.At(0f, Vector3.Zero))
+            .AnimateScale(SetPath, Key.At(0f, Vector3.One))
             .AnimateScale(
                 "",
                 Key.At(0f, Vector3.Zero, Interpolation.EaseOut),
@@ -22,17 +28,17 @@ internal static class PrizeClips
                 Key.At(0.42f, Vector3.One))
             .AnimateFloat("", (_, alpha) => caption.Color = caption.Color.WithAlpha(alpha), Key.At(0f, 0f), Key.At(0.2f, 0f), Key.At(0.5f, 1f));
 
-    /// <summary>The claimed prize jumps, turns a full circle in the air and lands; sparks fly at the take-off.</summary>
+    /// <summary>The claimed goals jump off the plinth, turn a full circle in the air and land; sparks fly at the take-off.</summary>
     public static AnimationClip Get(Action burst) =>
         new AnimationClip(Manager.GetState)
             .AnimatePosition(
-                "",
+                SetPath,
                 Key.At(0f, Vector3.Zero, Interpolation.EaseOut),
                 Key.At(0.3f, new Vector3(0f, 1.4f, 0f), Interpolation.EaseIn),
                 Key.At(0.6f, Vector3.Zero))
-            .AnimateRotation("", Key.At(0f, Vector3.Zero, Interpolation.EaseInOut), Key.At(0.6f, new Vector3(0f, 360f, 0f)))
+            .AnimateRotation(SetPath, Key.At(0f, Vector3.Zero, Interpolation.EaseInOut), Key.At(0.6f, new Vector3(0f, 360f, 0f)))
             .AnimateScale(
-                "",
+                SetPath,
                 Key.At(0f, Vector3.One, Interpolation.EaseOut),
                 Key.At(0.3f, new Vector3(1.15f), Interpolation.EaseIn),
                 Key.At(0.6f, new Vector3(1.08f, 0.9f, 1.08f), Interpolation.EaseOut),
