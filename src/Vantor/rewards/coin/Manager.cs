@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine.Diagnostics;
-using Engine.Mathematics;
 using Engine.Scene;
 using Engine.Sequences;
 using Engine.Tweening;
