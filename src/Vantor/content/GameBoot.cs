@@ -1,5 +1,7 @@
 using Engine.Scene;
+using Vantor.CoinReward;
 using Vantor.Game;
+using Vantor.PointReward;
 
 namespace Vantor.Content;
 
@@ -11,6 +13,8 @@ public static class GameBoot
         var core = Core.InitBeforeSceneLoad(world, options);
         world.RegisterScene(BootSceneBuilder.SceneName, scene => BootSceneBuilder.Build(scene, urlOpener));
         world.RegisterScene(nameof(GameScene), scene => GameScreenBuilder.Build(scene.World));
+        world.RegisterScene(nameof(PointRewardScene), scene => PointRewardSceneBuilder.Build(scene.World));
+        world.RegisterScene(nameof(CoinRewardScene), scene => CoinRewardSceneBuilder.Build(scene.World));
         world.LoadScene(BootSceneBuilder.SceneName, additive: false);
         return core;
     }

@@ -19,6 +19,10 @@ public sealed class MovieButton : Component
 
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
 
+    // The authored colours of the face, icon and label; the ready / not ready look tints them.
+    private Color _faceColor = Color.White;
+    private Color _iconColor = Color.White;
+    private Color _labelColor = Color.White;
     private float _scaleVelocity;
     private float _scale = 1f;
     private bool _loading;
@@ -84,6 +88,9 @@ public sealed class MovieButton : Component
         }
 
         _active = true;
+        _faceColor = BaseImage?.Color ?? Color.White;
+        _iconColor = MovieIconImage?.Color ?? Color.White;
+        _labelColor = Label?.Color ?? Color.White;
     }
 
     protected override void Update()
@@ -103,10 +110,10 @@ public sealed class MovieButton : Component
             mark.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -RotationSpeed * frameTime * MathF.PI / 180f) * mark.LocalRotation;
         }
 
-        var color = clickable ? Color.White : Grey;
-        SetColor(BaseImage, color);
-        SetColor(MovieIconImage, color);
-        SetColor(Label, color);
+        var tint = clickable ? Color.White : Grey;
+        SetColor(BaseImage, _faceColor * tint);
+        SetColor(MovieIconImage, _iconColor * tint);
+        SetColor(Label, _labelColor * tint);
         if (BaseImage is not null)
         {
             BaseImage.RaycastTarget = clickable;

@@ -25,10 +25,12 @@ public static class RewardOfferBuilder
             r.AnchoredPosition = position;
             r.SizeDelta = ButtonSize;
         });
+        // The white rim only frames the face: the face takes the clicks, and only while an ad can be started.
         var face = node.AddComponent<Image>(i =>
         {
             i.Color = Color.White;
             i.CornerRadius = 95f;
+            i.RaycastTarget = false;
         });
         var fill = new Node("Face", node).AddComponent<Image>(i =>
         {
@@ -85,6 +87,9 @@ public static class RewardOfferBuilder
             t.FontSize = 48f;
             t.Color = new Color(1f, 1f, 1f, 0.75f);
             t.Alignment = TextAnchor.MiddleCenter;
+
+            // Labels let touches through unless asked; this one is the decline button.
+            t.RaycastTarget = true;
         });
         text.RectTransform.SetAnchor(new Vector2(0.5f, 0f));
         text.RectTransform.AnchoredPosition = position;

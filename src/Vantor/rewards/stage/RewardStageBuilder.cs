@@ -62,7 +62,7 @@ public static class RewardStageBuilder
         shine.Node.LocalScale = Vector3.Zero;
 
         var plinth = new Node("Plinth", stageNode) { Position = prizeSpot + new Vector3(0f, -0.45f, 0f) };
-        plinth.AddComponent<MeshFilter>(f => f.SharedMesh = MeshShapes.Disc("Plinth", 3.4f, 0.5f, 40));
+        plinth.AddComponent<MeshFilter>(f => f.SharedMesh = MeshShapes.Cylinder("Plinth", 3.4f, 0.5f, 40, new Vector3(0f, -0.25f, 0f)));
         plinth.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("Plinth") { Color = new Color(0.93f, 0.9f, 0.98f) });
         var turntable = new Node("Turntable", stageNode) { Position = prizeSpot + new Vector3(0f, -0.2f, 0f) };
         RewardStage.PutOnStage(stageNode);
