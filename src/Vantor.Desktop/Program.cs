@@ -53,7 +53,7 @@ public static class Program
             return failed == 0 ? ExitCode.Success : ExitCode.Failure;
         }
 
-        if (DisplayProbe.FindProblem() is { } problem)
+        if (!options.Headless && DisplayProbe.FindProblem() is { } problem)
         {
             Console.Error.WriteLine(problem);
             return ExitCode.NoDisplay;
@@ -63,7 +63,7 @@ public static class Program
         using var logFile = StartLog(application.PersistentDataPath);
         try
         {
-            return RunWindow(options, script, application);
+            return options.Headless ? RunHeadless(options, application) : RunWindow(options, script, application);
         }
         catch (Exception e)
         {
@@ -103,9 +103,55 @@ public static class Program
 
             // Coming back to the window is the desktop's return to the game: the week's notifications are topped up.
             host.FocusChanged += focused => core.notificationManager.OnApplicationFocus(focused);
+            if (options.Autoplay is { } levels)
+            {
+                StartAutoplay(world, levels, host.RequestStop);
+            }
         }
 
         return host.Run();
+    }
+
+    /// <summary>The autoplay without a window: the same frames at a fixed 60th of a second, as fast as they run.</summary>
+    private static ExitCode RunHeadless(HostOptions options, ApplicationInfo application)
+    {
+        var world = new World(new WorldOptions
+        {
+            Application = application,
+            ScreenWidth = DesktopHost.DefaultWidth,
+            ScreenHeight = DesktopHost.DefaultHeight,
+        });
+        Log.Info($"Vantor {application.Version} ({application.Identifier}), headless, data in {application.PersistentDataPath}, language {application.SystemLanguage}");
+        GameBoot.Start(world, CoreOptionsFrom(options), new PlatformUrlOpener());
+        var levels = options.Autoplay!.Value;
+        var done = false;
+        StartAutoplay(world, levels, () => done = true);
+
+        // A level, its rewards and an ad take well under three minutes; a run that takes longer is stuck.
+        var frameLimit = options.Frames ?? levels * 3 * 60 * DesktopHost.DefaultFrameRate;
+        for (var frame = 0; frame < frameLimit && !done; frame++)
+        {
+            world.Step(1f / DesktopHost.DefaultFrameRate);
+        }
+
+        if (done || options.Frames is not null)
+        {
+            return ExitCode.Success;
+        }
+
+        Console.Error.WriteLine($"Vantor: autoplay did not finish {levels} levels within {frameLimit} frames (see the log).");
+        return ExitCode.Failure;
+    }
+
+    private static void StartAutoplay(World world, int levels, Action finished)
+    {
+        var node = world.CreateNode("Autoplayer");
+        world.DontDestroyOnLoad(node);
+        node.AddComponent<Vantor.Game.Autoplayer>(a =>
+        {
+            a.levels = levels;
+            a.finished = finished;
+        });
     }
 
     private static CoreOptions CoreOptionsFrom(HostOptions options) => new()

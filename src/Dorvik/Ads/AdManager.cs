@@ -71,6 +71,25 @@ public sealed partial class AdManager
     /// <summary>True when the platform reports the internet as not reachable.</summary>
     public bool IsDisconnected => platform.World.Application.Reachability == NetworkReachability.NotReachable;
 
+    /// <summary>
+    /// The state for the debugger screen. Loaded ads are asked of the SDK directly, not through the
+    /// once-a-second rewarded cache, and nothing here polls the SDK's readiness (which the simulated SDK
+    /// answers with a random draw), so watching the screen changes nothing about the ads.
+    /// </summary>
+    public AdDiagnostics Diagnostics => new(
+        sdkWrapper switch
+        {
+            null => "none",
+            AdSdkWrapperDummy => "simulated",
+            _ => "live",
+        },
+        State,
+        LastError,
+        sdkWrapper?.InterstitialReady ?? false,
+        sdkWrapper?.RewardedReady ?? false,
+        bannerVisible,
+        IsDisconnected);
+
     private bool IsRunning => State is >= StateType.Idle and <= StateType.PlayingRewarded;
 
     /// <summary>Uses the live ad network. No state check: a second call replaces the wrapper.</summary>
@@ -223,6 +242,7 @@ public sealed partial class AdManager
         }
 
         sdkWrapper!.ShowMediationDebugger();
+        MediationDebugger.Show(platform.World, this);
         return ErrorType.None;
     }
 

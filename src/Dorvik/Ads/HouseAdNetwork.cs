@@ -167,7 +167,8 @@ public sealed class HouseAdNetwork : IAdNetwork
         }
     }
 
-    public void ShowMediationDebugger() => Log.Info("HouseAdNetwork: the house network mediates nothing, so there is no debugger to show.");
+    /// <summary>The house network mediates nothing, so it has no screen of its own; the controller's <see cref="MediationDebugger"/> lists the ad state.</summary>
+    public void ShowMediationDebugger() => Log.Info("HouseAdNetwork.ShowMediationDebugger: nothing is mediated; the ad controller's debugger screen shows the ad state.");
 
     /// <summary>
     /// Closes the ad on screen, as its close button does (the host's Escape key may call it too); an

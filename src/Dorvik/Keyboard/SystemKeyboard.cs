@@ -17,7 +17,8 @@ namespace Dorvik;
 /// </summary>
 public sealed class SystemKeyboard : Component
 {
-    public const int CanvasSortingOrder = 1000;
+    /// <summary>The platform's keyboard covers everything the game and the ad SDKs draw, banners included.</summary>
+    public const int CanvasSortingOrder = 40000;
     public const float FontSize = 40f;
     public const float Padding = 24f;
 

@@ -166,6 +166,20 @@ public sealed class RectTransform : Component
         return true;
     }
 
+    /// <summary>The screen pixel at the middle of the rectangle; false when the node is not on a canvas.</summary>
+    public bool TryGetScreenCenter(out Vector2 screen)
+    {
+        EnsureLayout();
+        screen = default;
+        if (_canvas is null)
+        {
+            return false;
+        }
+
+        screen = Vector2.Transform(LocalRect.Center, _canvas.NodeToScreen(Node));
+        return true;
+    }
+
     /// <summary>Whether the screen pixel lies inside the rectangle, honouring the node's scale and rotation.</summary>
     public bool ContainsScreenPoint(Vector2 screenPosition) =>
         TryScreenToLocal(screenPosition, out var local) && LocalRect.Contains(local);

@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibAudioBackend? _audioDevice;
     private readonly Action _render;
     private bool _focused = true;
+    private bool _stopRequested;
     private readonly int _scriptLastFrame;
     private int _appliedFrameRate;
 
@@ -79,6 +80,9 @@ public sealed class DesktopHost : IDisposable
         return new DesktopHost(world, options, script);
     }
 
+    /// <summary>Ends the loop after the current frame (the autoplay is done).</summary>
+    public void RequestStop() => _stopRequested = true;
+
     /// <summary>Raised with true when the window gets the focus back after losing it, with false when it loses it.</summary>
     public event Action<bool>? FocusChanged;
 
@@ -95,7 +99,7 @@ public sealed class DesktopHost : IDisposable
             var start = Stopwatch.GetTimestamp();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var closing = Raylib.WindowShouldClose();
-            var last = closing || (_options.Frames is { } n && frame >= n - 1);
+            var last = closing || _stopRequested || (_options.Frames is { } n && frame >= n - 1);
             if (closing && _options.ScreenshotPath is null)
             {
                 break;

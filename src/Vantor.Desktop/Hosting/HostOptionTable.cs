@@ -56,6 +56,12 @@ public static class HostOptionTable
             "start as if the player had tapped the notification of message ID",
             (o, v) => o with { NotificationIntent = v }),
         HostOption.Switch("--verify-levels", "play every built-in level by its hint lines without a window, print one line per level and exit (non-zero when one fails)", o => o with { VerifyLevels = true }),
+        HostOption.WithValue(
+            "--autoplay",
+            "N",
+            "play N levels by their hint lines (watching a video on every reward screen that has one ready, else declining) and exit after the N-th level's rewards",
+            (o, v) => o with { Autoplay = OptionValues.PositiveInteger("--autoplay", v) }),
+        HostOption.Switch("--headless", "with --autoplay: run without a window, as fast as the machine allows", o => o with { Headless = true }),
         HostOption.Switch("--stats", "print frame-time percentiles (including GPU work) and the average frame rate at exit", o => o with { PrintStats = true }),
     ];
 }

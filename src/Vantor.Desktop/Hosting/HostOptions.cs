@@ -43,9 +43,15 @@ public sealed record HostOptions
     /// <summary>Play every built-in level headlessly by its hint lines and report the results.</summary>
     public bool VerifyLevels { get; init; }
 
+    /// <summary>Let the game play this many levels by itself, then exit; null = a player plays.</summary>
+    public int? Autoplay { get; init; }
+
+    /// <summary>Run the autoplay without a window, as fast as the machine allows.</summary>
+    public bool Headless { get; init; }
+
     /// <summary>Print frame-time percentiles and the average frame rate at exit.</summary>
     public bool PrintStats { get; init; }
 
-    /// <summary>Automated runs step the game by exactly one 60th of a second per frame, so they replay the same on any machine.</summary>
-    public bool FixedFrameDelta => Frames is not null || ScriptPath is not null;
+    /// <summary>Automated runs (frame counts, scripts, autoplay) step the game by exactly one 60th of a second per frame, so they replay the same on any machine.</summary>
+    public bool FixedFrameDelta => Frames is not null || ScriptPath is not null || Autoplay is not null;
 }

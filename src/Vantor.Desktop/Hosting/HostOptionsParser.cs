@@ -59,6 +59,16 @@ public static class HostOptionsParser
             options = option.Apply(options, value);
         }
 
+        if (options.Headless && options.Autoplay is null)
+        {
+            throw new CommandLineException("--headless runs only with --autoplay N (a player needs the window).");
+        }
+
+        if (options.Headless && (options.ScreenshotPath is not null || options.ScriptPath is not null))
+        {
+            throw new CommandLineException("--screenshot and --script need the window; leave out --headless.");
+        }
+
         return options;
     }
 

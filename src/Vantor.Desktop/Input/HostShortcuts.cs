@@ -4,8 +4,8 @@ namespace Vantor.Desktop.Input;
 
 /// <summary>
 /// Sits between the input sources (devices, script) and the game: takes the host's own keys — F11 full
-/// screen, F12 screenshot, Escape (handed to the game as <see cref="EscapePressed"/>, which closes
-/// overlays) — and passes everything else on to <see cref="Game"/>.
+/// screen, F12 screenshot — and passes everything else on to <see cref="Game"/>. Escape goes to the
+/// game's keyboard as well as to <see cref="EscapePressed"/>.
 /// </summary>
 public sealed class HostShortcuts(Action toggleFullScreen, Action takeScreenshot) : IInputSink
 {
@@ -28,7 +28,9 @@ public sealed class HostShortcuts(Action toggleFullScreen, Action takeScreenshot
                 takeScreenshot();
                 break;
             case KeyNames.Escape:
+                // The game reads Escape too: the ad on screen and the overlays close on it.
                 EscapePressed?.Invoke();
+                Game?.Key(keyName);
                 break;
             default:
                 Game?.Key(keyName);

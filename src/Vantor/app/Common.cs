@@ -32,9 +32,12 @@ public static class Common
     public static void SaveUserData() => _savedUserData.Value.Save();
 
     /// <summary>Development builds: identifiers containing "dev" (case-sensitive), or the authoring editor.</summary>
-    public static bool IsDevelopment()
+    public static bool IsDevelopment() => IsDevelopment(World.Current);
+
+    /// <summary>Whether <paramref name="world"/> runs a development build; no world is none.</summary>
+    public static bool IsDevelopment(World? world)
     {
-        var application = World.Current?.Application;
+        var application = world?.Application;
         return application is not null && (application.Identifier.Contains("dev", StringComparison.Ordinal) || application.IsEditor);
     }
 

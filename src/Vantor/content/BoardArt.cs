@@ -14,8 +14,7 @@ public sealed class BoardArt
 
     private BoardArt()
     {
-        Ground = new Material("Ground") { Color = new Color(0.42f, 0.45f, 0.52f) };
-        GroundEdge = new Material("GroundEdge") { Color = new Color(0.3f, 0.32f, 0.38f) };
+        Ground = new Material("Ground") { Texture = Texture.FromPixels("Ground", GroundTexture.Paint()) };
         Window = new Material("Window") { Color = new Color(0.2f, 0.25f, 0.32f) };
         Wheel = new Material("Wheel") { Color = new Color(0.12f, 0.12f, 0.14f) };
         AutoBody = new Material("Carbody_Auto") { Color = new Color(0.85f, 0.85f, 0.88f) };
@@ -45,8 +44,6 @@ public sealed class BoardArt
     }
 
     public Material Ground { get; }
-
-    public Material GroundEdge { get; }
 
     public Material Window { get; }
 

@@ -7,8 +7,8 @@ namespace Vantor.Content;
 
 /// <summary>
 /// Keeps the board area in view: places the camera rig (the camera's parent, so a shake of the camera
-/// itself does not fight it) far enough back along its tilt that the whole area fits the window, and
-/// again whenever the window changes size.
+/// itself does not fight it) far enough back along its tilt that the whole area fits the window above
+/// the ad banner's strip, and again whenever the window changes size.
 /// </summary>
 public sealed class BoardCameraFraming : Component
 {
@@ -59,14 +59,18 @@ public sealed class BoardCameraFraming : Component
         }
     }
 
+    /// <summary>The strip at the bottom of the window kept free for the ad banner, as a share of the window height.</summary>
+    public static float BottomClearance => Dorvik.HouseAdNetwork.BannerHeight / 1920f;
+
     private bool Fits()
     {
         var screen = World.Screen;
+        var bottom = screen.Height * (1f - BottomClearance);
         for (var i = 0; i < 4; i++)
         {
             var corner = new Vector3(i % 2 == 0 ? -halfExtents.X : halfExtents.X, 0f, i < 2 ? -halfExtents.Y : halfExtents.Y);
             var p = camera.WorldToScreenPoint(corner);
-            if (p.Z <= 0f || p.X < 0f || p.Y < 0f || p.X > screen.Width || p.Y > screen.Height)
+            if (p.Z <= 0f || p.X < 0f || p.Y < 0f || p.X > screen.Width || p.Y > bottom)
             {
                 return false;
             }

@@ -1,6 +1,8 @@
 using Engine.Scene;
+using Vantor.CoinReward;
 using Vantor.Game;
 using Vantor.KeyReward;
+using Vantor.PointReward;
 using Vantor.SurpriseReward;
 
 namespace Vantor.Content;
@@ -13,6 +15,8 @@ public static class GameBoot
         var core = Core.InitBeforeSceneLoad(world, options);
         world.RegisterScene(BootSceneBuilder.SceneName, scene => BootSceneBuilder.Build(scene, urlOpener));
         world.RegisterScene(nameof(GameScene), scene => GameScreenBuilder.Build(scene.World));
+        world.RegisterScene(nameof(PointRewardScene), scene => PointRewardSceneBuilder.Build(scene.World));
+        world.RegisterScene(nameof(CoinRewardScene), scene => CoinRewardSceneBuilder.Build(scene.World));
         world.RegisterScene(nameof(KeyRewardScene), scene => KeyRewardSceneBuilder.Build(scene.World));
         world.RegisterScene(nameof(SurpriseRewardScene), scene => SurpriseRewardSceneBuilder.Build(scene.World));
         world.LoadScene(BootSceneBuilder.SceneName, additive: false);

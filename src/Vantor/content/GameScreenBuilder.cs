@@ -3,6 +3,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using Vantor.CommandDebug;
 using Vantor.Game;
 using Vantor.Localization;
 
@@ -11,7 +12,8 @@ namespace Vantor.Content;
 /// <summary>
 /// Builds the whole game screen: the board with its manager, the backdrop, the clear banner in front of
 /// the camera, the coin sparkles, and the HUD canvas (level label, coin and key read-outs, undo and skip
-/// buttons, drawing instruction), all wired to the manager; the game scene on top drives it.
+/// buttons, drawing instruction), all wired to the manager; the game scene on top drives it. In
+/// development builds the level label also opens the debug console.
 /// </summary>
 public static class GameScreenBuilder
 {
@@ -20,11 +22,14 @@ public static class GameScreenBuilder
 
     private static readonly Vector2 ButtonSize = new(220f);
 
+    /// <summary>The bottom buttons stand above the ad banner's strip.</summary>
+    private static readonly float BottomRow = 170f + Dorvik.HouseAdNetwork.BannerHeight;
+
     public static GameScene Build(World world)
     {
         var root = new Node("GameScene");
         var canvasNode = new Node("Hud", root);
-        canvasNode.AddComponent<Canvas>();
+        var hud = canvasNode.AddComponent<Canvas>();
 
         var label = new Node("LevelLabel", canvasNode).AddComponent<Text>(t =>
         {
@@ -38,10 +43,14 @@ public static class GameScreenBuilder
         label.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
         label.RectTransform.AnchoredPosition = new Vector2(0f, -200f);
         label.RectTransform.SizeDelta = new Vector2(600f, 110f);
+        if (Common.IsDevelopment(world))
+        {
+            DebugCommandManager.Init(label);
+        }
 
         var coins = CoinCounterBuilder.Create(canvasNode, new Vector2(-40f, -40f), Vector2.One);
         var keys = KeyCounterBuilder.Create(canvasNode, new Vector2(40f, -40f), new Vector2(0f, 1f));
-        var undo = MenuButtonBuilder.CreateUndo(canvasNode, new Vector2(170f, 170f), Vector2.Zero);
+        var undo = MenuButtonBuilder.CreateUndo(canvasNode, new Vector2(170f, BottomRow), Vector2.Zero);
         if (undo.Text is { } undoLabel)
         {
             TextLocalizer.On(undoLabel, MenuButtonBuilder.UndoLabelKey);
@@ -74,11 +83,17 @@ public static class GameScreenBuilder
         var sun = root.Find("Sun")?.GetComponent<Light>();
         manager._background = BackdropBuilder.Create(world, manager.camera, sun);
 
-        return root.AddComponent<GameScene>(s =>
+        var emergencyNext = EmergencyNextButton(canvasNode, out var emergencyButton);
+        var scene = root.AddComponent<GameScene>(s =>
         {
             s._manager = built!;
+            s._canvas = hud;
+            s._emergencyNextButton = emergencyNext;
+            s.ads = Core.instance?.adManager;
             s.instructionFactory = () => Localized(InstructionBuilder.Create(canvasNode));
         });
+        emergencyButton.OnClick += scene.OnEmergencyNextButtoClick;
+        return scene;
     }
 
     /// <summary>The skip button with its two captions: "Skip" on levels without hint lines, "Hint" on the others.</summary>
@@ -87,7 +102,7 @@ public static class GameScreenBuilder
         var root = new Node("SkipButtonRoot", canvas);
         var rect = root.AddComponent<RectTransform>();
         rect.SetAnchor(new Vector2(1f, 0f));
-        rect.AnchoredPosition = new Vector2(-170f, 170f);
+        rect.AnchoredPosition = new Vector2(-170f, BottomRow);
         rect.SizeDelta = ButtonSize;
         var face = new Node("SkipButton", root).AddComponent<Image>(i =>
         {
@@ -101,6 +116,22 @@ public static class GameScreenBuilder
         TextLocalizer.On(skipText, LocalizationKey.gameSkip);
         TextLocalizer.On(hintText, LocalizationKey.gameHint);
         return root;
+    }
+
+    /// <summary>The way out of an ad that never ends: a plain "Next" pill above the bottom edge.</summary>
+    private static Node EmergencyNextButton(Node canvas, out Button button)
+    {
+        var face = new Node("EmergencyNextButton", canvas).AddComponent<Image>(i =>
+        {
+            i.Color = HudStyle.Panel;
+            i.CornerRadius = 60f;
+        });
+        face.RectTransform.SetAnchor(new Vector2(0.5f, 0f));
+        face.RectTransform.AnchoredPosition = new Vector2(0f, BottomRow + 250f);
+        face.RectTransform.SizeDelta = new Vector2(420f, 130f);
+        button = face.Node.AddComponent<Button>(b => b.TargetGraphic = face);
+        TextLocalizer.On(Caption(face.Node, "Caption", "Next"), LocalizationKey.gameNext);
+        return face.Node;
     }
 
     private static Instruction Localized(Instruction instruction)

@@ -38,8 +38,16 @@ public static class PieceBuilder
             c.Center = new Vector3(0f, -SlabThickness * 0.5f, 0f);
         });
         node.AddComponent<MovingFloor>();
-        CarBuilder.Part(node, "Top", MeshShapes.Box("GroundTop", new Vector3(size.X, 0.2f, size.Z), new Vector3(0f, -0.1f, 0f)), art.Ground);
-        CarBuilder.Part(node, "Side", MeshShapes.Box("GroundSide", new Vector3(size.X - 0.1f, SlabThickness - 0.2f, size.Z - 0.1f), new Vector3(0f, -0.6f, 0f)), art.GroundEdge);
+        // The slab mesh is a rounded box of unit size that the node's scale stretches; the generator keeps
+        // its corners round in world units and maps the ground texture's wall band and top region onto it.
+        var slab = new Node("Slab", node)
+        {
+            LocalPosition = new Vector3(0f, -SlabThickness * 0.5f, 0f),
+            LocalScale = new Vector3(size.X, SlabThickness, size.Z),
+        };
+        var filter = slab.AddComponent<MeshFilter>();
+        slab.AddComponent<MeshRenderer>(r => r.SharedMaterial = art.Ground);
+        slab.AddComponent<GroundMeshGenerator>(g => g.meshFilter = filter);
         return node;
     }
 

@@ -8,12 +8,14 @@ public static class RouteLineBuilder
 {
     public const float Width = 0.9f;
 
+    private static readonly Lazy<Texture> Chalk = new(() => Texture.FromPixels("Chalk", ChalkTexture.Paint()));
+
     public static Template<PathRenderer> Template() => new("RouteLine", Build);
 
     private static PathRenderer Build(Node node)
     {
         var filter = node.AddComponent<MeshFilter>();
-        var renderer = node.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("Chalk") { Transparent = true });
+        var renderer = node.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("Chalk") { Transparent = true, Texture = Chalk.Value });
         return node.AddComponent<PathRenderer>(p =>
         {
             p.MeshFilter = filter;

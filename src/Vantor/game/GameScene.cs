@@ -1,4 +1,7 @@
+using System.Collections;
 using Engine.Scene;
+using Engine.UI;
+using Vantor.Advertisements;
 using Vantor.Sound;
 
 namespace Vantor.Game;
@@ -10,7 +13,11 @@ namespace Vantor.Game;
 /// </summary>
 public sealed class GameScene : Brisco.SceneManagement.Scene
 {
+    /// <summary>An interstitial that has not ended after this many seconds gets the emergency next button.</summary>
+    public const float EmergencyNextDelay = 5f;
+
     private bool _paused;
+    private bool _emergencyNextClicked;
     private Instruction? _instruction;
 
     public Manager _manager { get; set; } = null!;
@@ -25,8 +32,14 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
     /// <summary>The skin collection screen; none while the screen has none.</summary>
     public ISkinScreen? skinScreen { get; set; }
 
-    /// <summary>Whether a rewarded ad could be shown now (the ad policy); without it skipping is never offered.</summary>
-    public Func<bool>? canShowRewarded { get; set; }
+    /// <summary>The HUD canvas: parent of the instruction overlay, hidden while a reward screen covers the board.</summary>
+    public Canvas? _canvas { get; set; }
+
+    /// <summary>The ad policy; without one skipping is never offered and no interstitial shows.</summary>
+    public IAdPolicy? ads { get; set; }
+
+    /// <summary>Levels completed (not skipped) since the game started.</summary>
+    public int tempCompletedCount { get; private set; }
 
     public override void OnInit()
     {
@@ -34,6 +47,8 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
         _manager.onGameStart += OnGameStart;
         _manager.onStartPlay += OnStartPlay;
         _manager.onGameOver += OnGameOver;
+        _manager.onRequestNextLevel = CoRequestNextLevel;
+        _manager.onRequestSkip = OnRequestSkip;
         _manager.Init();
         _manager.Format();
         _manager.Prepare(isBoot: true, retry: false);
@@ -65,7 +80,83 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
         }
     }
 
-    public void UpdateRewardVideoState() => _manager.SetSkipable(canShowRewarded?.Invoke() ?? false);
+    public void UpdateRewardVideoState() => _manager.SetSkipable(ads?.CanShowRewarded() ?? false);
+
+    /// <summary>The interstitial between levels; a hung ad gets the emergency next button after five seconds.</summary>
+    public IEnumerator CoRequestNextLevel()
+    {
+        Core.instance?.remoteSettings.UpdateTuning(RemoteSettingsProvider.TestGroup.IntrAd);
+        if (ads is null)
+        {
+            yield break;
+        }
+
+        var ended = false;
+        ads.ShowInterstitial(null, _ =>
+        {
+            ended = true;
+            _emergencyNextButton?.SetActive(false);
+        }, _manager.gameTime);
+
+        var timer = EmergencyNextDelay;
+        while (!ended)
+        {
+            timer -= Time.DeltaTime;
+            if (timer < 0f)
+            {
+                _emergencyNextButton?.SetActive(true);
+                timer = float.MaxValue;
+            }
+
+            if (_emergencyNextClicked)
+            {
+                ads.OnTimeout();
+                _emergencyNextClicked = false;
+                yield break;
+            }
+
+            yield return null;
+        }
+    }
+
+    public void OnEmergencyNextButtoClick()
+    {
+        _emergencyNextClicked = true;
+        _emergencyNextButton?.SetActive(false);
+    }
+
+    /// <summary>The player asked to skip (or for a hint): a rewarded ad decides.</summary>
+    public void OnRequestSkip(Action<bool> callback)
+    {
+        _manager.SetSkipButtonVisible(false);
+        if (ads is null)
+        {
+            callback(false);
+            _manager.SetSkipButtonVisible(true);
+            return;
+        }
+
+        ads.ShowRewarded(AdPlacement.SkipLevel, null, succeed =>
+        {
+            callback(succeed);
+            if (!succeed)
+            {
+                _manager.SetSkipButtonVisible(true);
+            }
+
+            UpdateRewardVideoState();
+        });
+        UpdateRewardVideoState();
+    }
+
+    /// <summary>Reward screens draw over the board; the HUD would show through them.</summary>
+    private void SetHudVisible(bool visible)
+    {
+        if (_canvas is not null)
+        {
+            _canvas.Enabled = visible;
+        }
+    }
 
     public void OnGameStart()
     {

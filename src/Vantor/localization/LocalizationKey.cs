@@ -33,6 +33,9 @@ public static class LocalizationKey
 
     public const string gameGuidance = "game_guidance";
 
+    /// <summary>The emergency next button shown when an ad between levels does not end.</summary>
+    public const string gameNext = "game_next";
+
     public const string reviewRefuse = "review_refuse";
 
     public const string reviewQuestion = "review_question";

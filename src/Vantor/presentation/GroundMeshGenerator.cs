@@ -24,8 +24,8 @@ public sealed class GroundMeshGenerator : Component
     private const float DefaultUEndX = 8f;
     private const float DefaultVBeginZ = -20f;
     private const float DefaultVEndZ = 20f;
-    private const int DefaultTextureHeight = 512;
-    private const int DefaultSideRegionHeight = 64;
+    public const int DefaultTextureHeight = 512;
+    public const int DefaultSideRegionHeight = 64;
 
     /// <summary>Receives the finished mesh as its shared mesh; the node's own filter (added when missing) unless set.</summary>
     public MeshFilter? meshFilter { get; set; }

@@ -62,17 +62,28 @@ public class HostOptionsParserTests
     [Fact]
     public void A_new_option_is_one_table_row()
     {
-        HostOption[] table = [.. HostOptionTable.All, HostOption.Switch("--headless", "run without a window", o => o with { PrintStats = true })];
-        Assert.True(HostOptionsParser.Parse(["--headless"], table).PrintStats);
-        Assert.Contains("--headless", HostOptionsParser.Usage(table), StringComparison.Ordinal);
+        HostOption[] table = [.. HostOptionTable.All, HostOption.Switch("--quiet", "print nothing", o => o with { PrintStats = true })];
+        Assert.True(HostOptionsParser.Parse(["--quiet"], table).PrintStats);
+        Assert.Contains("--quiet", HostOptionsParser.Usage(table), StringComparison.Ordinal);
     }
 
     [Theory]
     [InlineData(new string[0], false)]
     [InlineData(new[] { "--frames", "5" }, true)]
     [InlineData(new[] { "--script", "s.txt" }, true)]
+    [InlineData(new[] { "--autoplay", "3" }, true)]
     public void Automated_runs_step_a_fixed_frame(string[] args, bool fixedDelta)
     {
         Assert.Equal(fixedDelta, HostOptionsParser.Parse(args).FixedFrameDelta);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless" }, "--headless runs only with --autoplay")]
+    [InlineData(new[] { "--autoplay", "2", "--headless", "--screenshot", "a.png" }, "need the window")]
+    [InlineData(new[] { "--autoplay", "0" }, "at least 1")]
+    public void Headless_runs_need_an_autoplay_and_no_window_options(string[] args, string message)
+    {
+        var error = Assert.Throws<CommandLineException>(() => HostOptionsParser.Parse(args));
+        Assert.Contains(message, error.Message, StringComparison.Ordinal);
     }
 }

@@ -7,6 +7,4 @@ public sealed class FixedAdSettings : IInterstitialSettings, IRewardAdSettings
     public int interstitialAdBlockLevel { get; set; }
 
     public float autoRewardTimeThreshold { get; set; } = 30f;
-
-    public bool rewardWaitEnabled { get; set; } = true;
 }

@@ -104,6 +104,30 @@ public sealed class HouseAdNetworkTests : IDisposable
     }
 
     [Fact]
+    public void EscapeClosesTheAdOnScreenButNotAnInterstitialBeforeItsDelay()
+    {
+        var policy = StartedPolicy();
+        _rig.StepSeconds(30f);
+        policy.ShowInterstitial(null, _ends.Add, 10f);
+        _rig.StepSeconds(1f);
+        PressEscape();
+        Assert.True(_network!.IsShowing);
+
+        _rig.StepSeconds(2.5f);
+        PressEscape();
+        Assert.False(_network.IsShowing);
+        Assert.Equal([true], _ends);
+    }
+
+    private void PressEscape()
+    {
+        _rig.World.Input.Keyboard.Press(Engine.Input.Key.Escape);
+        _rig.World.Input.Keyboard.Release(Engine.Input.Key.Escape);
+        _rig.Step();
+        _rig.Step();
+    }
+
+    [Fact]
     public void TheCardSwallowsTouchesMeantForTheGame()
     {
         var clicks = 0;

@@ -2,8 +2,11 @@ using Vantor.Advertisements;
 
 namespace Vantor.Tests.Ads;
 
-/// <summary>A rewarded-ad source whose readiness the test sets; it holds the end callback of the request until the test ends it.</summary>
-public sealed class ScriptedRewardedAds : IRewardedAds
+/// <summary>
+/// An ad policy whose readiness and pacing the test sets; it holds the end callback of a request until the
+/// test ends it (an interstitial that is not due ends at once with false).
+/// </summary>
+public sealed class ScriptedRewardedAds : IAdPolicy
 {
     private Action<bool>? _pending;
 
@@ -12,6 +15,23 @@ public sealed class ScriptedRewardedAds : IRewardedAds
     public List<AdPlacement> Requests { get; } = [];
 
     public int Timeouts { get; private set; }
+
+    /// <summary>Whether the pacing lets the next interstitial show.</summary>
+    public bool InterstitialDue { get; set; }
+
+    public int Interstitials { get; private set; }
+
+    public void ShowInterstitial(Action? onBegin, Action<bool>? onEnd, float gameTime)
+    {
+        if (!InterstitialDue)
+        {
+            onEnd?.Invoke(false);
+            return;
+        }
+
+        Interstitials++;
+        _pending = onEnd;
+    }
 
     public bool CanShowRewarded() => Ready;
 

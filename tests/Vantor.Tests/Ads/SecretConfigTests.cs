@@ -28,6 +28,24 @@ public sealed class SecretConfigTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithoutASettingsFileTheHouseAdSettingsOfTheGameApply(bool operatorFile)
+    {
+        if (operatorFile)
+        {
+            WriteFile(AdTestRig.SdkKey, AdTestRig.InterstitialUnit, AdTestRig.RewardedUnit, AdTestRig.BannerUnit, AdTestRig.AttributionKey);
+        }
+
+        var config = Load(Path.Combine(AppContext.BaseDirectory, "Resources"));
+
+        Assert.Equal(operatorFile, config.sdkKey == AdTestRig.SdkKey);
+        Assert.True(SecretConfig.IsSdkKey(config.sdkKey));
+        Assert.True(SecretConfig.IsAdUnitId(config.interstitialAdUnitId) && SecretConfig.IsAdUnitId(config.rewardedAdUnitId) && SecretConfig.IsAdUnitId(config.bannerAdUnitId));
+        Assert.True(SecretConfig.IsAttributionKey(config.attributionKey));
+    }
+
+    [Theory]
     [InlineData("sdkKey", "short")]
     [InlineData("sdkKey", AdTestRig.SdkKey + "x")]
     [InlineData("sdkKey", "Kq2-_9ZxYw8vUt7sRr6Qp5On4Mm3Ll2Kk1Jj0Ii9Hh8Gg7Ff6Ee5Dd4Cc3Bb2Aa1Zz0Yy9Xx8Ww7Vv6Uu5Tt4S!")]
@@ -129,7 +147,7 @@ public sealed class SecretConfigTests : IDisposable
         Assert.DoesNotContain(rig.Errors.Events, e => secrets.Any(s => e.Contains(s, StringComparison.Ordinal)));
     }
 
-    private SecretConfig Load() => SecretConfig.Load(_folder, name => _environment.GetValueOrDefault(name));
+    private SecretConfig Load(string? resourceRoot = null) => SecretConfig.Load(_folder, resourceRoot, name => _environment.GetValueOrDefault(name));
 
     private void WriteFile(string sdkKey, string interstitial, string rewarded, string banner, string attribution) =>
         File.WriteAllText(

@@ -67,6 +67,25 @@ public sealed class BoardContentTests
     }
 
     /// <summary>A board (not started yet when built) that reads the shipped skins, catalogue and marks.</summary>
+    [Fact]
+    public void TheGroundSlabIsTheRoundedGeneratedMeshWearingTheGroundTexture()
+    {
+        using var board = BoardWithContent();
+
+        var slab = board.Level.Node.FindDeep("Slab")!;
+        var mesh = slab.GetComponent<MeshFilter>()!.SharedMesh!;
+        Assert.Equal(GroundMeshGenerator.TestMeshName + GroundMeshGenerator.UvOverrideSuffix, mesh.Name);
+        var texture = slab.GetComponent<MeshRenderer>()!.SharedMaterial!.Texture!;
+        Assert.Equal(GroundMeshGenerator.DefaultTextureHeight, texture.Height);
+
+        // The picture's bottom rows (v = 0 up to the band) are the walls' earth, the rows above the asphalt.
+        var pixels = texture.Pixels!;
+        var wall = pixels[10, texture.Height - 20];
+        var top = pixels[10, 20];
+        Assert.True(wall.R > wall.B + 40, $"wall band {wall}");
+        Assert.True(top.B >= top.R, $"top {top}");
+    }
+
     private static GameBoard BoardWithContent()
     {
         var board = GameBoard.Create([Level], start: false);

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Brisco.SceneManagement;
 using Engine.Hosting;
@@ -5,6 +6,7 @@ using Engine.Platform;
 using Engine.Scene;
 using Vantor.Content;
 using Vantor.Game;
+using Vantor.Tests.Ads;
 
 namespace Vantor.Tests.Game;
 
@@ -24,11 +26,16 @@ public sealed class GameSceneTests : IDisposable
         });
         GameServices.current = new RecordingServices();
         _scene = GameScreenBuilder.Build(_world);
+        _scene.ads = _ads;
         new SceneManager(_world).Init();
         Assert.True(_world.StepUntil(() => Manager.state == Manager.State.Game, 120));
     }
 
+    private readonly ScriptedRewardedAds _ads = new();
+
     private Manager Manager => _scene._manager;
+
+    private bool EmergencyNextShown => _scene._emergencyNextButton!.ActiveSelf;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
@@ -87,6 +94,67 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal((1, 3, 1), (user.levelCompleteCount, user.coins, user.keys));
         Assert.Equal("Level 2", Manager._levelLabel!.Value);
         Assert.True(File.Exists(Path.Combine(_folder, Common.SaveFileName)));
+    }
+
+    [Fact]
+    public void AnInterstitialThatIsNotDueLetsTheNextLevelComeAtOnce()
+    {
+        var run = _scene.CoRequestNextLevel();
+        Assert.False(run.MoveNext(), "the step ended within its first frame");
+        Assert.False(EmergencyNextShown);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AHungInterstitialOffersTheEmergencyNextButtonAfterFiveSeconds(bool clicked)
+    {
+        _ads.InterstitialDue = true;
+        var ended = false;
+        _scene.StartSequence(Run());
+        _world.StepFrames(290);
+        Assert.False(EmergencyNextShown);
+        _world.StepFrames(20);
+        Assert.True(EmergencyNextShown);
+
+        if (clicked)
+        {
+            _scene.OnEmergencyNextButtoClick();
+            _world.StepFrames(2);
+            Assert.Equal(1, _ads.Timeouts);
+        }
+        else
+        {
+            _ads.End(false);
+            _world.StepFrames(2);
+            Assert.Equal(0, _ads.Timeouts);
+        }
+
+        Assert.True(ended);
+        Assert.False(EmergencyNextShown);
+
+        IEnumerator Run()
+        {
+            yield return _scene.CoRequestNextLevel();
+            ended = true;
+        }
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ASkipIsPaidForWithARewardedAd(bool watched, bool skipButtonBack)
+    {
+        _ads.Ready = true;
+        _world.StepFrames(1);
+        Assert.True(Manager._skipButtonRoot!.ActiveSelf, "a ready ad offers the skip");
+        var granted = (bool?)null;
+        _scene.OnRequestSkip(g => granted = g);
+        Assert.Equal([Vantor.Advertisements.AdPlacement.SkipLevel], _ads.Requests);
+        _ads.End(watched);
+        _world.StepFrames(1);
+        Assert.Equal(watched, granted);
+        Assert.Equal(skipButtonBack, Manager._skipButtonRoot!.ActiveSelf);
     }
 
     private sealed class SkinScreen : ISkinScreen

@@ -7,7 +7,6 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
 using Vantor.Advertisements;
-using Vantor.Analytics;
 using Vantor.Game;
 using Vantor.Sound;
 
@@ -112,14 +111,8 @@ public sealed class Manager : Component
     /// <summary>The paint the prize cars are shown in.</summary>
     public GameColor _prizeColor { get; set; } = GameColor.Red;
 
-    /// <summary>The rewarded ads; the game's ad policy unless set (tests).</summary>
-    public IRewardedAds? ads { get; set; }
-
-    /// <summary>The offer's remote settings; the game's remote settings unless set (tests).</summary>
-    public IRewardAdSettings? adSettings { get; set; }
-
-    /// <summary>Where the offers are reported; the game's analytics unless set (tests).</summary>
-    public AnalyticsManager? analytics { get; set; }
+    /// <summary>The rewarded ads, the offer's settings and its analytics; the game's core unless set (tests).</summary>
+    public IKeyRewardServices services { get; set; } = new CoreKeyRewardServices();
 
     /// <summary>Draws the prize, the boxes' amounts and the coins' flight; seed it for a reproducible chest.</summary>
     public Random random { get; set; } = new();
@@ -268,13 +261,11 @@ public sealed class Manager : Component
 
     public void OnClickSecondChance()
     {
-        if (_controller is null)
+        // The face only takes clicks while the button can be used; a click from code obeys the same rule.
+        if (_secondChanceButton is { clickable: true })
         {
-            Log.Warning("KeyReward.Manager: no rewarded ads in this game; the second chance cannot be watched.");
-            return;
+            _controller?.OnAccept();
         }
-
-        _controller.OnAccept();
     }
 
     /// <summary>The second-chance video was watched.</summary>
@@ -423,7 +414,7 @@ public sealed class Manager : Component
 
     protected override void Update() => _controller?.Update();
 
-    /// <summary>The offer is made once, with the game's ad policy; a game without ads can only decline.</summary>
+    /// <summary>The offer is made once, with the screen's services.</summary>
     private void EnsureController()
     {
         if (_controller is not null || _secondChanceButton is null || _noThanksButton is null)
@@ -431,30 +422,11 @@ public sealed class Manager : Component
             return;
         }
 
-        var core = Core.instance;
-        var rewardedAds = ads ?? core?.adManager;
-        var settings = adSettings ?? core?.remoteSettings;
-        if (rewardedAds is null || settings is null)
-        {
-            Log.Warning("KeyReward.Manager: the game runs without ads or remote settings; the second chance can only be declined.");
-            return;
-        }
-
-        _secondChanceButton.Ads = rewardedAds;
-        _controller = new RewardController(_secondChanceButton, _noThanksButton, OnReceive, AdPlacement.KeyRewardSecondChance, rewardedAds, settings);
+        _secondChanceButton.Ads = services;
+        _controller = new RewardController(_secondChanceButton, _noThanksButton, OnReceive, AdPlacement.KeyRewardSecondChance, services, services);
     }
 
-    private void ReportOffer()
-    {
-        if ((analytics ?? Core.instance?.analytics) is { } reporter)
-        {
-            reporter.OnAdOffer(true, nameof(AdPlacement.KeyRewardSecondChance));
-        }
-        else
-        {
-            Log.Info("KeyReward.Manager: no analytics; the second-chance offer is not reported.");
-        }
-    }
+    private void ReportOffer() => services.OnAdOffer(true, nameof(AdPlacement.KeyRewardSecondChance));
 
     /// <summary>The keys fade, the video button grows in, and the decline follows after the wait.</summary>
     private void PlayOffer()
@@ -488,7 +460,7 @@ public sealed class Manager : Component
             return;
         }
 
-        var wait = (adSettings ?? Core.instance?.remoteSettings)?.rewardWaitEnabled ?? true;
+        var wait = services.rewardWaitEnabled;
         seq.AppendInterval(wait ? RewardWaitDuration : 0f);
         seq.AppendCallback(() =>
         {

@@ -6,7 +6,6 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
 using Vantor.Advertisements;
-using Vantor.Analytics;
 using Vantor.Game;
 using Vantor.Sound;
 
@@ -46,6 +45,7 @@ public sealed class Manager : Component
     private int _rewardCoin;
     private int _resultCoin;
     private bool _rewardWatched;
+    private bool _answerPending;
     private RewardController? _controller;
 
     /// <summary>The screen itself: camera, dark backdrop (the background), turntable and canvas.</summary>
@@ -74,14 +74,8 @@ public sealed class Manager : Component
     /// <summary>The paint the prize car is shown in.</summary>
     public GameColor _prizeColor { get; set; } = GameColor.Red;
 
-    /// <summary>The rewarded ads; the game's ad policy unless set (tests).</summary>
-    public IRewardedAds? ads { get; set; }
-
-    /// <summary>The offer's remote settings; the game's remote settings unless set (tests).</summary>
-    public IRewardAdSettings? adSettings { get; set; }
-
-    /// <summary>Where the offer is reported; the game's analytics unless set (tests).</summary>
-    public AnalyticsManager? analytics { get; set; }
+    /// <summary>The rewarded ads, the offer's settings and its analytics; the game's core unless set (tests).</summary>
+    public ISurpriseRewardServices services { get; set; } = new CoreSurpriseRewardServices();
 
     /// <summary>Draws the prize; seed it for a reproducible box.</summary>
     public Random random { get; set; } = new();
@@ -135,6 +129,7 @@ public sealed class Manager : Component
         _continueButton?.Node.SetActive(false);
         PlayReveal();
         _callback = callback;
+        _answerPending = true;
     }
 
     /// <summary>
@@ -175,18 +170,22 @@ public sealed class Manager : Component
 
     public void OnClickGet()
     {
-        if (_controller is null)
+        // The face only takes clicks while the button can be used; a click from code obeys the same rule.
+        if (_getButton is { clickable: true })
         {
-            Log.Warning("SurpriseReward.Manager: no rewarded ads in this game; the surprise can only be let go.");
-            return;
+            _controller?.OnAccept();
         }
-
-        _controller.OnAccept();
     }
 
     /// <summary>The video was watched: the prize is the player's.</summary>
     public void OnReceive()
     {
+        if (!_answerPending)
+        {
+            Log.Warning("SurpriseReward.OnReceive: the reward arrived after the screen had closed; it is ignored.");
+            return;
+        }
+
         _rewardWatched = true;
         Claim();
         OnGet();
@@ -264,6 +263,7 @@ public sealed class Manager : Component
     /// <summary>Hides the screen and reports, once, whether the video was watched.</summary>
     public void Complete()
     {
+        _answerPending = false;
         Hide();
         var callback = _callback;
         _callback = null;
@@ -311,7 +311,7 @@ public sealed class Manager : Component
             seq.Append(_getButtonRoot.TweenScale(1f, ButtonGrowDuration).SetEase(Ease.OutBack));
         }
 
-        var wait = (adSettings ?? Core.instance?.remoteSettings)?.rewardWaitEnabled ?? true;
+        var wait = services.rewardWaitEnabled;
         seq.AppendInterval(wait ? RewardWaitDuration : 0f);
         if (_loseItButton is { } loseIt)
         {
@@ -377,7 +377,7 @@ public sealed class Manager : Component
         coins.Text?.Node.SetActive(false);
     }
 
-    /// <summary>The offer is made with the game's ad policy; a game without ads can only let the surprise go.</summary>
+    /// <summary>The offer is made once, with the screen's services.</summary>
     private void EnsureController()
     {
         if (_controller is not null || _getButton is null || _loseItButton is null)
@@ -385,30 +385,11 @@ public sealed class Manager : Component
             return;
         }
 
-        var core = Core.instance;
-        var rewardedAds = ads ?? core?.adManager;
-        var settings = adSettings ?? core?.remoteSettings;
-        if (rewardedAds is null || settings is null)
-        {
-            Log.Warning("SurpriseReward.Manager: the game runs without ads or remote settings; the surprise can only be let go.");
-            return;
-        }
-
-        _getButton.Ads = rewardedAds;
-        _controller = new RewardController(_getButton, _loseItButton, OnReceive, AdPlacement.SurpriseReward, rewardedAds, settings);
+        _getButton.Ads = services;
+        _controller = new RewardController(_getButton, _loseItButton, OnReceive, AdPlacement.SurpriseReward, services, services);
     }
 
-    private void ReportOffer()
-    {
-        if ((analytics ?? Core.instance?.analytics) is { } reporter)
-        {
-            reporter.OnAdOffer(true, nameof(AdPlacement.SurpriseReward));
-        }
-        else
-        {
-            Log.Info("SurpriseReward.Manager: no analytics; the surprise offer is not reported.");
-        }
-    }
+    private void ReportOffer() => services.OnAdOffer(true, nameof(AdPlacement.SurpriseReward));
 
     private static void SetScale(Node? node, float scale)
     {

@@ -13,7 +13,7 @@ namespace Vantor.Advertisements;
 /// reports ad starts, skips and completions to analytics, and turns the controller's result into a plain
 /// success flag for the screens. One instance lives for the whole run.
 /// </summary>
-public sealed partial class AdManager : IRewardedAds
+public sealed partial class AdManager : IAdPolicy
 {
     private readonly SecretConfig _config;
     private readonly Dorvik.AdManager _inner;
@@ -42,7 +42,7 @@ public sealed partial class AdManager : IRewardedAds
     {
         _interstitialFrequency = 16f;
         _interstitialFrequencyFactor = 0.5f;
-        _config = config ?? SecretConfig.Load(platform.World.Application.PersistentDataPath);
+        _config = config ?? SecretConfig.Load(platform.World.Application.PersistentDataPath, platform.World.Resources.Root);
         _inner = new Dorvik.AdManager(cloudServices, platform);
         _analytics = analytics;
         _settings = settings;

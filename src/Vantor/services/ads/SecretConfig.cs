@@ -8,11 +8,13 @@ namespace Vantor.Advertisements;
 /// from "ad-settings.json" in the data folder, each overridden by its environment variable when that is
 /// set. A value that does not have its expected form is dropped with a warning that names the setting and
 /// where it came from, never the value: these values appear in no log and on no screen. Without an SDK
-/// key the live ads never start.
+/// key the live ads never start. When the data folder has no settings file, the game's own house-ad
+/// settings ("Data/house-ad-settings.json" among the resources) apply, so the house ads run out of the box.
 /// </summary>
 public sealed class SecretConfig
 {
     public const string FileName = "ad-settings.json";
+    public const string HouseDefaultsPath = "Data/house-ad-settings.json";
     public const string SdkKeyVariable = "VANTOR_AD_SDK_KEY";
     public const string InterstitialAdUnitIdVariable = "VANTOR_AD_INTERSTITIAL_UNIT_ID";
     public const string RewardedAdUnitIdVariable = "VANTOR_AD_REWARDED_UNIT_ID";
@@ -45,11 +47,19 @@ public sealed class SecretConfig
     /// <summary>32 upper-case letters or digits; empty when not configured.</summary>
     public string attributionKey { get; }
 
-    /// <summary>Reads the settings file of <paramref name="dataFolder"/> and the environment (or <paramref name="environment"/> in tests).</summary>
-    public static SecretConfig Load(string dataFolder, Func<string, string?>? environment = null)
+    /// <summary>
+    /// Reads the settings file of <paramref name="dataFolder"/> (or, when there is none, the house defaults
+    /// under <paramref name="resourceRoot"/>) and the environment (or <paramref name="environment"/> in tests).
+    /// </summary>
+    public static SecretConfig Load(string dataFolder, string? resourceRoot = null, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         var path = Path.Combine(dataFolder, FileName);
+        if (!File.Exists(path) && resourceRoot is not null)
+        {
+            path = Path.Combine(resourceRoot, HouseDefaultsPath);
+        }
+
         var file = ReadFile(path);
         return new SecretConfig(
             Pick("sdkKey", SdkKeyVariable, file?.SdkKey, environment, IsSdkKey),

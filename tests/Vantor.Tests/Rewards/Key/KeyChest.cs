@@ -1,12 +1,8 @@
 using System.Numerics;
 using Brisco.SceneManagement;
-using Dorvik;
 using Engine.Hosting;
 using Engine.Scene;
-using Vantor.Analytics;
 using Vantor.KeyReward;
-using Vantor.Tests.Ads;
-using Vantor.Tests.Services;
 
 namespace Vantor.Tests.Rewards.Key;
 
@@ -19,7 +15,6 @@ public sealed class KeyChest : IDisposable
     public const float Frame = 1f / 60f;
 
     private readonly TestGame _game;
-    private readonly ScriptedCloudBackend _backend = new();
 
     public KeyChest(int seed = 1, bool rewardWait = true, string? resourceRoot = null, int keys = Const.rewardRequireKeys)
     {
@@ -30,20 +25,11 @@ public sealed class KeyChest : IDisposable
         World.StepUntil(() => loaded is not null, 10, Frame);
         Scene = loaded!;
 
-        var cloud = new CloudServicesWrapper(Path.Combine(_game.Folder, "cloud.json"), _backend, () => false);
-        cloud.Initialize(false);
-        _backend.Queue.Drain();
-        _backend.Queue.Drain();
-        var analytics = new AnalyticsManager(cloud, new TuningService(new RecordingTuningBackend()));
-        analytics.UserInfo("", "", "", "", "", "");
-        _backend.Calls.Clear();
-        Common.user.analytics = analytics;
+        Common.user.analytics = Services;
         Common.user.AddKeys(keys);
 
-        Settings.rewardWaitEnabled = rewardWait;
-        Manager.ads = Ads;
-        Manager.adSettings = Settings;
-        Manager.analytics = analytics;
+        Services.rewardWaitEnabled = rewardWait;
+        Manager.services = Services;
         Manager.random = new Random(seed);
         Pointer = new PointerDriver(World, frameDelta: Frame);
     }
@@ -56,9 +42,9 @@ public sealed class KeyChest : IDisposable
 
     public Manager Manager => Scene.manager;
 
-    public ScriptedRewardedAds Ads { get; } = new() { Ready = true };
+    public ScriptedKeyRewardServices Services { get; } = new();
 
-    public FixedAdSettings Settings { get; } = new();
+    public Vantor.Tests.Ads.ScriptedRewardedAds Ads => Services.Ads;
 
     public PointerDriver Pointer { get; }
 
@@ -67,9 +53,9 @@ public sealed class KeyChest : IDisposable
 
     public bool? Watched { get; private set; }
 
-    public IEnumerable<string> Offers => _backend.Calls.Where(c => c.StartsWith("event ad_offer", StringComparison.Ordinal));
+    public IEnumerable<string> Offers => Services.Events.Where(c => c.StartsWith("ad_offer", StringComparison.Ordinal));
 
-    public IEnumerable<string> SkinEvents => _backend.Calls.Where(c => c.StartsWith("event car_skin_complete", StringComparison.Ordinal));
+    public IEnumerable<string> SkinEvents => Services.Events.Where(c => c.StartsWith("car_skin_complete", StringComparison.Ordinal));
 
     public bool Shown => Manager._stage.IsShown;
 

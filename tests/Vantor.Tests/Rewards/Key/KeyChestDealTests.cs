@@ -2,6 +2,8 @@ using Vantor.KeyReward;
 
 namespace Vantor.Tests.Rewards.Key;
 
+using Coin = Vantor.KeyReward.Coin;
+
 public sealed class KeyChestDealTests
 {
     private static readonly int[] AmountsWithSkin = [10, 20, 30, 50, 100, 150, 200, 300];

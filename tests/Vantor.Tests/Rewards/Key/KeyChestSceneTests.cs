@@ -44,7 +44,6 @@ public sealed class KeyChestSceneTests
 
         Assert.False(manager._stage.IsShown);
         Assert.True(log.Contains(LogLevel.Info, "リワード終了"));
-        Assert.True(log.Contains(LogLevel.Warning, "can only be declined"));
     }
 
     [Fact]

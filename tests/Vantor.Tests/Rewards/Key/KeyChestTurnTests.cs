@@ -3,6 +3,8 @@ using Vantor.KeyReward;
 
 namespace Vantor.Tests.Rewards.Key;
 
+using Coin = Vantor.KeyReward.Coin;
+
 public sealed class KeyChestTurnTests
 {
     [Theory]
@@ -40,7 +42,7 @@ public sealed class KeyChestTurnTests
         Assert.Empty(chest.Offers);
 
         chest.StepSeconds(2f);
-        Assert.Equal(["event ad_offer placement=\"KeyRewardSecondChance\""], chest.Offers);
+        Assert.Equal(["ad_offer KeyRewardSecondChance"], chest.Offers);
         Assert.True(chest.SecondChanceShown);
         Assert.Equal(paid, chest.Manager._coinCounter!.Value);
     }
@@ -228,7 +230,7 @@ public sealed class KeyChestTurnTests
         Assert.True(Common.user.HasCarSkin(skin));
         Assert.True(Common.user.hasNewCar);
         Assert.Equal(Const.defaultCarSkin, Common.user.carSkinId);
-        Assert.Equal([$"event car_skin_complete id={skin}"], chest.SkinEvents);
+        Assert.Equal([$"car_skin_complete {skin}"], chest.SkinEvents);
         Assert.True(log.Contains(LogLevel.Info, $"skin_id:{skin}を獲得"));
         Assert.True(chest.Manager._rewardCarSkinRoot!.ActiveSelf);
         Assert.Same(chest.Manager._boxes[box]._carRoot, chest.Manager._rewardCarSkinRoot.Parent);

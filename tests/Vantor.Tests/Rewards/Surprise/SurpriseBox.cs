@@ -1,12 +1,8 @@
 using System.Numerics;
 using Brisco.SceneManagement;
-using Dorvik;
 using Engine.Hosting;
 using Engine.Scene;
-using Vantor.Analytics;
 using Vantor.SurpriseReward;
-using Vantor.Tests.Ads;
-using Vantor.Tests.Services;
 
 namespace Vantor.Tests.Rewards.Surprise;
 
@@ -19,7 +15,6 @@ public sealed class SurpriseBox : IDisposable
     public const float Frame = 1f / 60f;
 
     private readonly TestGame _game = new();
-    private readonly ScriptedCloudBackend _backend = new();
 
     public SurpriseBox(int seed = 1, bool rewardWait = true)
     {
@@ -29,19 +24,10 @@ public sealed class SurpriseBox : IDisposable
         World.StepUntil(() => loaded is not null, 10, Frame);
         Scene = loaded!;
 
-        var cloud = new CloudServicesWrapper(Path.Combine(_game.Folder, "cloud.json"), _backend, () => false);
-        cloud.Initialize(false);
-        _backend.Queue.Drain();
-        _backend.Queue.Drain();
-        var analytics = new AnalyticsManager(cloud, new TuningService(new RecordingTuningBackend()));
-        analytics.UserInfo("", "", "", "", "", "");
-        _backend.Calls.Clear();
-        Common.user.analytics = analytics;
+        Common.user.analytics = Services;
 
-        Settings.rewardWaitEnabled = rewardWait;
-        Manager.ads = Ads;
-        Manager.adSettings = Settings;
-        Manager.analytics = analytics;
+        Services.rewardWaitEnabled = rewardWait;
+        Manager.services = Services;
         Manager.random = new Random(seed);
         Pointer = new PointerDriver(World, frameDelta: Frame);
     }
@@ -54,9 +40,9 @@ public sealed class SurpriseBox : IDisposable
 
     public Manager Manager => Scene.manager;
 
-    public ScriptedRewardedAds Ads { get; } = new() { Ready = true };
+    public ScriptedSurpriseRewardServices Services { get; } = new();
 
-    public FixedAdSettings Settings { get; } = new();
+    public Vantor.Tests.Ads.ScriptedRewardedAds Ads => Services.Ads;
 
     public PointerDriver Pointer { get; }
 
@@ -64,7 +50,7 @@ public sealed class SurpriseBox : IDisposable
 
     public bool? Watched { get; private set; }
 
-    public IEnumerable<string> Events => _backend.Calls.Where(c => c.StartsWith("event ", StringComparison.Ordinal));
+    public IEnumerable<string> Events => Services.Events;
 
     public bool Shown => Manager._stage.IsShown;
 

@@ -15,7 +15,7 @@ public sealed class SurpriseFlowTests
     {
         using var box = new SurpriseBox(rewardWait: rewardWait);
         box.Manager.Play(null);
-        Assert.Single(box.Events, "event ad_offer placement=\"SurpriseReward\"");
+        Assert.Single(box.Events, "ad_offer SurpriseReward");
 
         box.StepSeconds(Manager.BackgroundFadeDuration + 0.05f);
         Assert.True(box.Manager._animator!.IsPlaying(Manager.OpenSkinState));
@@ -59,6 +59,19 @@ public sealed class SurpriseFlowTests
         Assert.True(box.Manager._getButton!.clickable);
         Assert.True(box.Manager._loseItButton!.Enabled);
         Assert.Empty(Common.user.completedSurpriseCarSkinIndexes);
+    }
+
+    [Fact]
+    public void A_reward_that_arrives_after_the_box_was_let_go_grants_nothing()
+    {
+        using var box = new SurpriseBox();
+        box.Play();
+        box.LoseIt();
+
+        box.Manager.OnReceive();
+
+        Assert.Empty(Common.user.completedSurpriseCarSkinIndexes);
+        Assert.Equal((1, false), (box.Closes, box.Watched));
     }
 
     [Theory]
@@ -138,7 +151,6 @@ public sealed class SurpriseFlowTests
 
         Assert.False(manager._stage.IsShown);
         Assert.True(log.Contains(LogLevel.Info, "再生が完了"));
-        Assert.True(log.Contains(LogLevel.Warning, "can only be let go"));
     }
 
     [Fact]

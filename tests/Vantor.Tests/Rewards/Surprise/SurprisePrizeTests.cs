@@ -79,7 +79,7 @@ public sealed class SurprisePrizeTests
         Assert.True(user.HasCarSkin(id));
         Assert.True(user.hasNewCar);
         Assert.Equal(Const.defaultCarSkin, user.carSkinId);
-        Assert.Contains($"event car_skin_complete id={id}", box.Events);
+        Assert.Contains($"car_skin_complete {id}", box.Events);
         Assert.Contains("2],", File.ReadAllText(box.SaveFile), StringComparison.Ordinal);
         Assert.False(box.Shown);
         Assert.Equal((1, true), (box.Closes, box.Watched));

@@ -1,0 +1,155 @@
+using Dorvik;
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Scene;
+using Engine.UI;
+using Vantor.Game;
+
+namespace Vantor.CommandDebug;
+
+/// <summary>
+/// The debug console of development builds, living on the game screen's level label: a tap on the label
+/// opens the keyboard's input line with the console's window above it, a line typed and submitted with
+/// Return is offered to the commands in their fixed order, and their answers appear in the window. The
+/// close button or Escape closes both.
+/// </summary>
+public sealed class DebugCommandManager : Component, IPointerClickHandler
+{
+    public const string _helpShort = "コマンドを打って改行で実行。詳しくはhelpコマンド。";
+
+    private readonly List<DebugCommand> _commands = [];
+    private KeyboardUI _keyboardUI = null!;
+    private DebugConsolePanel? _panel;
+
+    public IReadOnlyList<DebugCommand> commands => _commands;
+
+    public KeyboardUI keyboardUI => _keyboardUI;
+
+    /// <summary>The console's window; none until the console was first opened.</summary>
+    public DebugConsolePanel? panel => _panel;
+
+    public bool isOpen => _keyboardUI.Keyboard is { Status: KeyboardStatus.Visible };
+
+    /// <summary>Makes <paramref name="graphic"/> a touch target that opens the console; a graphic that has one keeps it.</summary>
+    public static void Init(Graphic graphic)
+    {
+        if (graphic.Node.GetComponent<DebugCommandManager>() is not null)
+        {
+            return;
+        }
+
+        graphic.RaycastTarget = true;
+        graphic.Node.AddComponent<DebugCommandManager>();
+    }
+
+    public void AddCommand<T>()
+        where T : DebugCommand, new() => AddCommand(new T());
+
+    public void AddCommand(DebugCommand command)
+    {
+        command.SetManager(this);
+        _commands.Add(command);
+    }
+
+    public void OnPointerClick(PointerEventData eventData) => Open();
+
+    public void Open()
+    {
+        _keyboardUI.Open();
+        if (_panel is null)
+        {
+            _panel = DebugConsoleBuilder.Build(Node.Scene);
+            _panel.closeButton.OnClick += Close;
+        }
+
+        _panel.Show();
+    }
+
+    public void Close()
+    {
+        _keyboardUI.Close();
+        _panel?.Hide();
+    }
+
+    /// <summary>Offers the trimmed line to each command in order until one takes it.</summary>
+    public void Execute(string commandString)
+    {
+        var line = commandString.Trim();
+        _panel?.Echo(line);
+        foreach (var command in _commands)
+        {
+            if (command.TryExecute(line))
+            {
+                return;
+            }
+        }
+
+        Log.Warning("Unknown command: " + commandString);
+    }
+
+    /// <summary>Logs the answer and shows it in the window, opening the console when it was closed.</summary>
+    public void Output(string message)
+    {
+        Log.Info(message);
+        if (!isOpen)
+        {
+            Open();
+        }
+
+        _panel!.Write(message);
+    }
+
+    /// <summary>The game manager of the world, if a game screen is loaded.</summary>
+    public Manager? FindGameManager()
+    {
+        foreach (var scene in World.LoadedScenes)
+        {
+            if (scene.FindComponent<Manager>() is { IsAlive: true } manager)
+            {
+                return manager;
+            }
+        }
+
+        return null;
+    }
+
+    protected override void Awake()
+    {
+        _keyboardUI = Node.AddComponent<KeyboardUI>(k =>
+        {
+            k.PlaceHolder = _helpShort;
+            k.FontKey = DebugConsoleBuilder.FontKey;
+        });
+        _keyboardUI.OnInputDone += Execute;
+        AddCommand<AdIdCommand>();
+        AddCommand<MediationDebuggerCommand>();
+        AddCommand<AllSkinCommand>();
+        AddCommand<LevelJumpCommand>();
+        AddCommand<LevelBundleCommand>();
+        AddCommand<LevelNameCommand>();
+        AddCommand<ReviewRequestCommand>();
+        AddCommand<AdCommand>();
+        AddCommand<HelpCommand>();
+        AddCommand<SaveDataDeleteCommand>();
+        AddCommand<ItemHideCommand>();
+    }
+
+    /// <summary>Escape dismisses the keyboard; the window goes with it.</summary>
+    protected override void LateUpdate()
+    {
+        if (_panel is { isVisible: true } && !isOpen)
+        {
+            _panel.Hide();
+        }
+    }
+
+    protected override void OnDisable() => Close();
+
+    protected override void OnDestroy()
+    {
+        if (_panel is not null)
+        {
+            World.Destroy(_panel.Node);
+        }
+    }
+}

@@ -1,0 +1,25 @@
+namespace Vantor.CommandDebug;
+
+/// <summary>"savedata delete": the save file and the cached remote configuration go; a restart begins afresh.</summary>
+public sealed class SaveDataDeleteCommand : DebugCommand
+{
+    public override string shortDescription => "savedata delete:セーブデータ消す";
+
+    public override bool TryExecute(string commandString)
+    {
+        if (commandString != "savedata delete")
+        {
+            return false;
+        }
+
+        Common.DeleteUserData();
+
+        // A release build refuses the deletion (and logs it); saying it was done would be false.
+        if (Common.IsDevelopment())
+        {
+            Output("消しました。再起動してください。");
+        }
+
+        return true;
+    }
+}

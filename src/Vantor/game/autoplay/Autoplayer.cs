@@ -1,0 +1,293 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.UI;
+using Vantor.Advertisements;
+
+namespace Vantor.Game;
+
+/// <summary>
+/// Plays the game by itself, through the same pointer input a player uses, for demos and long runs. On
+/// the board it drags every player car along its hint line. A reward screen is answered by one fixed
+/// rule: watch the video when its button can be pressed, otherwise take what the screen offers without
+/// one (accept the consent dialog, open a box, decline, close, next). An ad on screen is watched to its end (a rewarded one until it
+/// has paid) and then closed with Escape. After the last level's post-level sequence it reports done.
+/// </summary>
+public sealed class Autoplayer : Component
+{
+    /// <summary>Seconds a house rewarded ad runs before it pays, plus a little.</summary>
+    private const float RewardedWatchSeconds = 10.5f;
+
+    /// <summary>Seconds before an interstitial may be closed, plus a little.</summary>
+    private const float InterstitialWatchSeconds = 3.5f;
+
+    /// <summary>Frames the autoplayer leaves between two answers, so every tween and sound gets its moment.</summary>
+    private const int ThinkFrames = 30;
+
+    /// <summary>Game seconds after which a level that is still not cleared is drawn again.</summary>
+    private const float RetrySeconds = 30f;
+
+    private static readonly string[] FallbackButtons = ["acceptButton", "Box", "Decline", "Close", "Next", "EmergencyNextButton"];
+
+    private FingerScript _finger = null!;
+    private GameScene? _scene;
+    private Level? _drivenLevel;
+    private int _levelsDone;
+    private int _idleFrames;
+    private float _adSeconds;
+    private float _retrySeconds;
+    private bool _finished;
+
+    /// <summary>How many levels to finish.</summary>
+    public int levels { get; set; } = 1;
+
+    /// <summary>Called once, after the last level's post-level sequence.</summary>
+    public Action? finished { get; set; }
+
+    public int levelsDone => _levelsDone;
+
+    protected override void Awake() => _finger = new FingerScript(World);
+
+    protected override void Update()
+    {
+        if (_finished || _finger.Play())
+        {
+            return;
+        }
+
+        if (WatchAd())
+        {
+            return;
+        }
+
+        if ((_scene is not null || TryFindScene()) && _scene!._manager is { state: Manager.State.Game, level: { } level } manager)
+        {
+            if (_levelsDone >= levels)
+            {
+                Finish();
+            }
+            else if (!ReferenceEquals(level, _drivenLevel) || (_retrySeconds -= Time.DeltaTime) <= 0f)
+            {
+                // A crash (or a touch that met something else) leaves the level unsolved: the cars start over.
+                if (ReferenceEquals(level, _drivenLevel))
+                {
+                    Log.Info($"Autoplayer: {level.Node.Name} is not cleared yet; drawing its routes again.");
+                    manager.Undo();
+                }
+
+                if (DriveHintLines(manager, level))
+                {
+                    _drivenLevel = level;
+                    _retrySeconds = RetrySeconds;
+                    return;
+                }
+
+                // Something covers the board (the consent dialog, a screen still closing): answer it.
+            }
+            else
+            {
+                return;
+            }
+        }
+
+        if (++_idleFrames >= ThinkFrames)
+        {
+            _idleFrames = 0;
+            AnswerScreen();
+        }
+    }
+
+    private bool TryFindScene()
+    {
+        var scenes = World.LoadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].Roots;
+            for (var r = 0; r < roots.Count; r++)
+            {
+                if (roots[r].GetComponent<GameScene>() is { } scene)
+                {
+                    _scene = scene;
+                    scene._manager.onGameOver += (_, _, _) => _levelsDone++;
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>An ad on screen is watched, then closed; true while one is showing.</summary>
+    private bool WatchAd()
+    {
+        var playing = Core.instance?.adManager.playingType ?? AdManager.PlayingType.None;
+        if (playing == AdManager.PlayingType.None)
+        {
+            _adSeconds = 0f;
+            return false;
+        }
+
+        _adSeconds += Time.UnscaledDeltaTime;
+        var watch = playing == AdManager.PlayingType.Rewarded ? RewardedWatchSeconds : InterstitialWatchSeconds;
+        if (_adSeconds >= watch)
+        {
+            World.Input.Keyboard.Press(Key.Escape);
+            World.Input.Keyboard.Release(Key.Escape);
+            _adSeconds = 0f;
+        }
+
+        return true;
+    }
+
+    /// <summary>Queues the level's drags; false while the board cannot be touched yet (a screen still covers it).</summary>
+    private bool DriveHintLines(Manager manager, Level level)
+    {
+        var camera = manager.camera;
+        var drags = HintDrags.Plan(level);
+        if (drags.Count > 0)
+        {
+            var press = camera.WorldToScreenPoint(drags[0][0]);
+            if (!World.Input.Raycast(new Vector2(press.X, press.Y), out var hit) || !hit.Node!.IsChildOf(level.Node))
+            {
+                return false;
+            }
+        }
+
+        for (var i = 0; i < drags.Count; i++)
+        {
+            var path = drags[i];
+            var screen = new Vector2[path.Count];
+            for (var p = 0; p < path.Count; p++)
+            {
+                var point = camera.WorldToScreenPoint(path[p]);
+                screen[p] = new Vector2(point.X, point.Y);
+            }
+
+            _finger.Pause(ThinkFrames);
+            _finger.Drag(screen);
+        }
+
+        if (drags.Count == 0)
+        {
+            Log.Warning($"Autoplayer: {level.Node.Name} has no hint line for a player car; waiting for it to end.");
+        }
+
+        return true;
+    }
+
+    private void AnswerScreen()
+    {
+        var scenes = World.LoadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].Roots;
+            for (var r = 0; r < roots.Count; r++)
+            {
+                if (FindAnswer(roots[r]) is { } target && target.TryGetScreenCenter(out var point))
+                {
+                    Log.Info($"Autoplayer: taps {target.Node.Name}");
+                    _finger.Tap(point);
+                    return;
+                }
+            }
+        }
+    }
+
+    /// <summary>The pressable video button if there is one, else the first offered fallback control.</summary>
+    private static RectTransform? FindAnswer(Node root)
+    {
+        if (!root.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (FindMovieButton(root) is { } movie)
+        {
+            return movie.Node.GetComponent<RectTransform>();
+        }
+
+        for (var i = 0; i < FallbackButtons.Length; i++)
+        {
+            if (FindButton(root, FallbackButtons[i]) is { } button)
+            {
+                return button.Node.GetComponent<RectTransform>();
+            }
+        }
+
+        return null;
+    }
+
+    private static MovieButton? FindMovieButton(Node node)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (node.GetComponent<MovieButton>() is { clickable: true } movie && IsOffered(node))
+        {
+            return movie;
+        }
+
+        for (var i = 0; i < node.Children.Count; i++)
+        {
+            if (FindMovieButton(node.Children[i]) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static Button? FindButton(Node node, string namePrefix)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (node.Name.StartsWith(namePrefix, StringComparison.Ordinal) && node.GetComponent<Button>() is { Interactable: true, IsActiveAndEnabled: true } button && IsOffered(node))
+        {
+            return button;
+        }
+
+        for (var i = 0; i < node.Children.Count; i++)
+        {
+            if (FindButton(node.Children[i], namePrefix) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Grown to (nearly) full size and visible: a control still animating in is not pressed yet.</summary>
+    private static bool IsOffered(Node node)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            if (n.LocalScale.X < 0.9f)
+            {
+                return false;
+            }
+
+            if (n.GetComponent<CanvasGroup>() is { Alpha: < 0.9f })
+            {
+                return false;
+            }
+        }
+
+        return node.GetComponent<Graphic>() is not { Color.A: < 0.5f };
+    }
+
+    private void Finish()
+    {
+        _finished = true;
+        Log.Info($"Autoplayer: played {_levelsDone} levels");
+        finished?.Invoke();
+    }
+}

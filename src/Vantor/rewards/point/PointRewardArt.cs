@@ -1,0 +1,56 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Vantor.PointReward;
+
+/// <summary>The points gauge screen's own pictures, painted once per run: the parking sign the gauge fills towards, and the title ribbon.</summary>
+internal static class PointRewardArt
+{
+    private static readonly Lazy<Sprite> _parkingSign = new(PaintParkingSign);
+    private static readonly Lazy<Sprite> _ribbon = new(PaintRibbon);
+
+    public static readonly Color SignBlue = new(0.22f, 0.5f, 1f);
+    public static readonly Color SignBlueDark = new(0.12f, 0.3f, 0.78f);
+
+    /// <summary>A blue parking sign with a white P: the prize waiting at the end of the gauge.</summary>
+    public static Sprite ParkingSign => _parkingSign.Value;
+
+    /// <summary>A rose ribbon with folded tails, for the prize title.</summary>
+    public static Sprite Ribbon => _ribbon.Value;
+
+    private static Sprite PaintParkingSign()
+    {
+        var painter = new IconPainter(160, 160);
+        var c = painter.Centre;
+        var bowl = new Vector2(86f, 66f);
+        float Letter(Vector2 p)
+        {
+            var stem = Sdf.Capsule(p, new Vector2(62f, 44f), new Vector2(62f, 118f), 12f);
+            var ring = MathF.Max(MathF.Abs(Sdf.Circle(p, bowl, 22f)) - 12f, 62f - p.X);
+            var bars = Sdf.RoundedBox(p, new Vector2(74f, 66f), new Vector2(12f, 34f), 2f);
+            return MathF.Min(stem, MathF.Min(ring, MathF.Max(bars, -Sdf.Circle(p, bowl, 10f))));
+        }
+
+        return painter
+            .Fill(p => Sdf.RoundedBox(p, c, new Vector2(74f), 30f), Color.White)
+            .Fill(p => Sdf.RoundedBox(p, c, new Vector2(64f), 24f), p => Color.Lerp(SignBlue, SignBlueDark, (p.Y - 20f) / 120f))
+            .Fill(Letter, Color.White)
+            .ToSprite("point/parking_sign");
+    }
+
+    private static Sprite PaintRibbon()
+    {
+        var painter = new IconPainter(1000, 260);
+        Vector2[] leftTail = [new(16f, 96f), new(190f, 96f), new(190f, 236f), new(16f, 236f), new(74f, 166f)];
+        Vector2[] rightTail = [new(984f, 96f), new(810f, 96f), new(810f, 236f), new(984f, 236f), new(926f, 166f)];
+        var centre = new Vector2(500f, 128f);
+        var dark = new Color(0.72f, 0.13f, 0.28f);
+        return painter
+            .Fill(p => Sdf.Polygon(p, leftTail), dark)
+            .Fill(p => Sdf.Polygon(p, rightTail), dark)
+            .Fill(p => Sdf.RoundedBox(p, centre, new Vector2(360f, 92f), 40f), p => Color.Lerp(new Color(1f, 0.45f, 0.55f), HudStyle.Rose, (p.Y - 40f) / 180f))
+            .Fill(p => MathF.Abs(Sdf.RoundedBox(p, centre, new Vector2(340f, 74f), 30f)) - 3f, Color.White.WithAlpha(0.4f))
+            .ToSprite("point/ribbon");
+    }
+}

@@ -1,0 +1,61 @@
+using System.Text.Json;
+using Dorvik;
+using Vantor.Content;
+using Vantor.Game;
+
+namespace Vantor.Tests.Game;
+
+/// <summary>A new player's first levels of the release game, played through boot, consent, every screen and the ads by the autoplayer.</summary>
+public sealed class AutoplayTests : IDisposable
+{
+    private readonly TestGame _game = new(identifier: "com.vantor.game");
+
+    public void Dispose() => _game.Dispose();
+
+    private sealed class NoBrowser : IUrlOpener
+    {
+        public bool Open(string url) => false;
+    }
+
+    [Fact]
+    public void TwelveLevelsFromAFreshInstallEachSavedAsTheyEnd()
+    {
+        var random = new Random(11);
+        var options = new CoreOptions
+        {
+            CreateAdPlatform = world => new AdPlatform(world, () => new HouseAdNetwork(world, random), new Ads.RecordingAttribution(), random),
+        };
+        GameBoot.Start(_game.World, options, new NoBrowser());
+        var done = false;
+        var node = _game.World.CreateNode("Autoplayer");
+        _game.World.DontDestroyOnLoad(node);
+        var autoplayer = node.AddComponent<Autoplayer>(a =>
+        {
+            a.levels = 12;
+            a.finished = () => done = true;
+        });
+
+        var saved = new List<int>();
+        for (var frame = 0; frame < 12 * 3 * 3600 && !done; frame++)
+        {
+            var before = autoplayer.levelsDone;
+            _game.World.Step(1f / 60f);
+            if (autoplayer.levelsDone != before)
+            {
+                saved.Add(SavedLevelCount());
+            }
+        }
+
+        Assert.True(done, $"the autoplay ended after {autoplayer.levelsDone} levels");
+        Assert.Equal(Enumerable.Range(1, 12), saved);
+        Assert.True(Common.user.gdprAccepted, "the consent dialog was answered");
+        var events = File.ReadAllLines(Path.Combine(_game.DataFolder, "analytics.jsonl"));
+        Assert.Contains(events, e => e.Contains("interstitial", StringComparison.OrdinalIgnoreCase));
+    }
+
+    private int SavedLevelCount()
+    {
+        using var save = JsonDocument.Parse(File.ReadAllText(_game.SaveFile));
+        return save.RootElement.GetProperty("_levelCompleteCount").GetInt32();
+    }
+}
