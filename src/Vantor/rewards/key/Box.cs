@@ -24,6 +24,7 @@ public sealed class Box : Component
     public const float SpreadStep = 10f;
 
     private Sequence? _seq;
+    private Button? _button;
     private bool _isOpen;
 
     /// <summary>The box's clickable face; pressing it opens the box.</summary>
@@ -84,6 +85,7 @@ public sealed class Box : Component
     public void Select(Action<Box>? callback)
     {
         _isOpen = true;
+        SetOpenable(false);
         KillSeq();
         _icon?.Node.SetActive(false);
         if (_background is not null)
@@ -164,11 +166,21 @@ public sealed class Box : Component
         }
     }
 
+    /// <summary>Lets the box take taps only while it is closed and an opening is left: a box that cannot open does not press.</summary>
+    public void SetOpenable(bool openable)
+    {
+        if (_button is not null)
+        {
+            _button.Interactable = openable && !_isOpen;
+        }
+    }
+
     protected override void Awake()
     {
-        if (Node.GetComponent<Button>() is { } button)
+        _button = Node.GetComponent<Button>();
+        if (_button is not null)
         {
-            button.OnClick += OnClick;
+            _button.OnClick += OnClick;
         }
     }
 

@@ -175,6 +175,7 @@ public sealed class Manager : Component
         var prize = DrawPrize();
         var skinBox = prize is null || _boxes.Length == 0 ? -1 : random.Next(_boxes.Length);
         var largest = DealBoxes(prize, skinBox);
+        UpdateOpenable();
         ShowTopPrize(prize, largest);
         _rewardCarSkinRoot?.SetActive(false);
         _secondChanceButtonRoot?.SetActive(false);
@@ -191,6 +192,7 @@ public sealed class Manager : Component
         }
 
         _remainCount--;
+        UpdateOpenable();
         var user = Common.user;
         if (_secondChanceCount <= 0)
         {
@@ -286,6 +288,7 @@ public sealed class Manager : Component
         KillSeq();
         KillCounterSeq();
         _remainCount = Const.keyRewardCount;
+        UpdateOpenable();
         _secondChanceButtonRoot?.SetActive(false);
         _noThanksButton?.Node.SetActive(false);
         UpdateRemainCounter();
@@ -310,6 +313,7 @@ public sealed class Manager : Component
     public void HideWithAnimation()
     {
         _isHide = true;
+        UpdateOpenable();
         KillSeq();
         KillCounterSeq();
         var seq = _seq = Tween.Sequence(this);
@@ -680,6 +684,16 @@ public sealed class Manager : Component
             icon.Node.SetAsLastSibling();
             icon.RectTransform.AnchoredPosition += _counterStep * _counters.Count;
             _counters.Add(icon);
+        }
+    }
+
+    /// <summary>Closed boxes take taps only while an opening is left and the chest is not closing.</summary>
+    private void UpdateOpenable()
+    {
+        var openable = _remainCount > 0 && !_isHide;
+        foreach (var box in _boxes)
+        {
+            box.SetOpenable(openable);
         }
     }
 

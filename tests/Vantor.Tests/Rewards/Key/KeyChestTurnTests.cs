@@ -102,6 +102,20 @@ public sealed class KeyChestTurnTests
         Assert.True(opened.Count is 1 or 3, tap);
     }
 
+    [Fact]
+    public void Only_closed_boxes_with_an_opening_left_take_taps()
+    {
+        using var chest = new KeyChest();
+        chest.Play();
+        Assert.All(chest.Boxes, b => Assert.True(Pressable(b)));
+
+        chest.OpenClosed();
+        Assert.All(chest.Boxes, b => Assert.False(Pressable(b)));
+
+        chest.AnswerSecondChance(watched: true);
+        Assert.All(chest.Boxes, b => Assert.Equal(!b.isOpen, Pressable(b)));
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
@@ -235,6 +249,8 @@ public sealed class KeyChestTurnTests
         Assert.True(chest.Manager._rewardCarSkinRoot!.ActiveSelf);
         Assert.Same(chest.Manager._boxes[box]._carRoot, chest.Manager._rewardCarSkinRoot.Parent);
     }
+
+    private static bool Pressable(Box box) => box.Node.GetComponent<Engine.UI.Button>()!.Interactable;
 
     private static void OwnEveryKeySkin()
     {
