@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Vantor.Game;
+using Vantor.Skin;
 
 namespace Vantor.Content;
 
@@ -11,6 +12,7 @@ public static class GameBoot
         var core = Core.InitBeforeSceneLoad(world, options);
         world.RegisterScene(BootSceneBuilder.SceneName, scene => BootSceneBuilder.Build(scene, urlOpener));
         world.RegisterScene(nameof(GameScene), scene => GameScreenBuilder.Build(scene.World));
+        world.RegisterScene(nameof(SkinScene), scene => SkinSceneBuilder.Build(scene.World));
         world.LoadScene(BootSceneBuilder.SceneName, additive: false);
         return core;
     }

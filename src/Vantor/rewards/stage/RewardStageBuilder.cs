@@ -61,7 +61,8 @@ public static class RewardStageBuilder
         shine.Node.LookAt(cameraNode.Position);
         shine.Node.LocalScale = Vector3.Zero;
 
-        var plinth = new Node("Plinth", stageNode) { Position = prizeSpot + new Vector3(0f, -0.45f, 0f) };
+        // The disc mesh stands on its edge (axis x); turned a quarter about z it lies flat under the prize.
+        var plinth = new Node("Plinth", stageNode) { Position = prizeSpot + new Vector3(0f, -0.45f, 0f), LocalRotation = Quat.Euler(0f, 0f, 90f) };
         plinth.AddComponent<MeshFilter>(f => f.SharedMesh = MeshShapes.Disc("Plinth", 3.4f, 0.5f, 40));
         plinth.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("Plinth") { Color = new Color(0.93f, 0.9f, 0.98f) });
         var turntable = new Node("Turntable", stageNode) { Position = prizeSpot + new Vector3(0f, -0.2f, 0f) };
