@@ -96,6 +96,12 @@ public sealed class Cell : Component
 
     public void UpdateState()
     {
+        // A cell that never showed a skin (left off every page so far) has nothing to show.
+        if (_skinId <= 0)
+        {
+            return;
+        }
+
         var owned = HasSkin();
         _card = owned ? SkinArt.Card : SkinArt.LockedCard;
         ToUnlockDefault();

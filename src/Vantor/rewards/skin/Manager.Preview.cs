@@ -90,7 +90,10 @@ public sealed partial class Manager
         Vibration.Weak();
         foreach (var each in _cells)
         {
-            each.UpdateState();
+            if (each.Node.ActiveSelf)
+            {
+                each.UpdateState();
+            }
         }
 
         UpdatePreviewWithAnimation();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Diagnostics;
-using Engine.Input;
 using Engine.Scene;
 using Engine.Sequences;
 using Engine.Tweening;
@@ -196,15 +195,6 @@ public sealed partial class Manager : Component
     }
 
     public void SetControllable(bool controllable) => _isControllable = controllable;
-
-    protected override void Update()
-    {
-        // Escape is the desktop's back key: it closes the screen like its close button.
-        if (stage is { IsShown: true } && World.Input.Keyboard.WasPressed(Key.Escape))
-        {
-            OnClickCloseButton();
-        }
-    }
 
     private void StopAnimations()
     {

@@ -12,10 +12,12 @@ public sealed class SkinSelectionTests
     [Fact]
     public void Tapping_an_owned_car_makes_it_the_players_car_and_swaps_the_preview()
     {
-        using var fx = new SkinScreenFixture(common: 3, rare: 0, surprise: 0, key: 0, columns: 3, rows: 1);
+        // Four cells for three cars: the empty one must stay quiet.
+        using var fx = new SkinScreenFixture(common: 3, rare: 0, surprise: 0, key: 0, columns: 4, rows: 1);
         fx.Own(B);
         fx.Open();
         var holder = fx.Manager._carSkinRoot!;
+        using var log = LogCapture.Start();
 
         fx.TapCell(B);
 
@@ -28,6 +30,7 @@ public sealed class SkinSelectionTests
         Assert.Equal(B, fx.Manager.previewCarSkin!.id);
         fx.StepSeconds(Manager.PreviewSlideDuration);
         Assert.Equal(0f, holder.LocalPosition.X, 3);
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
     [Theory]
