@@ -4,6 +4,7 @@ using Vantor.Game;
 using Vantor.KeyReward;
 using Vantor.PointReward;
 using Vantor.SurpriseReward;
+using Vantor.Skin;
 
 namespace Vantor.Content;
 
@@ -19,6 +20,7 @@ public static class GameBoot
         world.RegisterScene(nameof(CoinRewardScene), scene => CoinRewardSceneBuilder.Build(scene.World));
         world.RegisterScene(nameof(KeyRewardScene), scene => KeyRewardSceneBuilder.Build(scene.World));
         world.RegisterScene(nameof(SurpriseRewardScene), scene => SurpriseRewardSceneBuilder.Build(scene.World));
+        world.RegisterScene(nameof(SkinScene), scene => SkinSceneBuilder.Build(scene.World));
         world.LoadScene(BootSceneBuilder.SceneName, additive: false);
         return core;
     }

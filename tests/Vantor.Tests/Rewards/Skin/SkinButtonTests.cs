@@ -1,0 +1,87 @@
+using Engine.Diagnostics;
+using Engine.Scene;
+using Vantor.Game;
+using Vantor.Tests.Hud;
+
+namespace Vantor.Tests.Rewards.Skin;
+
+public sealed class SkinButtonTests : IDisposable
+{
+    private readonly HudFixture _fx = new();
+    private readonly SkinButton _button;
+
+    public SkinButtonTests()
+    {
+        _button = SkinButtonBuilder.Create(_fx.Canvas.Node, new System.Numerics.Vector2(130f, -230f), new System.Numerics.Vector2(0f, 1f));
+        _fx.Step();
+    }
+
+    private float Scale => _button._scaleRoot!.LocalScale.X;
+
+    [Fact]
+    public void A_new_button_has_no_badge_and_its_own_size()
+    {
+        Assert.False(_button.budgeEnabled);
+        Assert.Equal(1f, _button._scaleGoal);
+        Assert.Equal(1f, Scale);
+        Assert.IsAssignableFrom<ISkinButton>(_button);
+    }
+
+    [Theory]
+    [InlineData(false, true, 1f)]
+    [InlineData(true, true, SkinButton.EnlargedScale)]
+    [InlineData(true, false, 1f)]
+    public void The_button_enlarges_only_while_the_badge_shows(bool badge, bool enlarge, float goal)
+    {
+        _button.SetBudgeEnabled(badge);
+        _button.SetEnlargeEnabled(enlarge);
+
+        Assert.Equal(goal, _button._scaleGoal);
+    }
+
+    [Fact]
+    public void Hiding_the_badge_later_leaves_the_enlargement_until_it_is_switched_off()
+    {
+        _button.SetBudgeEnabled(true);
+        _button.SetEnlargeEnabled(true);
+        _button.SetBudgeEnabled(false);
+        _button.SetEnlargeEnabled(true);
+        Assert.Equal(SkinButton.EnlargedScale, _button._scaleGoal);
+
+        _button.SetEnlargeEnabled(false);
+        Assert.Equal(1f, _button._scaleGoal);
+    }
+
+    [Fact]
+    public void The_size_eases_faster_out_than_back_and_a_long_frame_never_overshoots()
+    {
+        _button.SetBudgeEnabled(true);
+        _button.SetEnlargeEnabled(true);
+        _fx.Step();
+        var grown = Scale - 1f;
+        Assert.Equal(0.5f * HudFixture.Frame * SkinButton.GrowRate, grown, 4);
+
+        _fx.StepSeconds(2f);
+        Assert.Equal(SkinButton.EnlargedScale, Scale, 2);
+
+        _button.SetEnlargeEnabled(false);
+        _fx.Step();
+        Assert.Equal(0.5f * HudFixture.Frame * SkinButton.ShrinkRate, SkinButton.EnlargedScale - Scale, 4);
+
+        _fx.World.Step(1f / 3f);
+        Assert.InRange(Scale, 1f, SkinButton.EnlargedScale);
+    }
+
+    [Fact]
+    public void Its_click_is_the_game_scenes_to_handle()
+    {
+        var clicks = 0;
+        _button.button!.OnClick += () => clicks++;
+
+        new Engine.Hosting.PointerDriver(_fx.World).Click(_button.Node.GetComponent<Engine.UI.RectTransform>()!.ScreenBounds.Center);
+
+        Assert.Equal(1, clicks);
+    }
+
+    public void Dispose() => _fx.Dispose();
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Brisco.SceneManagement;
+using Engine.Diagnostics;
+using Vantor.Data;
+using Vantor.Skin;
+
+namespace Vantor.Tests.Rewards.Skin;
+
+public sealed class SkinSceneTests
+{
+    /// <summary>The developer code is four presses in the screen's top corners.</summary>
+    private static void EnterDeveloperCode(SkinScreenFixture fx)
+    {
+        var width = fx.World.Screen.Width;
+        var left = new Vector2(width * 0.1f, 8f);
+        var right = new Vector2(width * 0.9f, 8f);
+        foreach (var point in new[] { left, right, right, left })
+        {
+            fx.Finger.Click(point);
+        }
+    }
+
+    [Fact]
+    public void The_tap_code_reports_itself_and_opens_the_developer_panel_with_the_test_groups()
+    {
+        using var fx = new SkinScreenFixture(common: 3, rare: 0, surprise: 0, key: 0, columns: 3, rows: 1);
+        fx.User.SetTestGroupCount(3);
+        fx.User.SetTestGroup(1, "IntrAd_B");
+        fx.User.SetTestGroup(3, "Undo_A");
+        fx.Open();
+        Assert.False(fx.Scene._developerPanel!.ActiveSelf);
+
+        EnterDeveloperCode(fx);
+
+        Assert.True(fx.Scene._developerPanel.ActiveSelf);
+        Assert.Equal([SkinScene.HiddenCommandError], fx.Services.Errors);
+        Assert.Equal("1: IntrAd_B\n2: \n3: Undo_A\n", fx.Scene._testGroupText!.Value);
+        Assert.Equal(0, fx.Closed);
+    }
+
+    [Fact]
+    public void The_panel_opens_the_mediation_debugger()
+    {
+        using var fx = new SkinScreenFixture(common: 3, rare: 0, surprise: 0, key: 0, columns: 3, rows: 1);
+        fx.Open();
+        EnterDeveloperCode(fx);
+        using var log = LogCapture.Start();
+
+        fx.Tap(fx.Scene.Node.FindDeep("MediationDebuggerButton")!);
+
+        Assert.Equal(1, fx.Services.DebuggerShown);
+        Assert.Contains(log.Entries, e => e.Message == "Show MediationDebuger");
+    }
+
+    [Fact]
+    public void Without_test_groups_the_panel_lists_none()
+    {
+        Assert.Equal("", SkinScene.TestGroupLines(new User()));
+    }
+
+    [Fact]
+    public void Started_on_its_own_the_screen_opens_and_only_logs_its_closing()
+    {
+        using var game = new TestGame();
+        game.World.RegisterScene(nameof(SkinScene), scene => SkinSceneBuilder.Build(scene.World));
+        game.World.LoadScene(nameof(SkinScene), additive: false);
+        game.World.StepFrames(2);
+        var scene = game.World.ActiveScene.FindComponent<SkinScene>()!;
+        Assert.True(scene.manager.stage!.IsShown);
+        Assert.True(scene.manager.isControllable);
+        Assert.NotNull(scene.manager.previewCarSkin);
+        Assert.NotNull(game.World.Lighting.Sun);
+
+        using var log = LogCapture.Start();
+        scene.manager.OnClickCloseButton();
+
+        Assert.Contains(log.Entries, e => e.Message == SkinScene.ClosedLog);
+        Assert.False(scene.manager.stage.IsShown);
+    }
+
+    [Fact]
+    public void The_opener_shows_the_screen_and_calls_the_game_back_when_it_closes()
+    {
+        using var fx = new SkinScreenFixture(common: 3, rare: 0, surprise: 0, key: 0, columns: 3, rows: 1);
+        var closed = 0;
+        new SkinScreenOpener(fx.SceneManager).Open(() => closed++);
+        fx.Step();
+        Assert.True(fx.Manager.stage!.IsShown);
+
+        fx.TapClose();
+
+        Assert.Equal(1, closed);
+    }
+
+    [Fact]
+    public void Without_a_skin_scene_the_opener_calls_the_game_back_at_once()
+    {
+        using var game = new TestGame();
+        var closed = 0;
+        using var log = LogCapture.Start();
+
+        new SkinScreenOpener(new SceneManager(game.World)).Open(() => closed++);
+        game.World.StepFrames(3);
+
+        Assert.Equal(1, closed);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error);
+    }
+}
