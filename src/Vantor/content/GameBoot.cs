@@ -8,7 +8,7 @@ using Vantor.Skin;
 
 namespace Vantor.Content;
 
-/// <summary>Starts the game in a world: the core, the two scenes, and the boot scene that loads the rest.</summary>
+/// <summary>Starts the game in a world: the core, the boot and game scenes, the screens they open, and the boot scene that loads the rest.</summary>
 public static class GameBoot
 {
     public static Core Start(World world, CoreOptions options, IUrlOpener urlOpener)
@@ -16,12 +16,18 @@ public static class GameBoot
         var core = Core.InitBeforeSceneLoad(world, options);
         world.RegisterScene(BootSceneBuilder.SceneName, scene => BootSceneBuilder.Build(scene, urlOpener));
         world.RegisterScene(nameof(GameScene), scene => GameScreenBuilder.Build(scene.World));
+        RegisterScreens(world);
+        world.LoadScene(BootSceneBuilder.SceneName, additive: false);
+        return core;
+    }
+
+    /// <summary>The screens the game scene opens by type: the reward screens and the skin collection.</summary>
+    public static void RegisterScreens(World world)
+    {
         world.RegisterScene(nameof(PointRewardScene), scene => PointRewardSceneBuilder.Build(scene.World));
         world.RegisterScene(nameof(CoinRewardScene), scene => CoinRewardSceneBuilder.Build(scene.World));
         world.RegisterScene(nameof(KeyRewardScene), scene => KeyRewardSceneBuilder.Build(scene.World));
         world.RegisterScene(nameof(SurpriseRewardScene), scene => SurpriseRewardSceneBuilder.Build(scene.World));
         world.RegisterScene(nameof(SkinScene), scene => SkinSceneBuilder.Build(scene.World));
-        world.LoadScene(BootSceneBuilder.SceneName, additive: false);
-        return core;
     }
 }

@@ -1,8 +1,15 @@
 using System.Collections;
+using Engine.Diagnostics;
 using Engine.Scene;
+using Engine.Sequences;
 using Engine.UI;
 using Vantor.Advertisements;
+using Vantor.CoinReward;
+using Vantor.KeyReward;
+using Vantor.PointReward;
+using Vantor.Skin;
 using Vantor.Sound;
+using Vantor.SurpriseReward;
 
 namespace Vantor.Game;
 
@@ -29,8 +36,6 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
     /// <summary>Creates the instruction overlay on first use; none while the screen has no overlay.</summary>
     public Func<Instruction?>? instructionFactory { get; set; }
 
-    /// <summary>The skin collection screen; none while the screen has none.</summary>
-    public ISkinScreen? skinScreen { get; set; }
 
     /// <summary>The HUD canvas: parent of the instruction overlay, hidden while a reward screen covers the board.</summary>
     public Canvas? _canvas { get; set; }
@@ -47,6 +52,8 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
         _manager.onGameStart += OnGameStart;
         _manager.onStartPlay += OnStartPlay;
         _manager.onGameOver += OnGameOver;
+        _manager.onWillCompleteLevel = CoWillCompleteLevel;
+        _manager.onCompleteLevel = CoCompleteLevel;
         _manager.onRequestNextLevel = CoRequestNextLevel;
         _manager.onRequestSkip = OnRequestSkip;
         _manager.Init();
@@ -81,6 +88,129 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
     }
 
     public void UpdateRewardVideoState() => _manager.SetSkipable(ads?.CanShowRewarded() ?? false);
+
+    /// <summary>Before the clear banner: the coin reward of a bonus level, or else a surprise reward that is due.</summary>
+    public IEnumerator CoWillCompleteLevel(Level level, int coins, int keys)
+    {
+        if (level.type == Level.Type.Bonus && coins >= 1)
+        {
+            yield return CoCoinReward(level, coins);
+            yield break;
+        }
+
+        // Tested before this level's own count-down: a surprise that is due but has no ad stays due.
+        var user = Common.user;
+        if (!user.IsAppearSurpriseReward() || !(ads?.CanShowRewarded() ?? false))
+        {
+            yield break;
+        }
+
+        var settings = Core.instance?.remoteSettings;
+        user.SetSurpriseRewardCount(settings?.surpriseInterval ?? RemoteSettingsProvider.DefaultSurpriseInterval);
+        Common.SaveUserData();
+        var waiting = true;
+        FindOrLoad<SurpriseRewardScene>(scene => scene.manager.Play(_ =>
+        {
+            waiting = false;
+            _manager.UpdateCoinCountByUser();
+            settings?.UpdateTuning(RemoteSettingsProvider.TestGroup.SurpriseInterval);
+        }), () => waiting = false);
+        while (waiting)
+        {
+            yield return Wait.EndOfFrame;
+        }
+
+        SetHudVisible(true);
+    }
+
+    /// <summary>The coin reward of a bonus level: a watched video multiplies the level's coins by the ratio.</summary>
+    public IEnumerator CoCoinReward(Level level, int coins)
+    {
+        if (level.type != Level.Type.Bonus)
+        {
+            yield break;
+        }
+
+        var waiting = true;
+        FindOrLoad<CoinRewardScene>(scene =>
+        {
+            var ratio = Core.instance?.remoteSettings.coinRewardRatio ?? RemoteSettingsProvider.DefaultCoinRewardRatio;
+            scene.manager.PlayCoinResult(Common.user.coins, coins, ratio, watched =>
+            {
+                if (watched)
+                {
+                    Common.user.AddCoins(coins * (ratio - 1));
+                    _manager.UpdateCoinCount();
+                }
+
+                waiting = false;
+            });
+        }, () => waiting = false);
+        while (waiting)
+        {
+            yield return null;
+        }
+
+        SetHudVisible(true);
+    }
+
+    /// <summary>After the clear banner: the points gauge, then the key chest when the keys are there.</summary>
+    public IEnumerator CoCompleteLevel(Level level, int coins, int keys)
+    {
+        tempCompletedCount++;
+        yield return CoPointReward();
+        yield return CoKeyReward();
+        if (tempCompletedCount == 3)
+        {
+            Core.instance?.notificationManager.RequestAuthorization();
+        }
+    }
+
+    /// <summary>The points gauge after every cleared level; a full gauge is paid out and saved before the screen shows.</summary>
+    public IEnumerator CoPointReward()
+    {
+        var waiting = true;
+        FindOrLoad<PointRewardScene>(scene =>
+        {
+            var user = Common.user;
+            var before = user.point;
+            var factor = Core.instance?.remoteSettings.pointsPerLevelFactor ?? 1f;
+            user.AddPoint(Const.reward.GetLevelCompletePoint(user.pointUseCount, factor));
+            var after = user.point;
+            if (user.IsPointMax())
+            {
+                user.UseAllPoint();
+            }
+
+            Common.SaveUserData();
+            scene.manager.PlayPointReward(before, after, Vantor.Data.Reward.requirePointReward, _ => waiting = false);
+        }, () => waiting = false);
+        while (waiting)
+        {
+            yield return null;
+        }
+
+        SetHudVisible(true);
+    }
+
+    /// <summary>The key chest, when the player holds enough keys (this level's keys are already counted).</summary>
+    public IEnumerator CoKeyReward()
+    {
+        if (Common.user.keys < Const.rewardRequireKeys)
+        {
+            yield break;
+        }
+
+        var waiting = true;
+        FindOrLoad<KeyRewardScene>(scene => scene.manager.Play(() => waiting = false), () => waiting = false);
+        while (waiting)
+        {
+            yield return null;
+        }
+
+        _manager.UpdateKeyCount();
+        SetHudVisible(true);
+    }
 
     /// <summary>The interstitial between levels; a hung ad gets the emergency next button after five seconds.</summary>
     public IEnumerator CoRequestNextLevel()
@@ -149,6 +279,32 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
         UpdateRewardVideoState();
     }
 
+    /// <summary>Hands over the screen of type T once it is loaded and ready, with the HUD hidden behind it.</summary>
+    /// <summary>A screen that cannot be opened is logged and <paramref name="skipped"/> runs, so the game goes on without it.</summary>
+    private void FindOrLoad<T>(Action<T> show, Action skipped)
+        where T : Brisco.SceneManagement.Scene
+    {
+        if (_sceneManager is null)
+        {
+            Log.Error($"GameScene: no scene manager to open {typeof(T).Name}; the step is skipped.");
+            skipped();
+            return;
+        }
+
+        _sceneManager.FindOrLoadAsync<T>(scene =>
+        {
+            if (scene is null)
+            {
+                Log.Error($"GameScene: {typeof(T).Name} could not be opened; the step is skipped.");
+                skipped();
+                return;
+            }
+
+            SetHudVisible(false);
+            show(scene);
+        });
+    }
+
     /// <summary>Reward screens draw over the board; the HUD would show through them.</summary>
     private void SetHudVisible(bool visible)
     {
@@ -181,22 +337,27 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
     /// <summary>Opens the skin screen and holds the board still behind it until the screen closes.</summary>
     public void OnClickSkin()
     {
-        if (_paused || skinScreen is null)
+        if (_paused)
         {
             return;
         }
 
         _paused = true;
-        GameServices.current.PlaySe(Se.CommonClick, 0f);
-        World.Physics.AutoSimulation = false;
-        skinScreen.Open(() =>
+        FindOrLoad<SkinScene>(scene =>
         {
-            _manager.UpdateCoinCountByUser();
             GameServices.current.PlaySe(Se.CommonClick, 0f);
-            World.Physics.AutoSimulation = true;
-            _paused = false;
-            UpdateCarSkin();
-        });
+            World.Physics.AutoSimulation = false;
+            scene.manager.Show();
+            scene.manager.Prepare(() =>
+            {
+                _manager.UpdateCoinCountByUser();
+                GameServices.current.PlaySe(Se.CommonClick, 0f);
+                World.Physics.AutoSimulation = true;
+                _paused = false;
+                SetHudVisible(true);
+                UpdateCarSkin();
+            });
+        }, () => _paused = false);
     }
 
     public void UpdateCarSkin() => _manager.UpdateCarSkin();

@@ -59,13 +59,17 @@ public sealed partial class RemoteSettingsProvider : Vantor.Advertisements.IInte
 
     public bool tuningEnabled { get; private set; }
 
+    public const int DefaultSurpriseInterval = 9;
+
+    public const int DefaultCoinRewardRatio = 5;
+
     /// <summary>Levels between surprise rewards, at least 4.</summary>
-    public int surpriseInterval { get; private set; } = 9;
+    public int surpriseInterval { get; private set; } = DefaultSurpriseInterval;
 
     public bool rewardWaitEnabled { get; private set; } = true;
 
     /// <summary>The coin multiplier offered for watching an ad, 1..9.</summary>
-    public int coinRewardRatio { get; private set; } = 5;
+    public int coinRewardRatio { get; private set; } = DefaultCoinRewardRatio;
 
     /// <summary>Notification message ids not to schedule.</summary>
     public IReadOnlySet<string> disabledNotifications => _disabledNotifications;

@@ -25,6 +25,7 @@ public sealed class GameSceneTests : IDisposable
             RethrowExceptions = true,
         });
         GameServices.current = new RecordingServices();
+        GameBoot.RegisterScreens(_world);
         _scene = GameScreenBuilder.Build(_world);
         _scene.ads = _ads;
         new SceneManager(_world).Init();
@@ -66,23 +67,25 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
-    public void TheSkinScreenHoldsTheBoardStillUntilItCloses()
+    public void TheSkinScreenOpensOnceAndHoldsTheBoardStillUntilItCloses()
     {
-        var screen = new SkinScreen();
-        _scene.skinScreen = screen;
         _scene.OnClickSkin();
         _scene.OnClickSkin();
-        Assert.Equal(1, screen.Opened);
+        Skin.SkinScene? screen = null;
+        Assert.True(_world.StepUntil(() => (screen = Screens<Skin.SkinScene>().SingleOrDefault()) is { manager.stage.IsShown: true }, 120));
         Assert.False(_world.Physics.AutoSimulation);
+        Assert.False(_scene._canvas!.Enabled, "the HUD is hidden behind the screen");
 
         var time = Manager.level!.time;
         _world.StepFrames(30);
         Assert.Equal(time, Manager.level.time);
 
-        screen.Close();
-        Assert.True(_world.Physics.AutoSimulation);
+        screen!.manager.OnClickCloseButton();
+        Assert.True(_world.StepUntil(() => _world.Physics.AutoSimulation, 120));
+        Assert.True(_scene._canvas!.Enabled);
         _world.StepFrames(30);
         Assert.True(Manager.level.time > time);
+        Assert.Single(Screens<Skin.SkinScene>());
     }
 
     [Fact]
@@ -157,18 +160,7 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(skipButtonBack, Manager._skipButtonRoot!.ActiveSelf);
     }
 
-    private sealed class SkinScreen : ISkinScreen
-    {
-        private Action? _onClosed;
-
-        public int Opened { get; private set; }
-
-        public void Open(Action onClosed)
-        {
-            Opened++;
-            _onClosed = onClosed;
-        }
-
-        public void Close() => _onClosed?.Invoke();
-    }
+    private List<T> Screens<T>()
+        where T : Engine.Scene.Component =>
+        [.. _world.LoadedScenes.SelectMany(s => s.Roots).Select(r => r.GetComponent<T>()).OfType<T>()];
 }

@@ -2,6 +2,8 @@ using Vantor.KeyReward;
 
 namespace Vantor.Tests.Rewards.Key;
 
+using Skin = Vantor.KeyReward.Skin;
+
 using Coin = Vantor.KeyReward.Coin;
 
 public sealed class KeyChestDealTests

@@ -4,6 +4,8 @@ using Vantor.KeyReward;
 
 namespace Vantor.Tests.Rewards.Key;
 
+using Skin = Vantor.KeyReward.Skin;
+
 public sealed class KeyChestSceneTests
 {
     [Fact]

@@ -3,6 +3,8 @@ using Vantor.KeyReward;
 
 namespace Vantor.Tests.Rewards.Key;
 
+using Skin = Vantor.KeyReward.Skin;
+
 using Coin = Vantor.KeyReward.Coin;
 
 public sealed class KeyChestTurnTests

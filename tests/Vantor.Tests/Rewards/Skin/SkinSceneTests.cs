@@ -77,32 +77,4 @@ public sealed class SkinSceneTests
         Assert.Contains(log.Entries, e => e.Message == SkinScene.ClosedLog);
         Assert.False(scene.manager.stage.IsShown);
     }
-
-    [Fact]
-    public void The_opener_shows_the_screen_and_calls_the_game_back_when_it_closes()
-    {
-        using var fx = new SkinScreenFixture(common: 3, rare: 0, surprise: 0, key: 0, columns: 3, rows: 1);
-        var closed = 0;
-        new SkinScreenOpener(fx.SceneManager).Open(() => closed++);
-        fx.Step();
-        Assert.True(fx.Manager.stage!.IsShown);
-
-        fx.TapClose();
-
-        Assert.Equal(1, closed);
-    }
-
-    [Fact]
-    public void Without_a_skin_scene_the_opener_calls_the_game_back_at_once()
-    {
-        using var game = new TestGame();
-        var closed = 0;
-        using var log = LogCapture.Start();
-
-        new SkinScreenOpener(new SceneManager(game.World)).Open(() => closed++);
-        game.World.StepFrames(3);
-
-        Assert.Equal(1, closed);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error);
-    }
 }
