@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vantor.Skin;
 
 namespace Vantor.Tests.Rewards.Skin;
