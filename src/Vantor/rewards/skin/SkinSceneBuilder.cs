@@ -32,7 +32,7 @@ public static class SkinSceneBuilder
 
     // Heights on the 1920-unit reference canvas; anchored as fractions so a taller window spreads them evenly.
     private const float ReferenceHeight = 1920f;
-    private const float PreviewY = 1458f;
+    private const float PreviewY = 1472f;
     private const float PagerY = 1128f;
     private const float PageY = 738f;
     private const float FooterY = 300f;
@@ -71,20 +71,22 @@ public static class SkinSceneBuilder
     }
 
     /// <summary>
-    /// Tips the stage camera down so the turntable stands in the upper part of the screen, above the pages,
-    /// and puts the shine right behind the car.
+    /// Tips the stage camera down so the turntable stands in the upper part of the screen, above the pages
+    /// (and keeps it there as the window changes), and puts the shine right behind the car.
     /// </summary>
     private static void AimCamera(RewardStage stage)
     {
         var camera = stage.Camera;
         var eye = camera.Node.Position;
         var carCentre = stage.Turntable.Position + new Vector3(0f, 0.6f, 0f);
-        var toCar = carCentre - eye;
-        var screenY = 2f * PreviewY / ReferenceHeight - 1f;
-        var above = MathF.Atan(screenY * MathF.Tan(camera.FieldOfView * 0.5f * Quat.Deg2Rad));
-        var axis = MathF.Atan2(toCar.Y, toCar.Z) - above;
-        camera.Node.Rotation = Quat.LookRotation(new Vector3(0f, MathF.Tan(axis), 1f));
+        camera.Node.AddComponent<StageCameraFit>(f =>
+        {
+            f.Target = carCentre;
+            f.ScreenY = 2f * PreviewY / ReferenceHeight - 1f;
+            f.ReferenceFieldOfView = camera.FieldOfView;
+        }).Fit();
 
+        var toCar = carCentre - eye;
         var shine = stage.Shine.Node;
         shine.Position = eye + Vector3.Normalize(toCar) * (toCar.Length() + 6f);
         shine.LookAt(eye);

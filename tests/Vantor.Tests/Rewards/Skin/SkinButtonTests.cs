@@ -1,5 +1,3 @@
-using Engine.Diagnostics;
-using Engine.Scene;
 using Vantor.Game;
 using Vantor.Tests.Hud;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Brisco.SceneManagement;
 using Dorvik;
 using Engine.Hosting;
