@@ -11,8 +11,8 @@ namespace Vantor.Content;
 
 /// <summary>
 /// Builds the whole game screen: the board with its manager, the backdrop, the clear banner in front of
-/// the camera, the coin sparkles, and the HUD canvas (level label, coin and key read-outs, undo and skip
-/// buttons, drawing instruction), all wired to the manager; the game scene on top drives it. In
+/// the camera, the coin sparkles, and the HUD canvas (level label, coin and key read-outs, undo, skip and
+/// skin buttons, drawing instruction), all wired to the manager; the game scene on top drives it. In
 /// development builds the level label also opens the debug console.
 /// </summary>
 public static class GameScreenBuilder
@@ -57,6 +57,7 @@ public static class GameScreenBuilder
         }
 
         var skip = SkipButton(canvasNode, out var skipButton, out var skipText, out var hintText);
+        var skin = SkinButtonBuilder.Create(canvasNode, new Vector2(150f, -390f), new Vector2(0f, 1f));
         var effects = CoinGetEffectManagerBuilder.Create(world, root);
 
         Manager? built = null;
@@ -72,6 +73,7 @@ public static class GameScreenBuilder
             m._skipText = skipText;
             m._hintText = hintText;
             m._coinGetEffectManager = effects;
+            m._skinButton = skin;
         });
         undo.Button!.OnClick += manager.Undo;
         skipButton.OnClick += manager.RequestSkip;
@@ -89,10 +91,12 @@ public static class GameScreenBuilder
             s._manager = built!;
             s._canvas = hud;
             s._emergencyNextButton = emergencyNext;
+            s._skinButtonRoot = skin.Node;
             s.ads = Core.instance?.adManager;
             s.instructionFactory = () => Localized(InstructionBuilder.Create(canvasNode));
         });
         emergencyButton.OnClick += scene.OnEmergencyNextButtoClick;
+        skin.button!.OnClick += scene.OnClickSkin;
         return scene;
     }
 
