@@ -300,6 +300,7 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
                 return;
             }
 
+            Log.Info($"GameScene: shows {typeof(T).Name}");
             SetHudVisible(false);
             show(scene);
         });
