@@ -143,6 +143,15 @@ public sealed partial class Manager : Component
         _isControllable = true;
     }
 
+    /// <summary>Escape closes the screen like its close button (a desktop player's way back).</summary>
+    protected override void Update()
+    {
+        if (stage is { IsShown: true } && World.Input.Keyboard.WasPressed(Engine.Input.Key.Escape))
+        {
+            OnClickCloseButton();
+        }
+    }
+
     /// <summary>The close button: reports a changed car and hides the screen.</summary>
     public void OnClickCloseButton()
     {

@@ -95,6 +95,19 @@ public sealed class SkinSelectionTests
     }
 
     [Fact]
+    public void Escape_closes_the_screen_like_its_close_button()
+    {
+        using var fx = new SkinScreenFixture(common: 3, rare: 0, surprise: 0, key: 0, columns: 3, rows: 1);
+        fx.Open();
+
+        fx.World.Input.Keyboard.Press(Engine.Input.Key.Escape);
+        fx.World.Input.Keyboard.Release(Engine.Input.Key.Escape);
+        fx.Step(2);
+
+        Assert.Equal(1, fx.Closed);
+    }
+
+    [Fact]
     public void The_screen_cannot_be_closed_while_an_unlock_runs()
     {
         using var fx = new SkinScreenFixture(common: 3, rare: 0, surprise: 0, key: 0, columns: 3, rows: 1, commonPrices: [10]);
