@@ -9,8 +9,10 @@ namespace Vantor.Game;
 
 /// <summary>
 /// Checks every level of the built-in bundle without a window: each level is played on a fresh board by
-/// the <see cref="LevelBot"/>, drawing its own hint lines, as fast as the machine allows. Prints one line
-/// per level and a total; the result is the number of failed levels.
+/// the <see cref="LevelBot"/>, drawing its own hint lines, as fast as the machine allows. A level cleared
+/// that way is played once more on a fresh board with every car drawn straight to its goal; when that
+/// clears it too, the level is reported as trivial (it teaches nothing). Prints one line per level and a
+/// total; the result is the number of failed levels.
 /// </summary>
 public sealed class LevelVerifier(string resourceRoot, TextWriter output)
 {
@@ -53,8 +55,17 @@ public sealed class LevelVerifier(string resourceRoot, TextWriter output)
         return results;
     }
 
-    /// <summary>Plays level number <paramref name="index"/> of the built-in bundle on a fresh board.</summary>
+    /// <summary>Plays level number <paramref name="index"/> of the built-in bundle by its hint lines, then, when they clear it, by straight routes.</summary>
     public LevelVerification Verify(int index)
+    {
+        var byHint = Attempt(index, static bot => bot.DrawHintLines());
+        return byHint.cleared
+            ? byHint with { trivial = Attempt(index, static bot => bot.DrawStraightRoutes()).cleared }
+            : byHint;
+    }
+
+    /// <summary>Plays level number <paramref name="index"/> on a fresh board with the lines <paramref name="draw"/> draws.</summary>
+    private LevelVerification Attempt(int index, Func<LevelBot, string?> draw)
     {
         var world = CreateWorld(out var folder);
         try
@@ -73,7 +84,7 @@ public sealed class LevelVerifier(string resourceRoot, TextWriter output)
             manager._collectGarbageOnPrepare = false;
             root.AddComponent<GameScene>(s => s._manager = manager);
             new Brisco.SceneManagement.SceneManager(world).Init();
-            return Play(world, manager, index, name);
+            return Play(world, manager, index, name, draw);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -85,7 +96,7 @@ public sealed class LevelVerifier(string resourceRoot, TextWriter output)
         }
     }
 
-    private static LevelVerification Play(World world, Manager manager, int index, string name)
+    private static LevelVerification Play(World world, Manager manager, int index, string name, Func<LevelBot, string?> draw)
     {
         var bot = new LevelBot(world, manager, FrameDelta);
         if (!bot.WaitUntilPlayable())
@@ -94,7 +105,7 @@ public sealed class LevelVerifier(string resourceRoot, TextWriter output)
         }
 
         var level = manager.level!;
-        if (bot.DrawHintLines() is { } drawProblem)
+        if (draw(bot) is { } drawProblem)
         {
             return new LevelVerification(index, name, false, level.time, drawProblem);
         }
@@ -104,7 +115,7 @@ public sealed class LevelVerifier(string resourceRoot, TextWriter output)
             return new LevelVerification(index, name, false, level.time, DescribeFailure(level));
         }
 
-        return new LevelVerification(index, name, true, level.time, "");
+        return new LevelVerification(index, name, true, level.time, "", type: level.type);
     }
 
     private static string DescribeFailure(Level level)
