@@ -105,6 +105,7 @@ public sealed class LevelVerifier(string resourceRoot, TextWriter output)
         }
 
         var level = manager.level!;
+        var log = new LevelRunLog(level);
         if (draw(bot) is { } drawProblem)
         {
             return new LevelVerification(index, name, false, level.time, drawProblem);
@@ -112,18 +113,10 @@ public sealed class LevelVerifier(string resourceRoot, TextWriter output)
 
         if (!bot.RunUntilCleared())
         {
-            return new LevelVerification(index, name, false, level.time, DescribeFailure(level));
+            return new LevelVerification(index, name, false, level.time, "not cleared: " + log.Describe());
         }
 
         return new LevelVerification(index, name, true, level.time, "", type: level.type);
-    }
-
-    private static string DescribeFailure(Level level)
-    {
-        var crashed = level.vehicles.Where(static v => v.crashed).Select(static v => v.Node.Name).ToList();
-        return crashed.Count > 0
-            ? "not cleared: crashed " + string.Join(", ", crashed)
-            : "not cleared: a goal was not reached";
     }
 
     private World CreateWorld(out string folder)
