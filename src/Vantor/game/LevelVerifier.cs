@@ -30,20 +30,13 @@ public sealed class LevelVerifier(string resourceRoot, TextWriter output)
     public List<LevelVerification> VerifyAll()
     {
         var results = new List<LevelVerification>();
-        var world = CreateWorld(out var folder);
-        try
+
+        // Every level plays on a world of its own, so the levels are verified side by side on all cores;
+        // the report keeps the bundle's order.
+        foreach (var result in Enumerable.Range(0, CountLevels()).AsParallel().AsOrdered().Select(Verify))
         {
-            var bundle = LevelBundle.LoadBuiltIn(world.Resources);
-            for (var i = 0; i < bundle.levelCount; i++)
-            {
-                var result = Verify(i);
-                output.WriteLine(result.ToString());
-                results.Add(result);
-            }
-        }
-        finally
-        {
-            DeleteFolder(folder);
+            output.WriteLine(result.ToString());
+            results.Add(result);
         }
 
         if (results.Count == 0)
@@ -53,6 +46,19 @@ public sealed class LevelVerifier(string resourceRoot, TextWriter output)
         }
 
         return results;
+    }
+
+    private int CountLevels()
+    {
+        var world = CreateWorld(out var folder);
+        try
+        {
+            return LevelBundle.LoadBuiltIn(world.Resources).levelCount;
+        }
+        finally
+        {
+            DeleteFolder(folder);
+        }
     }
 
     /// <summary>Plays level number <paramref name="index"/> of the built-in bundle by its hint lines, then, when they clear it, by straight routes.</summary>
