@@ -23,7 +23,7 @@ public sealed class LevelRunLog
             vehicle._onPlay += _ => _crashes.Clear();
             vehicle._onCrash += collision => _crashes.Add(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{vehicle.Node.Name} crashed into {Describe(collision.Node)} at {level.time:0.00}s at ({vehicle.Node.Position.X:0.0}, {vehicle.Node.Position.Z:0.0})"));
+                $"{vehicle.Node.Name} crashed into {Describe(collision.Node)} at {level.time:0.00}s at {Where(vehicle)}"));
         }
     }
 
@@ -40,10 +40,17 @@ public sealed class LevelRunLog
 
             text.Append(text.Length > 0 ? "; " : "").Append(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{vehicle.Node.Name} stopped at ({vehicle.Node.Position.X:0.0}, {vehicle.Node.Position.Z:0.0})"));
+                $"{vehicle.Node.Name} stopped at {Where(vehicle)}"));
         }
 
         return text.ToString();
+    }
+
+    /// <summary>The vehicle's board point to a tenth; adding zero turns a rounded −0 into 0.</summary>
+    private static string Where(Vehicle vehicle)
+    {
+        var position = vehicle.Node.Position;
+        return string.Create(CultureInfo.InvariantCulture, $"({MathF.Round(position.X, 1) + 0f:0.0}, {MathF.Round(position.Z, 1) + 0f:0.0})");
     }
 
     private bool IsParked(Car car)

@@ -25,9 +25,10 @@ public sealed class LevelVerifierTests
     public void BrokenAndUnclearedLevelsAreReportedAsFailedWithTheirReasonAndStraightSolutionsAsTrivial()
     {
         using var board = GameBoard.Create(
-            [Levels.Straight, "{ \"ground\": [", Levels.Straight.Replace("[[0, -12], [0, 12]]", "[[0, -12], [0, 0]]", StringComparison.Ordinal), Levels.Gap, Levels.BlockInTheWay],
+            [Levels.Straight, "{ \"ground\": [", Levels.Straight.Replace("[[0, -12], [0, 12]]", "[[0, -12], [0, 0]]", StringComparison.Ordinal), Levels.Gap, Levels.BlockInTheWay,
+             Levels.BlockInTheWay.Replace("[[0, -12], [0, -5], [-6, -2], [-6, 2], [0, 5], [0, 12]]", "[[0, -12], [0, 12]]", StringComparison.Ordinal)],
             start: false,
-            bundleJson: """{ "_levelRootPath": "Levels", "_levelNames": ["L1", "L2", "Missing", "L3", "L4", "L5"] }""");
+            bundleJson: """{ "_levelRootPath": "Levels", "_levelNames": ["L1", "L2", "Missing", "L3", "L4", "L5", "L6"] }""");
         var output = new StringWriter();
         var exitCode = new LevelVerifier(board.Folder, output).Run();
 
@@ -36,9 +37,10 @@ public sealed class LevelVerifierTests
         Assert.Matches(@"^0 L1 cleared time=\d+\.\d\ds trivial$", lines[0]);
         Assert.StartsWith("1 L2 FAILED malformed template", lines[1], StringComparison.Ordinal);
         Assert.Equal("2 Missing FAILED template Levels/Missing not found", lines[2]);
-        Assert.StartsWith("3 L3 FAILED not cleared", lines[3], StringComparison.Ordinal);
+        Assert.Matches(@"^3 L3 FAILED not cleared: RedCar stopped at \(0\.0, -?\d\.\d\)$", lines[3]);
         Assert.Equal("4 L4 FAILED no hint line for a player car", lines[4]);
         Assert.Matches(@"^5 L5 cleared time=\d+\.\d\ds$", lines[5]);
-        Assert.Equal("verified 6 levels: 2 cleared, 4 failed", lines[6]);
+        Assert.Matches(@"^6 L6 FAILED not cleared: RedCar crashed into a block at \d+\.\d\ds at \(0\.0, -\d\.\d\)$", lines[6]);
+        Assert.Equal("verified 7 levels: 2 cleared, 5 failed", lines[7]);
     }
 }
