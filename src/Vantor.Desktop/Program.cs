@@ -99,6 +99,11 @@ public static class Program
         }
         else
         {
+            if (options.StartLevel is { } startLevel)
+            {
+                Common.user.levelCompleteCount = startLevel;
+            }
+
             var core = GameBoot.Start(world, CoreOptionsFrom(options), new PlatformUrlOpener());
 
             // Coming back to the window is the desktop's return to the game: the week's notifications are topped up.

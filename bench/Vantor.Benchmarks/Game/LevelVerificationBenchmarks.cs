@@ -4,9 +4,11 @@ using Vantor.Game;
 namespace Vantor.Benchmarks.Game;
 
 /// <summary>
-/// A whole built-in level verified by the level bot on a fresh headless board: world and board built,
-/// hint lines drawn through the camera, the run stepped until the level is cleared. The ratio to real
-/// time is the level's play time divided by the measured mean (printed in the setup). Target: at least 200×.
+/// A whole built-in level verified by the level bot: on a fresh headless board the hint lines are drawn
+/// through the camera and the run is stepped until the level is cleared, then, on another fresh board,
+/// every car is drawn straight to its goal to tell whether the level is trivial. The ratio to real time
+/// is the game time of both plays (the setup prints the hint play's) divided by the measured mean.
+/// Target: at least 200×.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelVerificationBenchmarks

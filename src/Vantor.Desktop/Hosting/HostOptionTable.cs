@@ -41,6 +41,11 @@ public static class HostOptionTable
             "render the 3D picture at this fraction (0.1 to 1) of the window's pixels",
             (o, v) => o with { RenderScale = OptionValues.Fraction("--render-scale", v, Rendering.RenderScaleTarget.MinimumScale) }),
         HostOption.WithValue(
+            "--level",
+            "N",
+            "development aid: play from level N of the bundle (counted from 0); the progress in the data folder is set to it",
+            (o, v) => o with { StartLevel = OptionValues.NonNegativeInteger("--level", v) }),
+        HostOption.WithValue(
             "--remote-config",
             "FILE",
             "read the operator's remote configuration (a JSON object of key to text) from FILE instead of remote-config.json in the data folder",

@@ -28,6 +28,9 @@ public sealed record HostOptions
     /// <summary>Fraction of the window's pixels the 3D picture is rendered at; null = the game decides.</summary>
     public float? RenderScale { get; init; }
 
+    /// <summary>Level number (the cleared-level count) to play from; null = the saved progress.</summary>
+    public int? StartLevel { get; init; }
+
     /// <summary>The operator's configuration file; null = remote-config.json in the data folder.</summary>
     public string? RemoteConfigPath { get; init; }
 

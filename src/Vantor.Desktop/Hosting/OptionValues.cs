@@ -16,6 +16,16 @@ public static class OptionValues
         throw new CommandLineException($"{option} expects a whole number of at least 1, not '{value}'.");
     }
 
+    public static int NonNegativeInteger(string option, string value)
+    {
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+        {
+            return n;
+        }
+
+        throw new CommandLineException($"{option} expects a whole number of at least 0, not '{value}'.");
+    }
+
     /// <summary>A number from <paramref name="minimum"/> to 1.</summary>
     public static float Fraction(string option, string value, float minimum)
     {

@@ -9,8 +9,10 @@ namespace Vantor.Game;
 
 /// <summary>
 /// Checks every level of the built-in bundle without a window: each level is played on a fresh board by
-/// the <see cref="LevelBot"/>, drawing its own hint lines, as fast as the machine allows. Prints one line
-/// per level and a total; the result is the number of failed levels.
+/// the <see cref="LevelBot"/>, drawing its own hint lines, as fast as the machine allows. A level cleared
+/// that way is played once more on a fresh board with every car drawn straight to its goal; when that
+/// clears it too, the level is reported as trivial (it teaches nothing). Prints one line per level and a
+/// total; the result is the number of failed levels.
 /// </summary>
 public sealed class LevelVerifier(string resourceRoot, TextWriter output)
 {
@@ -28,20 +30,13 @@ public sealed class LevelVerifier(string resourceRoot, TextWriter output)
     public List<LevelVerification> VerifyAll()
     {
         var results = new List<LevelVerification>();
-        var world = CreateWorld(out var folder);
-        try
+
+        // Every level plays on a world of its own, so the levels are verified side by side on all cores;
+        // the report keeps the bundle's order.
+        foreach (var result in Enumerable.Range(0, CountLevels()).AsParallel().AsOrdered().Select(Verify))
         {
-            var bundle = LevelBundle.LoadBuiltIn(world.Resources);
-            for (var i = 0; i < bundle.levelCount; i++)
-            {
-                var result = Verify(i);
-                output.WriteLine(result.ToString());
-                results.Add(result);
-            }
-        }
-        finally
-        {
-            DeleteFolder(folder);
+            output.WriteLine(result.ToString());
+            results.Add(result);
         }
 
         if (results.Count == 0)
@@ -53,8 +48,30 @@ public sealed class LevelVerifier(string resourceRoot, TextWriter output)
         return results;
     }
 
-    /// <summary>Plays level number <paramref name="index"/> of the built-in bundle on a fresh board.</summary>
+    private int CountLevels()
+    {
+        var world = CreateWorld(out var folder);
+        try
+        {
+            return LevelBundle.LoadBuiltIn(world.Resources).levelCount;
+        }
+        finally
+        {
+            DeleteFolder(folder);
+        }
+    }
+
+    /// <summary>Plays level number <paramref name="index"/> of the built-in bundle by its hint lines, then, when they clear it, by straight routes.</summary>
     public LevelVerification Verify(int index)
+    {
+        var byHint = Attempt(index, static bot => bot.DrawHintLines());
+        return byHint.cleared
+            ? byHint with { trivial = Attempt(index, static bot => bot.DrawStraightRoutes()).cleared }
+            : byHint;
+    }
+
+    /// <summary>Plays level number <paramref name="index"/> on a fresh board with the lines <paramref name="draw"/> draws.</summary>
+    private LevelVerification Attempt(int index, Func<LevelBot, string?> draw)
     {
         var world = CreateWorld(out var folder);
         try
@@ -73,7 +90,7 @@ public sealed class LevelVerifier(string resourceRoot, TextWriter output)
             manager._collectGarbageOnPrepare = false;
             root.AddComponent<GameScene>(s => s._manager = manager);
             new Brisco.SceneManagement.SceneManager(world).Init();
-            return Play(world, manager, index, name);
+            return Play(world, manager, index, name, draw);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -85,7 +102,7 @@ public sealed class LevelVerifier(string resourceRoot, TextWriter output)
         }
     }
 
-    private static LevelVerification Play(World world, Manager manager, int index, string name)
+    private static LevelVerification Play(World world, Manager manager, int index, string name, Func<LevelBot, string?> draw)
     {
         var bot = new LevelBot(world, manager, FrameDelta);
         if (!bot.WaitUntilPlayable())
@@ -94,25 +111,18 @@ public sealed class LevelVerifier(string resourceRoot, TextWriter output)
         }
 
         var level = manager.level!;
-        if (bot.DrawHintLines() is { } drawProblem)
+        var log = new LevelRunLog(level);
+        if (draw(bot) is { } drawProblem)
         {
             return new LevelVerification(index, name, false, level.time, drawProblem);
         }
 
         if (!bot.RunUntilCleared())
         {
-            return new LevelVerification(index, name, false, level.time, DescribeFailure(level));
+            return new LevelVerification(index, name, false, level.time, "not cleared: " + log.Describe());
         }
 
-        return new LevelVerification(index, name, true, level.time, "");
-    }
-
-    private static string DescribeFailure(Level level)
-    {
-        var crashed = level.vehicles.Where(static v => v.crashed).Select(static v => v.Node.Name).ToList();
-        return crashed.Count > 0
-            ? "not cleared: crashed " + string.Join(", ", crashed)
-            : "not cleared: a goal was not reached";
+        return new LevelVerification(index, name, true, level.time, "", type: level.type);
     }
 
     private World CreateWorld(out string folder)

@@ -15,6 +15,8 @@ public class HostOptionsParserTests
         { ["--lang", "ja"], new HostOptions { Language = SystemLanguage.Japanese } },
         { ["--lang=CN"], new HostOptions { Language = SystemLanguage.ChineseSimplified } },
         { ["--lang", "en"], new HostOptions { Language = SystemLanguage.English } },
+        { ["--level", "0"], new HostOptions { StartLevel = 0 } },
+        { ["--level=23"], new HostOptions { StartLevel = 23 } },
         { ["--render-scale", "0.5"], new HostOptions { RenderScale = 0.5f } },
         { ["--screenshot", "/tmp/x/a.PNG"], new HostOptions { ScreenshotPath = "/tmp/x/a.PNG" } },
         { ["--data-dir", "/tmp/d", "--script", "/tmp/s.txt"], new HostOptions { DataDirectory = "/tmp/d", ScriptPath = "/tmp/s.txt" } },
@@ -33,6 +35,8 @@ public class HostOptionsParserTests
     [InlineData(new[] { "--frames", "-3" }, "at least 1")]
     [InlineData(new[] { "--frames", "1e3" }, "whole number")]
     [InlineData(new[] { "--frames", "99999999999" }, "whole number")]
+    [InlineData(new[] { "--level", "-1" }, "at least 0")]
+    [InlineData(new[] { "--level", "two" }, "at least 0")]
     [InlineData(new[] { "--lang", "de" }, "en, ja or cn")]
     [InlineData(new[] { "--render-scale", "0" }, "from 0.1 to 1")]
     [InlineData(new[] { "--render-scale", "1.5" }, "from 0.1 to 1")]

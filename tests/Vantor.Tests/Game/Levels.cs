@@ -11,6 +11,15 @@ internal static class Levels
           "hintLines": [ { "color": "Red", "points": [[0, -12], [0, 12]] } ] }
         """;
 
+    /// <summary>A block between the red car and its goal; the hint drives round it.</summary>
+    public const string BlockInTheWay = """
+        { "ground": [ { "center": [0, 0], "size": [24, 34] } ],
+          "vehicles": [ { "color": "Red", "position": [0, -12] } ],
+          "goals": [ { "color": "Red", "position": [0, 12] } ],
+          "blocks": [ { "position": [0, 0], "size": [6, 1.5, 2] } ],
+          "hintLines": [ { "color": "Red", "points": [[0, -12], [0, -5], [-6, -2], [-6, 2], [0, 5], [0, 12]] } ] }
+        """;
+
     /// <summary>Two slabs with a 4-unit gap between z = −2 and z = 2.</summary>
     public const string Gap = """
         { "ground": [ { "center": [0, -9], "size": [24, 14] }, { "center": [0, 9], "size": [24, 14] } ],
