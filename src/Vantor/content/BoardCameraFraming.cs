@@ -8,7 +8,7 @@ namespace Vantor.Content;
 /// <summary>
 /// Keeps the board area in view: places the camera rig (the camera's parent, so a shake of the camera
 /// itself does not fight it) far enough back along its tilt that the whole area fits the window above
-/// the ad banner's strip, and again whenever the window changes size.
+/// the ad banner's strip and the bottom buttons, and again whenever the window changes size.
 /// </summary>
 public sealed class BoardCameraFraming : Component
 {
@@ -59,8 +59,8 @@ public sealed class BoardCameraFraming : Component
         }
     }
 
-    /// <summary>The strip at the bottom of the window kept free for the ad banner, as a share of the window height.</summary>
-    public static float BottomClearance => Dorvik.HouseAdNetwork.BannerHeight / 1920f;
+    /// <summary>The strip at the bottom of the window kept free for the ad banner and the bottom buttons, as a share of the window height.</summary>
+    public static float BottomClearance => HudLayout.BoardBottomClearance;
 
     private bool Fits()
     {

@@ -20,10 +20,9 @@ public static class GameScreenBuilder
     /// <summary>The clear banner floats this far in front of the camera.</summary>
     private const float BannerDistance = 20f;
 
-    private static readonly Vector2 ButtonSize = new(220f);
+    private static readonly Vector2 ButtonSize = new(HudLayout.ButtonSize);
 
-    /// <summary>The bottom buttons stand above the ad banner's strip.</summary>
-    private static readonly float BottomRow = 170f + Dorvik.HouseAdNetwork.BannerHeight;
+    private const float BottomRow = HudLayout.BottomRowCentre;
 
     public static GameScene Build(World world)
     {
@@ -57,7 +56,7 @@ public static class GameScreenBuilder
         }
 
         var skip = SkipButton(canvasNode, out var skipButton, out var skipText, out var hintText);
-        var skin = SkinButtonBuilder.Create(canvasNode, new Vector2(150f, -390f), new Vector2(0f, 1f));
+        var skin = SkinButtonBuilder.Create(canvasNode, new Vector2(110f, -265f), new Vector2(0f, 1f));
         var effects = CoinGetEffectManagerBuilder.Create(world, root);
 
         Manager? built = null;

@@ -13,7 +13,8 @@ namespace Vantor;
 public static class BackdropBuilder
 {
     public const string ThumbnailPathFormat = "Background/Thumbnails/{0}";
-    public const float DefaultDistance = 80f;
+    /// <summary>Far behind the board however far the framing pulls the camera back, and well inside its far plane.</summary>
+    public const float DefaultDistance = 400f;
     public const float DefaultInterpolationDuration = 1f;
 
     /// <summary>The pictures shipped with the game; the last one is the bonus levels' backdrop.</summary>

@@ -38,6 +38,7 @@ public sealed class Autoplayer : Component
     private int _idleFrames;
     private float _adSeconds;
     private float _retrySeconds;
+    private Vector3 _lastBoardPosition = new(float.NaN);
     private bool _finished;
 
     /// <summary>How many levels to finish.</summary>
@@ -68,6 +69,10 @@ public sealed class Autoplayer : Component
             {
                 Finish();
             }
+            else if (!BoardIsStill(level))
+            {
+                // The next board is still sliding in: routes planned now would land beside it.
+            }
             else if (!ReferenceEquals(level, _drivenLevel) || (_retrySeconds -= Time.DeltaTime) <= 0f)
             {
                 // A crash (or a touch that met something else) leaves the level unsolved: the cars start over.
@@ -97,6 +102,15 @@ public sealed class Autoplayer : Component
             _idleFrames = 0;
             AnswerScreen();
         }
+    }
+
+    /// <summary>True once the board has stood in the same place for a frame.</summary>
+    private bool BoardIsStill(Level level)
+    {
+        var position = level.Node.Position;
+        var still = position == _lastBoardPosition;
+        _lastBoardPosition = position;
+        return still;
     }
 
     private bool TryFindScene()

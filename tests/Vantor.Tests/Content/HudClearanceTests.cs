@@ -1,0 +1,64 @@
+using Brisco.SceneManagement;
+using Engine.Platform;
+using Engine.Scene;
+using Engine.UI;
+using Vantor.Content;
+using Vantor.Game;
+using Vantor.Tests.Game;
+
+namespace Vantor.Tests.Content;
+
+/// <summary>
+/// On the real game screen no player car of a built-in level sits under a HUD button (skip or hint, undo,
+/// the skin button), where a press would hit the button instead of the car.
+/// </summary>
+public sealed class HudClearanceTests : IDisposable
+{
+    private static readonly string[] Buttons = ["SkipButton", "UndoButton", "SkinButton"];
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("vantor-hud-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void EveryPlayerCarOfEveryLevelCanBePressed()
+    {
+        var world = new World(new WorldOptions
+        {
+            Application = new ApplicationInfo { PersistentDataPath = _folder, Identifier = "com.vantor.game" },
+            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+            ScreenWidth = 540,
+            ScreenHeight = 960,
+            RethrowExceptions = true,
+        });
+        GameServices.current = new RecordingServices();
+        var scene = GameScreenBuilder.Build(world);
+        new SceneManager(world).Init();
+        var manager = scene._manager;
+        Assert.True(world.StepUntil(() => manager.state == Manager.State.Game, 120));
+        var buttons = Buttons.Select(name => scene.Node.FindDeep(name)?.GetComponent<RectTransform>()).OfType<RectTransform>().ToList();
+        Assert.Equal(Buttons.Length, buttons.Count);
+
+        var covered = new List<string>();
+        var levels = manager._levelBundle.levelCount;
+        for (var index = 0; index < levels; index++)
+        {
+            manager.JumpToLevelForDebug(index + 1);
+            Assert.True(world.StepUntil(() => manager.state == Manager.State.Game, 300));
+            world.StepFrames(30);
+            var level = manager.level!;
+            foreach (var vehicle in level.vehicles.Where(v => !v.auto))
+            {
+                var point = manager.camera.WorldToScreenPoint(vehicle.Node.Position + new System.Numerics.Vector3(0f, HintDrags.PressHeight, 0f));
+                var screen = new System.Numerics.Vector2(point.X, point.Y);
+                foreach (var button in buttons.Where(b => b.ContainsScreenPoint(screen)))
+                {
+                    covered.Add($"{level.Node.Name}: {vehicle.Node.Name} under {button.Node.Name}");
+                }
+            }
+        }
+
+        Assert.True(levels >= 60, $"{levels} levels");
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+}
