@@ -29,14 +29,20 @@ public sealed class LevelVerifier(string resourceRoot, TextWriter output)
 
     public List<LevelVerification> VerifyAll()
     {
-        var results = new List<LevelVerification>();
-
-        // Every level plays on a world of its own, so the levels are verified side by side on all cores;
-        // the report keeps the bundle's order.
-        foreach (var result in Enumerable.Range(0, CountLevels()).AsParallel().AsOrdered().Select(Verify))
+        var count = CountLevels();
+        var finished = new LevelVerification?[count];
+        var workers = StartWorkers(finished);
+        var results = new List<LevelVerification>(count);
+        for (var i = 0; i < count; i++)
         {
+            var result = WaitFor(finished, i);
             output.WriteLine(result.ToString());
             results.Add(result);
+        }
+
+        foreach (var worker in workers)
+        {
+            worker.Join();
         }
 
         if (results.Count == 0)
@@ -46,6 +52,52 @@ public sealed class LevelVerifier(string resourceRoot, TextWriter output)
         }
 
         return results;
+    }
+
+    /// <summary>
+    /// Every level plays on a world of its own, so the levels are verified side by side, one worker thread
+    /// per core. The workers are threads of their own (not pooled ones) because a world stays the current
+    /// one of the thread that made it: it ends with its thread instead of lingering on a shared one.
+    /// </summary>
+    private Thread[] StartWorkers(LevelVerification?[] finished)
+    {
+        var next = -1;
+        var workers = new Thread[Math.Clamp(System.Environment.ProcessorCount, 1, Math.Max(1, finished.Length))];
+        for (var w = 0; w < workers.Length; w++)
+        {
+            workers[w] = new Thread(() =>
+            {
+                for (var i = Interlocked.Increment(ref next); i < finished.Length; i = Interlocked.Increment(ref next))
+                {
+                    var result = Verify(i);
+                    lock (finished)
+                    {
+                        finished[i] = result;
+                        Monitor.PulseAll(finished);
+                    }
+                }
+            })
+            {
+                IsBackground = true,
+                Name = "LevelVerifier " + w.ToString(CultureInfo.InvariantCulture),
+            };
+            workers[w].Start();
+        }
+
+        return workers;
+    }
+
+    private static LevelVerification WaitFor(LevelVerification?[] finished, int index)
+    {
+        lock (finished)
+        {
+            while (finished[index] is null)
+            {
+                Monitor.Wait(finished);
+            }
+
+            return finished[index]!.Value;
+        }
     }
 
     private int CountLevels()
