@@ -14,14 +14,14 @@ public sealed class GameWindowTests : IDisposable
         Directory.CreateDirectory(_folder["data"]);
         File.WriteAllText(Path.Combine(_folder["data"], "vt-user-prod"), "{\"_canSkipGdprCheck\":true}");
         var script = _folder["play.txt"];
-        var lines = new List<string> { "400 down 270 707" };
-        for (var (frame, y) = (402, 690); y > 295; frame += 2, y -= 50)
+        var lines = new List<string> { "400 down 270 635" };
+        for (var (frame, y) = (402, 615); y > 347; frame += 2, y -= 35)
         {
             lines.Add($"{frame} move 270 {y}");
         }
 
-        lines.Add("420 move 270 295");
-        lines.Add("422 up 270 295");
+        lines.Add("420 move 270 347");
+        lines.Add("422 up 270 347");
         lines.Add($"428 screenshot {_folder["route.png"]}");
         File.WriteAllLines(script, lines);
 

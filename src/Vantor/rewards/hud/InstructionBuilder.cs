@@ -51,7 +51,7 @@ public static class InstructionBuilder
                 t.FontSize = 56f;
                 t.Color = HudStyle.Ink;
                 t.RectTransform.SizeDelta = new Vector2(900f, 160f);
-                t.RectTransform.AnchoredPosition = new Vector2(0f, -330f);
+                t.RectTransform.AnchoredPosition = new Vector2(0f, -160f);
             });
 
             var hand = new Node("Hand", swipe);
