@@ -13,7 +13,7 @@ namespace Vantor.Game;
 /// the board it drags every player car along its hint line. A reward screen is answered by one fixed
 /// rule: watch the video when its button can be pressed, otherwise take what the screen offers without
 /// one (accept the consent dialog, open a box, decline, close, next). An ad on screen is watched to its end (a rewarded one until it
-/// has paid) and then closed with Escape. After the last level's post-level sequence it reports done.
+/// has paid) and then closed with Escape. A level its hint lines do not clear starts over, and after three tries is skipped (logged). After the last level's post-level sequence it reports done.
 /// </summary>
 public sealed class Autoplayer : Component
 {
@@ -26,8 +26,11 @@ public sealed class Autoplayer : Component
     /// <summary>Frames the autoplayer leaves between two answers, so every tween and sound gets its moment.</summary>
     private const int ThinkFrames = 30;
 
-    /// <summary>Game seconds after which a level that is still not cleared is drawn again.</summary>
+    /// <summary>Game seconds after which a level that is still not cleared starts over.</summary>
     private const float RetrySeconds = 30f;
+
+    /// <summary>Tries before a level the hint lines do not clear is skipped.</summary>
+    private const int MaxTries = 3;
 
     private static readonly string[] FallbackButtons = ["acceptButton", "Box", "Decline", "Close", "Next", "EmergencyNextButton"];
 
@@ -38,6 +41,9 @@ public sealed class Autoplayer : Component
     private int _idleFrames;
     private float _adSeconds;
     private float _retrySeconds;
+    private LevelRunLog? _runLog;
+    private int _tries;
+    private string? _triedLevelName;
     private Vector3 _lastBoardPosition = new(float.NaN);
     private bool _finished;
 
@@ -72,24 +78,42 @@ public sealed class Autoplayer : Component
             else if (!BoardIsStill(level))
             {
                 // The next board is still sliding in: routes planned now would land beside it.
+                return;
             }
-            else if (!ReferenceEquals(level, _drivenLevel) || (_retrySeconds -= Time.DeltaTime) <= 0f)
+            else if (!ReferenceEquals(level, _drivenLevel))
             {
-                // A crash (or a touch that met something else) leaves the level unsolved: the cars start over.
-                if (ReferenceEquals(level, _drivenLevel))
+                if (!string.Equals(level.Node.Name, _triedLevelName, StringComparison.Ordinal))
                 {
-                    Log.Info($"Autoplayer: {level.Node.Name} is not cleared yet; drawing its routes again.");
-                    manager.Undo();
+                    _triedLevelName = level.Node.Name;
+                    _tries = 0;
                 }
 
                 if (DriveHintLines(manager, level))
                 {
+                    _runLog = new LevelRunLog(level);
                     _drivenLevel = level;
                     _retrySeconds = RetrySeconds;
                     return;
                 }
 
                 // Something covers the board (the consent dialog, a screen still closing): answer it.
+            }
+            else if ((_retrySeconds -= Time.DeltaTime) <= 0f)
+            {
+                // A crash left the level unsolved: it starts over, and after a few tries it is skipped, so a long run goes on.
+                _drivenLevel = null;
+                if (++_tries >= MaxTries)
+                {
+                    Log.Warning($"Autoplayer: {level.Node.Name} is not cleared after {MaxTries} tries ({_runLog?.Describe()}); it is skipped.");
+                    _tries = 0;
+                    manager.GameOver(isSkip: true, 0, 0);
+                    return;
+                }
+
+                Log.Info($"Autoplayer: {level.Node.Name} is not cleared yet ({_runLog?.Describe()}); it starts over.");
+                manager.Prepare(isBoot: false, retry: true);
+                manager.GameStart();
+                return;
             }
             else
             {
@@ -179,7 +203,11 @@ public sealed class Autoplayer : Component
                 screen[p] = new Vector2(point.X, point.Y);
             }
 
-            _finger.Pause(ThinkFrames);
+            if (i > 0)
+            {
+                _finger.Pause(ThinkFrames);
+            }
+
             _finger.Drag(screen);
         }
 
