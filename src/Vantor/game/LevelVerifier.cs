@@ -186,6 +186,9 @@ public sealed class LevelVerifier(string resourceRoot, TextWriter output)
             ResourceRoot = resourceRoot,
         });
         world.MakeCurrent();
+
+        // Levels are verified at the pace players get, not at the engine's plain speed.
+        GameServices.current = new StandaloneGameServices { animationSpeed = RemoteSettingsProvider.DefaultAnimationSpeed };
         return world;
     }
 

@@ -78,7 +78,10 @@ public sealed partial class RemoteSettingsProvider : Vantor.Advertisements.IInte
 
     public int notificationMinute { get; private set; } = 30;
 
-    public float animationSpeed => 1.1f;
+    /// <summary>The pace of the cars and of the end-of-level steps that every player gets.</summary>
+    public const float DefaultAnimationSpeed = 1.1f;
+
+    public float animationSpeed => DefaultAnimationSpeed;
 
     /// <summary>Seconds before a reward screen accepts the ad offer by itself.</summary>
     public float autoRewardTimeThreshold => 30f;
