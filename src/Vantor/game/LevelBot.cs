@@ -14,15 +14,6 @@ namespace Vantor.Game;
 /// </summary>
 public sealed class LevelBot(World world, Manager manager, float frameDelta = HeadlessHost.DefaultFrameDelta)
 {
-    /// <summary>Finger moves along a line are at most this long on the board, so the route follows the line closely.</summary>
-    private const float FingerStep = 0.4f;
-
-    /// <summary>A hint line belongs to the car that stands this close to its first point.</summary>
-    private const float OwnerDistance = 1f;
-
-    /// <summary>Height above the car's base at which the finger presses (the top of its body).</summary>
-    private const float PressHeight = 0.8f;
-
     private readonly PointerDriver _finger = new(world, 0, frameDelta);
     private readonly List<Vector3> _path = [];
 
@@ -51,7 +42,7 @@ public sealed class LevelBot(World world, Manager manager, float frameDelta = He
                 continue;
             }
 
-            var vehicle = FindOwner(level, line.points[0]);
+            var vehicle = HintDrags.FindOwner(level, line.points[0]);
             if (vehicle is null)
             {
                 return "hint line " + i.ToString(CultureInfo.InvariantCulture) + " starts at no car";
@@ -112,23 +103,7 @@ public sealed class LevelBot(World world, Manager manager, float frameDelta = He
 
     private void Draw(Level level, Vehicle vehicle, ReadOnlySpan<Vector2> points)
     {
-        var board = level.Node;
-        _path.Clear();
-        _path.Add(vehicle.Node.Position + new Vector3(0f, PressHeight, 0f));
-        var previous = board.TransformPoint(new Vector3(points[0].X, 0f, points[0].Y));
-        _path.Add(previous);
-        for (var p = 1; p < points.Length; p++)
-        {
-            var next = board.TransformPoint(new Vector3(points[p].X, 0f, points[p].Y));
-            var steps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(previous, next) / FingerStep));
-            for (var s = 1; s <= steps; s++)
-            {
-                _path.Add(Vector3.Lerp(previous, next, s / (float)steps));
-            }
-
-            previous = next;
-        }
-
+        HintDrags.FillPath(level, vehicle, points, _path);
         _finger.DragWorldPath(CollectionsMarshal.AsSpan(_path), 1, manager.camera);
     }
 
@@ -143,24 +118,6 @@ public sealed class LevelBot(World world, Manager manager, float frameDelta = He
             if (goal.color == color && distance < bestDistance)
             {
                 best = position;
-                bestDistance = distance;
-            }
-        }
-
-        return best;
-    }
-
-    private static Vehicle? FindOwner(Level level, Vector2 first)
-    {
-        Vehicle? best = null;
-        var bestDistance = OwnerDistance;
-        foreach (var vehicle in level.vehicles)
-        {
-            var start = vehicle.startPosition;
-            var distance = Vector2.Distance(new Vector2(start.X, start.Z), first);
-            if (!vehicle.auto && distance <= bestDistance)
-            {
-                best = vehicle;
                 bestDistance = distance;
             }
         }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Vantor.Game;
 
 /// <summary>
-/// The finger paths that solve a level by its hint lines: for every line that no automatic vehicle
+/// The finger paths that solve a level by its hint lines (the autoplay and the level bot draw them): for every line that no automatic vehicle
 /// drives, a press on the top of its car and then the line's points on the board, at most
 /// <see cref="FingerStep"/> apart so the drawn route follows the line closely.
 /// </summary>
@@ -38,13 +38,22 @@ public static class HintDrags
 
     public static List<Vector3> PathOf(Level level, Vehicle vehicle, Level.HintLine line)
     {
+        var path = new List<Vector3>();
+        FillPath(level, vehicle, line.points, path);
+        return path;
+    }
+
+    /// <summary>Replaces <paramref name="path"/> with the press on the car and the board points in steps of at most <see cref="FingerStep"/>.</summary>
+    public static void FillPath(Level level, Vehicle vehicle, ReadOnlySpan<Vector2> points, List<Vector3> path)
+    {
         var board = level.Node;
-        var path = new List<Vector3> { vehicle.Node.Position + new Vector3(0f, PressHeight, 0f) };
-        var previous = board.TransformPoint(new Vector3(line.points[0].X, 0f, line.points[0].Y));
+        path.Clear();
+        path.Add(vehicle.Node.Position + new Vector3(0f, PressHeight, 0f));
+        var previous = board.TransformPoint(new Vector3(points[0].X, 0f, points[0].Y));
         path.Add(previous);
-        for (var p = 1; p < line.points.Length; p++)
+        for (var p = 1; p < points.Length; p++)
         {
-            var next = board.TransformPoint(new Vector3(line.points[p].X, 0f, line.points[p].Y));
+            var next = board.TransformPoint(new Vector3(points[p].X, 0f, points[p].Y));
             var steps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(previous, next) / FingerStep));
             for (var s = 1; s <= steps; s++)
             {
@@ -53,8 +62,6 @@ public static class HintDrags
 
             previous = next;
         }
-
-        return path;
     }
 
     public static Vehicle? FindOwner(Level level, Vector2 first)
