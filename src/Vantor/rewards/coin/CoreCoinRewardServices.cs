@@ -1,55 +1,7 @@
-using Engine.Diagnostics;
-using Vantor.Advertisements;
-
 namespace Vantor.CoinReward;
 
-/// <summary>
-/// The coin reward screen's services on the game's core, looked up at every use so the screen works
-/// whenever the core exists. Without a core (a test, a development start of the screen alone) no
-/// rewarded ad is ever ready, the default settings apply and offers are only logged.
-/// </summary>
-public sealed class CoreCoinRewardServices : ICoinRewardServices
+/// <summary>The coin reward screen's services on the game's core: the offer and the coin ratio of the remote settings.</summary>
+public sealed class CoreCoinRewardServices() : CoreRewardOfferServices("CoinReward"), ICoinRewardServices
 {
-    private const float DefaultAutoRewardTime = 30f;
-    private const int DefaultCoinRewardRatio = 5;
-
-    private bool _warned;
-
-    public bool rewardWaitEnabled => Core.instance?.remoteSettings.rewardWaitEnabled ?? true;
-
-    public int coinRewardRatio => Core.instance?.remoteSettings.coinRewardRatio ?? DefaultCoinRewardRatio;
-
-    public float autoRewardTimeThreshold => Core.instance?.remoteSettings.autoRewardTimeThreshold ?? DefaultAutoRewardTime;
-
-    public bool CanShowRewarded() => Core.instance?.adManager.CanShowRewarded() ?? false;
-
-    public void ShowRewarded(AdPlacement placement, Action? onBegin, Action<bool>? onEnd)
-    {
-        if (Core.instance is { } core)
-        {
-            core.adManager.ShowRewarded(placement, onBegin, onEnd);
-            return;
-        }
-
-        if (!_warned)
-        {
-            _warned = true;
-            Log.Warning("CoinReward: the game's core is missing; rewarded ads cannot be shown.");
-        }
-
-        onEnd?.Invoke(false);
-    }
-
-    public void OnTimeout() => Core.instance?.adManager.OnTimeout();
-
-    public void OnAdOffer(bool rewarded, string placement)
-    {
-        if (Core.instance is { } core)
-        {
-            core.analytics.OnAdOffer(rewarded, placement);
-            return;
-        }
-
-        Log.Info("CoinReward: ad offer " + placement + " (no analytics without the game's core)");
-    }
+    public int coinRewardRatio => Core.instance?.remoteSettings.coinRewardRatio ?? RemoteSettingsProvider.DefaultCoinRewardRatio;
 }
