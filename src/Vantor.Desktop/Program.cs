@@ -76,13 +76,7 @@ public static class Program
 
     private static ExitCode RunWindow(HostOptions options, InputScript script, ApplicationInfo application)
     {
-        var world = new World(new WorldOptions
-        {
-            Application = application,
-            ScreenWidth = DesktopHost.DefaultWidth,
-            ScreenHeight = DesktopHost.DefaultHeight,
-        });
-        Log.Info($"Vantor {application.Version} ({application.Identifier}), data in {application.PersistentDataPath}, language {application.SystemLanguage}");
+        var world = CreateWorld(application, "");
         using var host = DesktopHost.Open(world, options, script);
         if (host is null)
         {
@@ -120,13 +114,7 @@ public static class Program
     /// <summary>The autoplay without a window: the same frames at a fixed 60th of a second, as fast as they run.</summary>
     private static ExitCode RunHeadless(HostOptions options, ApplicationInfo application)
     {
-        var world = new World(new WorldOptions
-        {
-            Application = application,
-            ScreenWidth = DesktopHost.DefaultWidth,
-            ScreenHeight = DesktopHost.DefaultHeight,
-        });
-        Log.Info($"Vantor {application.Version} ({application.Identifier}), headless, data in {application.PersistentDataPath}, language {application.SystemLanguage}");
+        var world = CreateWorld(application, "headless, ");
         GameBoot.Start(world, CoreOptionsFrom(options), new PlatformUrlOpener());
         var levels = options.Autoplay!.Value;
         var done = false;
@@ -146,6 +134,18 @@ public static class Program
 
         Console.Error.WriteLine($"Vantor: autoplay did not finish {levels} levels within {frameLimit} frames (see the log).");
         return ExitCode.Failure;
+    }
+
+    /// <summary>The game's world in the default portrait size, with its start in the log.</summary>
+    private static World CreateWorld(ApplicationInfo application, string mode)
+    {
+        Log.Info($"Vantor {application.Version} ({application.Identifier}), {mode}data in {application.PersistentDataPath}, language {application.SystemLanguage}");
+        return new World(new WorldOptions
+        {
+            Application = application,
+            ScreenWidth = DesktopHost.DefaultWidth,
+            ScreenHeight = DesktopHost.DefaultHeight,
+        });
     }
 
     private static void StartAutoplay(World world, int levels, Action finished)

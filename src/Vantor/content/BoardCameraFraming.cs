@@ -59,13 +59,10 @@ public sealed class BoardCameraFraming : Component
         }
     }
 
-    /// <summary>The strip at the bottom of the window kept free for the ad banner and the bottom buttons, as a share of the window height.</summary>
-    public static float BottomClearance => HudLayout.BoardBottomClearance;
-
     private bool Fits()
     {
         var screen = World.Screen;
-        var bottom = screen.Height * (1f - BottomClearance);
+        var bottom = screen.Height * (1f - HudLayout.BoardBottomClearance);
         for (var i = 0; i < 4; i++)
         {
             var corner = new Vector3(i % 2 == 0 ? -halfExtents.X : halfExtents.X, 0f, i < 2 ? -halfExtents.Y : halfExtents.Y);

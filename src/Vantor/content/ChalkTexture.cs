@@ -32,7 +32,7 @@ internal static class ChalkTexture
         var across = Math.Abs((x + 0.5f) / Width * 2f - 1f);
         var ragged = 0.8f + 0.12f * Noise(y, 16, 3) + 0.06f * Noise(y, 4, 9);
         var edge = Math.Clamp((ragged - across) * 14f, 0f, 1f);
-        var grain = Hash(x, y, 17);
+        var grain = TextureNoise.Hash(x, y, 17);
         var dry = grain < 0.12f ? 0.35f : grain < 0.3f ? 0.75f : 1f;
         return edge * dry * (0.88f + 0.12f * Noise(y + x * 7, 32, 5));
     }
@@ -43,14 +43,7 @@ internal static class ChalkTexture
         var cells = Length / cell;
         var g = t / cell;
         var f = (t % cell) / (float)cell;
-        f = f * f * (3f - 2f * f);
-        return float.Lerp(Hash(g % cells, 0, seed), Hash((g + 1) % cells, 0, seed), f);
-    }
-
-    private static float Hash(int x, int y, int seed)
-    {
-        var h = (uint)(x * 374761393 + y * 668265263 + seed * 144665);
-        h = (h ^ (h >> 13)) * 1274126177u;
-        return ((h ^ (h >> 16)) & 0xFFFFFF) / (float)0xFFFFFF;
+        f = TextureNoise.Smooth(f);
+        return float.Lerp(TextureNoise.Hash(g % cells, 0, seed), TextureNoise.Hash((g + 1) % cells, 0, seed), f);
     }
 }

@@ -55,7 +55,7 @@ internal static class GroundTexture
     {
         var blotch = Noise(x, y, 32, 11) * 0.6f + Noise(x, y, 8, 23) * 0.4f;
         var color = Color.Lerp(AsphaltDark, Asphalt, 0.35f + 0.65f * blotch);
-        var speckle = Hash(x, y, 5);
+        var speckle = TextureNoise.Hash(x, y, 5);
         return speckle switch
         {
             > 0.985f => Color.Lerp(color, Color.White, 0.35f),
@@ -70,21 +70,12 @@ internal static class GroundTexture
         var columns = Width / cell;
         var gx = x / cell;
         var gy = y / cell;
-        var fx = Smooth((x % cell) / (float)cell);
-        var fy = Smooth((y % cell) / (float)cell);
-        var a = Hash(gx % columns, gy, seed);
-        var b = Hash((gx + 1) % columns, gy, seed);
-        var c = Hash(gx % columns, gy + 1, seed);
-        var d = Hash((gx + 1) % columns, gy + 1, seed);
+        var fx = TextureNoise.Smooth((x % cell) / (float)cell);
+        var fy = TextureNoise.Smooth((y % cell) / (float)cell);
+        var a = TextureNoise.Hash(gx % columns, gy, seed);
+        var b = TextureNoise.Hash((gx + 1) % columns, gy, seed);
+        var c = TextureNoise.Hash(gx % columns, gy + 1, seed);
+        var d = TextureNoise.Hash((gx + 1) % columns, gy + 1, seed);
         return float.Lerp(float.Lerp(a, b, fx), float.Lerp(c, d, fx), fy);
-    }
-
-    private static float Smooth(float t) => t * t * (3f - 2f * t);
-
-    private static float Hash(int x, int y, int seed)
-    {
-        var h = (uint)(x * 374761393 + y * 668265263 + seed * 144665);
-        h = (h ^ (h >> 13)) * 1274126177u;
-        return ((h ^ (h >> 16)) & 0xFFFFFF) / (float)0xFFFFFF;
     }
 }

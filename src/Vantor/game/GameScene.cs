@@ -108,19 +108,14 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
         var settings = Core.instance?.remoteSettings;
         user.SetSurpriseRewardCount(settings?.surpriseInterval ?? RemoteSettingsProvider.DefaultSurpriseInterval);
         Common.SaveUserData();
-        var waiting = true;
-        FindOrLoad<SurpriseRewardScene>(scene => scene.manager.Play(_ =>
-        {
-            waiting = false;
-            _manager.UpdateCoinCountByUser();
-            settings?.UpdateTuning(RemoteSettingsProvider.TestGroup.SurpriseInterval);
-        }), () => waiting = false);
-        while (waiting)
-        {
-            yield return Wait.EndOfFrame;
-        }
-
-        SetHudVisible(true);
+        yield return CoShowScreen<SurpriseRewardScene>(
+            (scene, done) => scene.manager.Play(_ =>
+            {
+                done();
+                _manager.UpdateCoinCountByUser();
+                settings?.UpdateTuning(RemoteSettingsProvider.TestGroup.SurpriseInterval);
+            }),
+            Wait.EndOfFrame);
     }
 
     /// <summary>The coin reward of a bonus level: a watched video multiplies the level's coins by the ratio.</summary>
@@ -131,8 +126,7 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
             yield break;
         }
 
-        var waiting = true;
-        FindOrLoad<CoinRewardScene>(scene =>
+        yield return CoShowScreen<CoinRewardScene>((scene, done) =>
         {
             var ratio = Core.instance?.remoteSettings.coinRewardRatio ?? RemoteSettingsProvider.DefaultCoinRewardRatio;
             scene.manager.PlayCoinResult(Common.user.coins, coins, ratio, watched =>
@@ -143,15 +137,9 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
                     _manager.UpdateCoinCount();
                 }
 
-                waiting = false;
+                done();
             });
-        }, () => waiting = false);
-        while (waiting)
-        {
-            yield return null;
-        }
-
-        SetHudVisible(true);
+        });
     }
 
     /// <summary>After the clear banner: the points gauge, then the key chest when the keys are there.</summary>
@@ -169,8 +157,7 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
     /// <summary>The points gauge after every cleared level; a full gauge is paid out and saved before the screen shows.</summary>
     public IEnumerator CoPointReward()
     {
-        var waiting = true;
-        FindOrLoad<PointRewardScene>(scene =>
+        return CoShowScreen<PointRewardScene>((scene, done) =>
         {
             var user = Common.user;
             var before = user.point;
@@ -183,14 +170,8 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
             }
 
             Common.SaveUserData();
-            scene.manager.PlayPointReward(before, after, Vantor.Data.Reward.requirePointReward, _ => waiting = false);
-        }, () => waiting = false);
-        while (waiting)
-        {
-            yield return null;
-        }
-
-        SetHudVisible(true);
+            scene.manager.PlayPointReward(before, after, Vantor.Data.Reward.requirePointReward, _ => done());
+        });
     }
 
     /// <summary>The key chest, when the player holds enough keys (this level's keys are already counted).</summary>
@@ -201,15 +182,8 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
             yield break;
         }
 
-        var waiting = true;
-        FindOrLoad<KeyRewardScene>(scene => scene.manager.Play(() => waiting = false), () => waiting = false);
-        while (waiting)
-        {
-            yield return null;
-        }
-
+        yield return CoShowScreen<KeyRewardScene>((scene, done) => scene.manager.Play(done));
         _manager.UpdateKeyCount();
-        SetHudVisible(true);
     }
 
     /// <summary>The interstitial between levels; a hung ad gets the emergency next button after five seconds.</summary>
@@ -280,6 +254,23 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
     }
 
     /// <summary>Hands over the screen of type T once it is loaded and ready, with the HUD hidden behind it.</summary>
+    /// <summary>
+    /// Shows the screen of type T and waits, looking once per frame (at <paramref name="eachFrame"/>), until
+    /// <paramref name="play"/> reports it done; a screen that cannot be opened ends the step at once.
+    /// </summary>
+    private IEnumerator CoShowScreen<T>(Action<T, Action> play, object? eachFrame = null)
+        where T : Brisco.SceneManagement.Scene
+    {
+        var waiting = true;
+        FindOrLoad<T>(scene => play(scene, () => waiting = false), () => waiting = false);
+        while (waiting)
+        {
+            yield return eachFrame;
+        }
+
+        SetHudVisible(true);
+    }
+
     /// <summary>A screen that cannot be opened is logged and <paramref name="skipped"/> runs, so the game goes on without it.</summary>
     private void FindOrLoad<T>(Action<T> show, Action skipped)
         where T : Brisco.SceneManagement.Scene

@@ -240,65 +240,40 @@ public sealed class Autoplayer : Component
     /// <summary>The pressable video button if there is one, else the first offered fallback control.</summary>
     private static RectTransform? FindAnswer(Node root)
     {
-        if (!root.ActiveInHierarchy)
-        {
-            return null;
-        }
-
-        if (FindMovieButton(root) is { } movie)
-        {
-            return movie.Node.GetComponent<RectTransform>();
-        }
-
-        for (var i = 0; i < FallbackButtons.Length; i++)
-        {
-            if (FindButton(root, FallbackButtons[i]) is { } button)
-            {
-                return button.Node.GetComponent<RectTransform>();
-            }
-        }
-
-        return null;
-    }
-
-    private static MovieButton? FindMovieButton(Node node)
-    {
-        if (!node.ActiveInHierarchy)
-        {
-            return null;
-        }
-
-        if (node.GetComponent<MovieButton>() is { clickable: true } movie && IsOffered(node))
+        if (FindOffered(root, static node => node.GetComponent<MovieButton>() is { clickable: true }) is { } movie)
         {
             return movie;
         }
 
-        for (var i = 0; i < node.Children.Count; i++)
+        for (var i = 0; i < FallbackButtons.Length; i++)
         {
-            if (FindMovieButton(node.Children[i]) is { } found)
+            var prefix = FallbackButtons[i];
+            if (FindOffered(root, node => node.Name.StartsWith(prefix, StringComparison.Ordinal)
+                && node.GetComponent<Button>() is { Interactable: true, IsActiveAndEnabled: true }) is { } button)
             {
-                return found;
+                return button;
             }
         }
 
         return null;
     }
 
-    private static Button? FindButton(Node node, string namePrefix)
+    /// <summary>The first active, offered control under <paramref name="node"/> (depth first) that <paramref name="matches"/>.</summary>
+    private static RectTransform? FindOffered(Node node, Func<Node, bool> matches)
     {
         if (!node.ActiveInHierarchy)
         {
             return null;
         }
 
-        if (node.Name.StartsWith(namePrefix, StringComparison.Ordinal) && node.GetComponent<Button>() is { Interactable: true, IsActiveAndEnabled: true } button && IsOffered(node))
+        if (matches(node) && IsOffered(node))
         {
-            return button;
+            return node.GetComponent<RectTransform>();
         }
 
         for (var i = 0; i < node.Children.Count; i++)
         {
-            if (FindButton(node.Children[i], namePrefix) is { } found)
+            if (FindOffered(node.Children[i], matches) is { } found)
             {
                 return found;
             }
