@@ -9,7 +9,8 @@ namespace Dorvik;
 /// Delivers analytics records in the background: the game hands over a record (never waiting), the
 /// sender writes it to the outbox file and posts the outbox to the server in batches, oldest first.
 /// A failed request keeps the batch and retries after a delay that doubles up to a limit. Only this
-/// sender's own task touches the outbox.
+/// sender's own task touches the outbox. The game does not tear its services down when it closes, so
+/// the sender also writes what it holds to the outbox file when the process exits.
 /// </summary>
 internal sealed class OutboxSender : IDisposable
 {
@@ -21,7 +22,8 @@ internal sealed class OutboxSender : IDisposable
     private readonly Uri _eventsUri;
     private readonly HttpCloudServicesOptions _options;
     private readonly Task _run;
-    private bool _disposed;
+    private readonly EventHandler _onProcessExit;
+    private int _disposed;
 
     public OutboxSender(EventOutbox outbox, HttpClient http, Uri eventsUri, HttpCloudServicesOptions options)
     {
@@ -29,12 +31,14 @@ internal sealed class OutboxSender : IDisposable
         _http = http;
         _eventsUri = eventsUri;
         _options = options;
+        _onProcessExit = (_, _) => Dispose();
+        AppDomain.CurrentDomain.ProcessExit += _onProcessExit;
         _run = Task.Run(RunAsync);
     }
 
     public void Enqueue(string record)
     {
-        if (_disposed)
+        if (Volatile.Read(ref _disposed) != 0)
         {
             Log.Warning("OutboxSender: the game is closing; this record is not kept: " + record);
             return;
@@ -44,15 +48,15 @@ internal sealed class OutboxSender : IDisposable
         _wake.Release();
     }
 
-    /// <summary>Stops sending and writes every record still in hand to the outbox file.</summary>
+    /// <summary>Stops sending and writes every record still in hand to the outbox file (also called at process exit).</summary>
     public void Dispose()
     {
-        if (_disposed)
+        if (Interlocked.Exchange(ref _disposed, 1) != 0)
         {
             return;
         }
 
-        _disposed = true;
+        AppDomain.CurrentDomain.ProcessExit -= _onProcessExit;
         _stop.Cancel();
         if (!_run.Wait(_options.ShutdownWait))
         {
