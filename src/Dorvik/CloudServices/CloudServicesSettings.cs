@@ -31,7 +31,7 @@ public sealed record CloudServicesSettings
                 return new HttpCloudServicesBackend(url, Path.Combine(DataFolder, HttpCloudServicesBackend.OutboxFileName), mainThread, Http);
             }
 
-            Log.Error($"CloudServicesSettings: \"{CloudUrl}\" is not an http or https address without query; the local cloud services are used.");
+            Log.Error($"CloudServicesSettings: the cloud address {DescribeRefused(CloudUrl)} is not an http or https address without user information, query or fragment; the local cloud services are used.");
         }
 
         var configPath = string.IsNullOrEmpty(RemoteConfigPath)
@@ -57,4 +57,11 @@ public sealed record CloudServicesSettings
         url = null;
         return false;
     }
+
+    // A refused address may carry a password or a key (user information, query); the log shows only
+    // its scheme, host and path.
+    private static string DescribeRefused(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var parsed) && parsed.Host.Length > 0
+            ? $"\"{parsed.Scheme}://{parsed.Host}{(parsed.IsDefaultPort ? "" : ":" + parsed.Port)}{parsed.AbsolutePath}\""
+            : "(not an absolute address with a host; not shown)";
 }

@@ -75,6 +75,22 @@ public sealed class LocalCloudServicesBackendTests : IDisposable
     }
 
     [Fact]
+    public void AnOversizedFileFailsTheFetchWithoutBeingReadAndTheCacheStaysInUse()
+    {
+        File.WriteAllText(Path.Combine(_folder, CacheFileName), """{"items":[{"key":"CoinRewardRatio","intValue":3,"stringValue":"3"}]}""");
+        using (var file = File.Create(ConfigPath))
+        {
+            file.SetLength(64L * 1024 * 1024);
+        }
+
+        using var log = LogCapture.Start();
+        var client = Start();
+
+        Assert.Equal(3, client.GetConfigInt("CoinRewardRatio", 5));
+        Assert.True(log.Contains(LogLevel.Error, "more than the"));
+    }
+
+    [Fact]
     public void ValuesThatAreNotTextAreLeftOutAndTheRestIsUsed()
     {
         File.WriteAllText(ConfigPath, """{"CoinRewardRatio":12,"Undo":true,"LevelBundle_x":{"levels":[]},"NotificationHour":"20","Big":"BIG"}""".Replace("BIG", new string('9', 1 << 20)));
@@ -124,9 +140,10 @@ public sealed class LocalCloudServicesBackendTests : IDisposable
     [InlineData("http://127.0.0.1:8080/vantor", true)]
     [InlineData("https://example.com", true)]
     [InlineData("ftp://example.com", false)]
-    [InlineData("http://example.com/?key=1", false)]
-    [InlineData("http://user:pw@example.com", false)]
-    [InlineData("example.com", false)]
+    [InlineData("http://example.com/?key=s3cret", false)]
+    [InlineData("http://user:s3cret@example.com", false)]
+    [InlineData("https://example.com/#s3cret", false)]
+    [InlineData("example.com:s3cret", false)]
     [InlineData("/tmp/file", false)]
     public void OnlyPlainHttpAddressesSelectTheHttpServices(string url, bool accepted)
     {
@@ -135,6 +152,9 @@ public sealed class LocalCloudServicesBackendTests : IDisposable
 
         Assert.Equal(accepted, backend is HttpCloudServicesBackend);
         Assert.Equal(!accepted, log.Contains(LogLevel.Error, "is not an http or https address"));
+
+        // A refused address may hold a password or a key: the log never shows it.
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("s3cret", StringComparison.Ordinal));
     }
 
     [Fact]
