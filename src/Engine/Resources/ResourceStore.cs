@@ -64,8 +64,10 @@ public sealed class ResourceStore
         {
             asset = loader.Load(file, path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or InvalidDataException)
+        catch (Exception e)
         {
+            // Whatever a loader trips over in a file (a lying header, a count out of range) is bad
+            // data, and bad data is a missing resource, not a crash.
             Log.Error($"Resources.Load: \"{path}\" ({type.Name}) cannot be loaded: {e.Message}");
             asset = null;
         }
