@@ -111,7 +111,7 @@ public sealed class ResourceStore
     public ResourceRequest LoadAsync<T>(string path)
         where T : class
     {
-        var request = new ResourceRequest(path, typeof(T), _world?.Clock.FrameCount ?? 0);
+        var request = new ResourceRequest(_world, path, typeof(T), _world?.Clock.FrameCount ?? 0);
         if (_world is null)
         {
             request.Complete(Load(typeof(T), path));

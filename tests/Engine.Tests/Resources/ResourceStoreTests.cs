@@ -49,6 +49,23 @@ public sealed class ResourceStoreTests
     }
 
     [Fact]
+    public void AsyncLoadOfAMissingFileCompletesWithNullAndAFailingHandlerIsLogged()
+    {
+        using var t = new TestWorld();
+        t.World.RethrowExceptions = false;
+        using var log = LogCapture.Start();
+        var request = t.World.Resources.LoadAsync<TextAsset>("Texts/none");
+        request.Completed += _ => throw new InvalidOperationException("handler");
+
+        t.World.Step(1f / 60f);
+
+        Assert.True(request.IsDone);
+        Assert.Null(request.Asset);
+        Assert.True(log.Contains(LogLevel.Warning, "Texts/none"));
+        Assert.True(log.Contains(LogLevel.Error, "handler"));
+    }
+
+    [Fact]
     public void BrokenPngIsNullAndLogged()
     {
         using var t = new TestWorld();
