@@ -8,6 +8,8 @@ namespace Vantor.Benchmarks.Engine;
 /// <summary>
 /// One physics step of a typical board: ground, 8 cars driven along their lanes (a move per step),
 /// 6 loose blocks and 10 triggers the cars pass through. Target: well under 100 µs, no allocation.
+/// The cars are measured both ways the game drives them: kinematic (drawing, gliding back) and
+/// dynamic with a move per step (a run).
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
@@ -20,6 +22,9 @@ public class PhysicsBenchmarks
     private readonly List<float> _travelled = [];
     private readonly List<float> _directions = [];
     private World _world = null!;
+
+    [Params(true, false)]
+    public bool KinematicCars { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -35,7 +40,11 @@ public class PhysicsBenchmarks
             var car = _world.CreateNode($"Car{i}");
             car.Position = new Vector3(-14f + i * 4f, 0.4f, -10f);
             car.AddComponent<BoxCollider>(c => c.Size = new Vector3(1.2f, 0.8f, 2f));
-            _cars.Add(car.AddComponent<Rigidbody>(b => b.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ));
+            _cars.Add(car.AddComponent<Rigidbody>(b =>
+            {
+                b.IsKinematic = KinematicCars;
+                b.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+            }));
             _travelled.Add(0f);
             _directions.Add(1f);
         }

@@ -29,32 +29,29 @@ public sealed class AudioClip
     private static float WavLength(string file)
     {
         var bytes = File.ReadAllBytes(file);
-        if (bytes.Length < 12 || bytes[0] != 'R' || bytes[1] != 'I' || bytes[2] != 'F' || bytes[3] != 'F')
+        if (bytes.Length < 12 || !bytes.AsSpan(0, 4).SequenceEqual("RIFF"u8) || !bytes.AsSpan(8, 4).SequenceEqual("WAVE"u8))
         {
             throw new InvalidDataException("not a RIFF/WAVE file");
         }
 
-        var pos = 12;
+        // Chunk sizes come from the file: positions are kept in long and every read is checked against
+        // the length, so a truncated or lying header is reported as bad data, never read past.
+        long pos = 12;
         var byteRate = 0;
         while (pos + 8 <= bytes.Length)
         {
-            var id = System.Text.Encoding.ASCII.GetString(bytes, pos, 4);
-            var size = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(pos + 4));
-            if (size < 0)
+            var chunk = bytes.AsSpan((int)pos);
+            var size = BinaryPrimitives.ReadUInt32LittleEndian(chunk[4..]);
+            if (chunk[..4].SequenceEqual("fmt "u8) && size >= 16 && pos + 8 + 16 <= bytes.Length)
             {
-                break;
+                byteRate = BinaryPrimitives.ReadInt32LittleEndian(chunk[16..]);
             }
-
-            if (id == "fmt " && pos + 16 <= bytes.Length)
-            {
-                byteRate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(pos + 16));
-            }
-            else if (id == "data" && byteRate > 0)
+            else if (chunk[..4].SequenceEqual("data"u8) && byteRate > 0)
             {
                 return Math.Min(size, bytes.Length - pos - 8) / (float)byteRate;
             }
 
-            pos += 8 + size + (size & 1);
+            pos += 8L + size + (size & 1);
         }
 
         throw new InvalidDataException("WAVE file without fmt/data chunks");

@@ -63,7 +63,17 @@ public sealed class Prefs
 
     public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
 
-    public void SetFloat(string key, float value) => Set(key, JsonValue.Create(value));
+    /// <summary>Stores a finite number; NaN and infinities have no JSON form and are refused with a warning.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"Prefs.SetFloat: \"{key}\" = {value} is not a finite number; the stored value stays.");
+            return;
+        }
+
+        Set(key, JsonValue.Create(value));
+    }
 
     public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
 
@@ -136,7 +146,7 @@ public sealed class Prefs
             var info = new FileInfo(FilePath);
             if (info.Length > 1 << 20)
             {
-                Log.Warning($"Prefs: {FilePath} is larger than 1 MiB; starting with empty preferences.");
+                Log.Warning($"Prefs: {FilePath} is larger than 1 MiB; starting with empty preferences{KeepAside()}.");
                 return;
             }
 
@@ -149,12 +159,34 @@ public sealed class Prefs
             }
             else
             {
-                Log.Warning($"Prefs: {FilePath} does not hold a JSON object; starting with empty preferences.");
+                Log.Warning($"Prefs: {FilePath} does not hold a JSON object; starting with empty preferences{KeepAside()}.");
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException e)
+        {
+            Log.Warning($"Prefs: cannot read {FilePath}: {e.Message}; starting with empty preferences{KeepAside()}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Prefs: cannot read {FilePath}: {e.Message}; starting with empty preferences.");
+        }
+    }
+
+    /// <summary>
+    /// Copies an unreadable file next to itself before the next save replaces it, so whatever it held
+    /// can still be looked at; returns the note for the log line.
+    /// </summary>
+    private string KeepAside()
+    {
+        var copy = FilePath + ".unreadable";
+        try
+        {
+            File.Copy(FilePath, copy, overwrite: true);
+            return $" (the file is kept as {copy})";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $" (it could not be kept aside: {e.Message})";
         }
     }
 

@@ -1,3 +1,5 @@
+using Engine.Diagnostics;
+using Engine.Scene;
 using Engine.Sequences;
 
 namespace Engine.Resources;
@@ -5,8 +7,11 @@ namespace Engine.Resources;
 /// <summary>An asynchronous resource load; it completes on a later frame.</summary>
 public sealed class ResourceRequest : IWaitCondition
 {
-    internal ResourceRequest(string path, Type type, int requestFrame)
+    private readonly World? _world;
+
+    internal ResourceRequest(World? world, string path, Type type, int requestFrame)
     {
+        _world = world;
         Path = path;
         AssetType = type;
         RequestFrame = requestFrame;
@@ -31,6 +36,13 @@ public sealed class ResourceRequest : IWaitCondition
     {
         Asset = asset;
         IsDone = true;
-        Completed?.Invoke(this);
+        try
+        {
+            Completed?.Invoke(this);
+        }
+        catch (Exception e) when (_world is not { RethrowExceptions: true })
+        {
+            Log.Error($"Resources.LoadAsync: a completion handler of \"{Path}\" failed: {e}");
+        }
     }
 }

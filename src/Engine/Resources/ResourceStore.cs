@@ -64,8 +64,10 @@ public sealed class ResourceStore
         {
             asset = loader.Load(file, path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or InvalidDataException)
+        catch (Exception e)
         {
+            // Whatever a loader trips over in a file (a lying header, a count out of range) is bad
+            // data, and bad data is a missing resource, not a crash.
             Log.Error($"Resources.Load: \"{path}\" ({type.Name}) cannot be loaded: {e.Message}");
             asset = null;
         }
@@ -109,7 +111,7 @@ public sealed class ResourceStore
     public ResourceRequest LoadAsync<T>(string path)
         where T : class
     {
-        var request = new ResourceRequest(path, typeof(T), _world?.Clock.FrameCount ?? 0);
+        var request = new ResourceRequest(_world, path, typeof(T), _world?.Clock.FrameCount ?? 0);
         if (_world is null)
         {
             request.Complete(Load(typeof(T), path));

@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Engine.Sequences;
 
 namespace Engine.Scene;
@@ -5,8 +6,11 @@ namespace Engine.Scene;
 /// <summary>An asynchronous scene load or unload; it completes on a later frame.</summary>
 public sealed class SceneLoadOperation : IWaitCondition
 {
-    internal SceneLoadOperation(string sceneName)
+    private readonly World _world;
+
+    internal SceneLoadOperation(World world, string sceneName)
     {
+        _world = world;
         SceneName = sceneName;
     }
 
@@ -17,7 +21,7 @@ public sealed class SceneLoadOperation : IWaitCondition
     /// <summary>The loaded scene once done (null for unloads and failed loads).</summary>
     public LoadedScene? Scene { get; internal set; }
 
-    /// <summary>When false the loaded scene is built but its objects stay unactivated until this turns true.</summary>
+    /// <summary>While false a requested load waits: the scene is built on the first frame after this turns true.</summary>
     public bool AllowSceneActivation { get; set; } = true;
 
     public event Action<SceneLoadOperation>? Completed;
@@ -27,6 +31,13 @@ public sealed class SceneLoadOperation : IWaitCondition
     internal void Complete()
     {
         IsDone = true;
-        Completed?.Invoke(this);
+        try
+        {
+            Completed?.Invoke(this);
+        }
+        catch (Exception e) when (!_world.RethrowExceptions)
+        {
+            Log.Error($"Scene '{SceneName}': a completion handler failed: {e}");
+        }
     }
 }

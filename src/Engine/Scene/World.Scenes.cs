@@ -45,7 +45,7 @@ public sealed partial class World
     /// </summary>
     public SceneLoadOperation LoadSceneAsync(string name, bool additive = true)
     {
-        var op = new SceneLoadOperation(name);
+        var op = new SceneLoadOperation(this, name);
         _pendingSceneOps.Add(new PendingSceneOperation(op, name, additive, null, Clock.FrameCount));
         return op;
     }
@@ -53,14 +53,14 @@ public sealed partial class World
     /// <summary>Loads a registered scene at once.</summary>
     public LoadedScene? LoadScene(string name, bool additive = true)
     {
-        var op = new SceneLoadOperation(name);
+        var op = new SceneLoadOperation(this, name);
         return BuildScene(op, name, additive);
     }
 
     /// <summary>Unloads a scene on a later frame; its objects are destroyed.</summary>
     public SceneLoadOperation UnloadSceneAsync(LoadedScene scene)
     {
-        var op = new SceneLoadOperation(scene.Name);
+        var op = new SceneLoadOperation(this, scene.Name);
         _pendingSceneOps.Add(new PendingSceneOperation(op, scene.Name, true, scene, Clock.FrameCount));
         return op;
     }
@@ -147,7 +147,15 @@ public sealed partial class World
         using (DeferActivation())
         using (NewRootsGoTo(scene))
         {
-            build(scene);
+            try
+            {
+                build(scene);
+            }
+            catch (Exception e) when (!RethrowExceptions)
+            {
+                // What was built stays loaded and wakes up; the game goes on with a scene short of some objects.
+                Log.Error($"World.LoadScene: building scene '{name}' failed: {e}");
+            }
         }
 
         op.Scene = scene;

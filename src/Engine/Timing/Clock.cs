@@ -9,23 +9,51 @@ public sealed class Clock
 {
     public const float DefaultFixedDeltaTime = 0.02f;
     public const float DefaultMaximumDeltaTime = 1f / 3f;
+    public const float MaximumTimeScale = 100f;
+    public const float MinimumFixedDeltaTime = 0.0001f;
 
     private float _timeScale = 1f;
+    private float _fixedDeltaTime = DefaultFixedDeltaTime;
+    private float _maximumDeltaTime = DefaultMaximumDeltaTime;
     // Accumulated in double so hours of play keep millisecond precision.
     private double _frameTime;
     private double _fixedTime;
     private double _unscaledTime;
 
-    /// <summary>Physics step length in game seconds.</summary>
-    public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+    /// <summary>
+    /// Physics step length in game seconds, at least <see cref="MinimumFixedDeltaTime"/>: with a step of
+    /// (almost) nothing the fixed steps of a frame would never use up its time.
+    /// </summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set => _fixedDeltaTime = Accepted(value, MinimumFixedDeltaTime, _fixedDeltaTime, nameof(FixedDeltaTime));
+    }
 
     /// <summary>Largest frame delta the world accepts; longer frames are clamped (a stall never explodes physics).</summary>
-    public float MaximumDeltaTime { get; set; } = DefaultMaximumDeltaTime;
+    public float MaximumDeltaTime
+    {
+        get => _maximumDeltaTime;
+        set => _maximumDeltaTime = Accepted(value, float.Epsilon, _maximumDeltaTime, nameof(MaximumDeltaTime));
+    }
 
+    /// <summary>
+    /// Speed of game time: 0 pauses it, negative values count as 0, and it is capped at
+    /// <see cref="MaximumTimeScale"/>, since every frame has to run the fixed steps its game time holds.
+    /// </summary>
     public float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+        set
+        {
+            if (value > MaximumTimeScale)
+            {
+                Diagnostics.Log.Warning($"Clock: time scale {value} is too fast to simulate; {MaximumTimeScale} is used.");
+                value = MaximumTimeScale;
+            }
+
+            _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+        }
     }
 
     /// <summary>Scaled frame delta; inside a fixed step it is the fixed delta.</summary>
@@ -84,4 +112,15 @@ public sealed class Clock
     }
 
     internal void EndFixedStep() => InFixedStep = false;
+
+    private static float Accepted(float value, float minimum, float current, string name)
+    {
+        if (float.IsFinite(value) && value >= minimum)
+        {
+            return value;
+        }
+
+        Diagnostics.Log.Warning($"Clock: {name} {value} is not a usable time in seconds; it stays {current}.");
+        return current;
+    }
 }

@@ -202,4 +202,26 @@ public sealed class RigidbodyTests
         Assert.Equal(0.5f, right.Position.Y, 0.02f);
         Assert.Equal(2f, Vector3.Distance(left.Position, right.Position - new Vector3(0f, 0f, 0.5f)), 1e-4f);
     }
+
+    [Fact]
+    public void With_automatic_simulation_off_bodies_move_only_when_the_game_steps_physics()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var block = scene.Box("Block", new Vector3(0f, 3f, 0f));
+        scene.Physics.AutoSimulation = false;
+
+        scene.Step(30);
+        Assert.Equal(3f, block.Node.Position.Y);
+
+        for (var i = 0; i < 30; i++)
+        {
+            scene.Physics.Step(PhysicsScene.FixedStep);
+        }
+
+        Assert.True(block.Node.Position.Y < 2f, $"stepping by hand lets the block fall: {block.Node.Position}");
+        scene.Physics.AutoSimulation = true;
+        scene.Step(120);
+        Assert.Equal(0.5f, block.Node.Position.Y, 0.02f);
+    }
 }

@@ -26,7 +26,7 @@ public sealed class PrefsTests
     [InlineData("[1,2]")]
     [InlineData("{ broken")]
     [InlineData("\u0000\u0001\u0002")]
-    public void UnreadableFilesGiveEmptyPrefsWithAWarning(string contents)
+    public void UnreadableFilesGiveEmptyPrefsWithAWarningAndAreKeptAside(string contents)
     {
         using var t = new TestWorld();
         Directory.CreateDirectory(Path.GetDirectoryName(t.World.Prefs.FilePath)!);
@@ -38,6 +38,28 @@ public sealed class PrefsTests
         prefs.SetInt("x", 2);
         Assert.True(prefs.Save());
         Assert.Equal(2, new Prefs(t.World.Prefs.FilePath).GetInt("x"));
+        Assert.Equal(contents, File.ReadAllText(t.World.Prefs.FilePath + ".unreadable"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void ANumberWithoutAJsonFormIsRefusedAndTheFrameStillSaves(float value)
+    {
+        using var t = new TestWorld();
+        var prefs = t.World.Prefs;
+        prefs.SetFloat("volume", 0.5f);
+        using var log = LogCapture.Start();
+
+        prefs.SetFloat("volume", value);
+        prefs.SetInt("level", 3);
+        t.World.Step(1f / 60f);
+
+        Assert.True(log.Contains(LogLevel.Warning, "volume"));
+        var reloaded = new Prefs(prefs.FilePath);
+        Assert.Equal(0.5f, reloaded.GetFloat("volume"));
+        Assert.Equal(3, reloaded.GetInt("level"));
     }
 
     [Fact]

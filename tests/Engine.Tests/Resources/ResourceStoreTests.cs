@@ -49,6 +49,23 @@ public sealed class ResourceStoreTests
     }
 
     [Fact]
+    public void AsyncLoadOfAMissingFileCompletesWithNullAndAFailingHandlerIsLogged()
+    {
+        using var t = new TestWorld();
+        t.World.RethrowExceptions = false;
+        using var log = LogCapture.Start();
+        var request = t.World.Resources.LoadAsync<TextAsset>("Texts/none");
+        request.Completed += _ => throw new InvalidOperationException("handler");
+
+        t.World.Step(1f / 60f);
+
+        Assert.True(request.IsDone);
+        Assert.Null(request.Asset);
+        Assert.True(log.Contains(LogLevel.Warning, "Texts/none"));
+        Assert.True(log.Contains(LogLevel.Error, "handler"));
+    }
+
+    [Fact]
     public void BrokenPngIsNullAndLogged()
     {
         using var t = new TestWorld();
@@ -56,6 +73,64 @@ public sealed class ResourceStoreTests
         using var log = LogCapture.Start();
         Assert.Null(t.World.Resources.Load<global::Engine.Rendering.Texture>("Textures/broken"));
         Assert.True(log.Contains(LogLevel.Error, "Textures/broken"));
+    }
+
+    public static TheoryData<string, byte[]> BrokenWaves => new()
+    {
+        { "not a wave", "RIFF\0\0\0\0AVI fmt "u8.ToArray() },
+        { "format chunk cut short", Wave(fmtSize: 16, byteRate: null, dataSize: null, cutTo: 30) },
+        { "chunk size past the end", Wave(fmtSize: 0x7FFFFFF0, byteRate: null, dataSize: null, cutTo: null) },
+        { "no data chunk", Wave(fmtSize: 16, byteRate: 88200, dataSize: null, cutTo: null) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenWaves))]
+    public void BrokenWavIsNullAndLogged(string why, byte[] contents)
+    {
+        using var t = new TestWorld();
+        var path = Path.Combine(t.ResourceFolder, "Sounds", "broken.wav");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, contents);
+        using var log = LogCapture.Start();
+
+        Assert.True(t.World.Resources.Load<global::Engine.Audio.AudioClip>("Sounds/broken") is null, why);
+        Assert.True(log.Contains(LogLevel.Error, "Sounds/broken"));
+    }
+
+    [Fact]
+    public void AWavClipKnowsItsLengthEvenWhenItsDataChunkIsCutShort()
+    {
+        using var t = new TestWorld();
+        var path = Path.Combine(t.ResourceFolder, "Sounds", "half.wav");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        // One second claimed at 1,000 bytes a second, half of it present.
+        File.WriteAllBytes(path, Wave(fmtSize: 16, byteRate: 1000, dataSize: 1000, cutTo: 44 + 500));
+
+        var clip = t.World.Resources.Load<global::Engine.Audio.AudioClip>("Sounds/half");
+
+        Assert.NotNull(clip);
+        Assert.Equal(0.5f, clip.Length, 1e-6f);
+    }
+
+    private static byte[] Wave(uint fmtSize, int? byteRate, int? dataSize, int? cutTo)
+    {
+        var bytes = new List<byte>();
+        bytes.AddRange("RIFF"u8.ToArray());
+        bytes.AddRange(BitConverter.GetBytes(0));
+        bytes.AddRange("WAVEfmt "u8.ToArray());
+        bytes.AddRange(BitConverter.GetBytes(fmtSize));
+        var format = new byte[16];
+        BitConverter.GetBytes((short)1).CopyTo(format, 0);
+        BitConverter.GetBytes(byteRate ?? 0).CopyTo(format, 8);
+        bytes.AddRange(format);
+        if (dataSize is { } size)
+        {
+            bytes.AddRange("data"u8.ToArray());
+            bytes.AddRange(BitConverter.GetBytes(size));
+            bytes.AddRange(new byte[size]);
+        }
+
+        return cutTo is { } length ? bytes.Take(length).ToArray() : bytes.ToArray();
     }
 
     public sealed record Fixture

@@ -1,4 +1,6 @@
+using Engine.Diagnostics;
 using Engine.Scene;
+using Engine.Timing;
 
 namespace Engine.Tests.Scene;
 
@@ -56,5 +58,46 @@ public sealed class FrameOrderTests
         t.World.StepFrames(60);
         Assert.Equal(0.5f, t.World.Clock.Time, 3);
         Assert.Equal(0f, t.World.Clock.DeltaTime);
+    }
+
+    // A setting that would keep the fixed steps of a frame from ever ending (or run time backwards)
+    // is refused with a warning; a frame then runs the steps of the setting kept.
+    [Theory]
+    [InlineData("FixedDeltaTime", 0f, 2)]
+    [InlineData("FixedDeltaTime", -0.02f, 2)]
+    [InlineData("FixedDeltaTime", 1e-30f, 2)]
+    [InlineData("FixedDeltaTime", float.NaN, 2)]
+    [InlineData("MaximumDeltaTime", -1f, 2)]
+    [InlineData("MaximumDeltaTime", float.PositiveInfinity, 2)]
+    [InlineData("TimeScale", float.PositiveInfinity, 200)]
+    [InlineData("TimeScale", float.MaxValue, 200)]
+    public void Clock_settings_that_would_stall_the_frame_are_refused_with_a_warning(string setting, float value, int expectedSteps)
+    {
+        using var t = new TestWorld();
+        var log = new List<string>();
+        t.World.CreateNode("n").AddComponent<Recorder>(x => x.Log = log);
+        var clock = t.World.Clock;
+        using var capture = LogCapture.Start();
+
+        switch (setting)
+        {
+            case "FixedDeltaTime":
+                clock.FixedDeltaTime = value;
+                break;
+            case "MaximumDeltaTime":
+                clock.MaximumDeltaTime = value;
+                break;
+            default:
+                clock.TimeScale = value;
+                break;
+        }
+
+        t.World.Step(0.04f);
+
+        Assert.True(capture.Contains(LogLevel.Warning, "Clock"));
+        Assert.Equal(Clock.DefaultFixedDeltaTime, clock.FixedDeltaTime);
+        Assert.Equal(Clock.DefaultMaximumDeltaTime, clock.MaximumDeltaTime);
+        Assert.InRange(clock.TimeScale, 0f, Clock.MaximumTimeScale);
+        Assert.Equal(expectedSteps, log.Count(l => l.Contains("FixedUpdate")));
     }
 }

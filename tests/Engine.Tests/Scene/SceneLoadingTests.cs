@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Engine.Scene;
 
 namespace Engine.Tests.Scene;
@@ -54,5 +55,78 @@ public sealed class SceneLoadingTests
         Assert.True(op.IsDone);
         Assert.Null(op.Scene);
         Assert.True(log.Contains(Diagnostics.LogLevel.Error, "Nowhere"));
+    }
+
+    [Fact]
+    public void AdditiveLoadsKeepTheActiveSceneUntilAnotherIsMadeActiveAndUnloadingItHandsOver()
+    {
+        using var t = new TestWorld();
+        t.World.RegisterScene("Overlay", scene => scene.CreateRoot("panel"));
+        var main = t.World.ActiveScene;
+
+        var overlay = t.World.LoadScene("Overlay")!;
+        Assert.Same(main, t.World.ActiveScene);
+        Assert.Same(main, t.World.CreateNode("loose").Scene);
+
+        t.World.SetActiveScene(overlay);
+        Assert.Same(overlay, t.World.CreateNode("second").Scene);
+        Assert.Equal(["panel", "second"], overlay.Roots.Select(r => r.Name));
+
+        t.World.UnloadScene(overlay);
+        Assert.Same(main, t.World.ActiveScene);
+        Assert.Same(main, t.World.CreateNode("third").Scene);
+    }
+
+    [Fact]
+    public void AFailingSceneBuildKeepsWhatWasBuiltAndAFailingCompletionHandlerIsLogged()
+    {
+        using var t = new TestWorld();
+        t.World.RethrowExceptions = false;
+        var log = new List<string>();
+        t.World.RegisterScene("Broken", scene =>
+        {
+            scene.CreateRoot("built").AddComponent<Recorder>(x => x.Log = log);
+            throw new InvalidOperationException("missing piece");
+        });
+        using var capture = LogCapture.Start();
+
+        var op = t.World.LoadSceneAsync("Broken");
+        op.Completed += _ => throw new InvalidOperationException("handler");
+        t.World.Step(1f / 60f);
+        t.World.Step(1f / 60f);
+
+        Assert.True(op.IsDone);
+        Assert.Equal(["built"], op.Scene!.Roots.Select(r => r.Name));
+        Assert.Contains("r:Start@2", log);
+        Assert.True(capture.Contains(LogLevel.Error, "missing piece"));
+        Assert.True(capture.Contains(LogLevel.Error, "handler"));
+    }
+
+    [Fact]
+    public void TemplateInstancesAreSeparateTreesThatWakeOnceBuilt()
+    {
+        using var t = new TestWorld();
+        var log = new List<string>();
+        var template = new Template<Recorder>("Car", root =>
+        {
+            var before = log.Count;
+            var body = new Node("Body", root);
+            var recorder = root.AddComponent<Recorder>(x => x.Log = log);
+            // Nothing wakes while the tree is being built, so awake sees the parts added after it.
+            Assert.Equal(before, log.Count);
+            new Node("Wheel", body);
+            return recorder;
+        });
+        var parent = t.World.CreateNode("Board");
+
+        var first = template.Instantiate(parent);
+        var second = template.Instantiate(t.World);
+        first.Node.Find("Body/Wheel")!.Name = "Flat";
+
+        Assert.Equal(["r:Awake@0", "r:OnEnable@0", "r:Awake@0", "r:OnEnable@0"], log);
+        Assert.Same(parent, first.Node.Parent);
+        Assert.Null(second.Node.Parent);
+        Assert.Equal("Car", second.Node.Name);
+        Assert.NotNull(second.Node.Find("Body/Wheel"));
     }
 }
