@@ -10,9 +10,9 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
 
     public static string AppPath => Path.Combine(AppContext.BaseDirectory, "Vantor.Desktop.dll");
 
-    /// <summary>Runs the game; <paramref name="display"/> null runs it with no display at all.</summary>
+    /// <summary>Runs the demo scene (<c>--demo</c>); <paramref name="display"/> null runs it with no display at all.</summary>
     public static AppRun Start(string? display, params string[] args) =>
-        StartWith(display, new Dictionary<string, string> { ["VANTOR_DEMO"] = "1" }, args);
+        StartWith(display, new Dictionary<string, string>(), ["--demo", .. args]);
 
     /// <summary>Runs the game with extra <paramref name="environment"/> variables.</summary>
     public static AppRun StartWith(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
