@@ -15,7 +15,11 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
         StartWith(display, new Dictionary<string, string>(), ["--demo", .. args]);
 
     /// <summary>Runs the game with extra <paramref name="environment"/> variables.</summary>
-    public static AppRun StartWith(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static AppRun StartWith(string? display, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        StartWith(display, environment, whileRunning: null, args);
+
+    /// <summary>Runs the game, doing <paramref name="whileRunning"/> once it has started (from outside, as a player would).</summary>
+    public static AppRun StartWith(string? display, IReadOnlyDictionary<string, string> environment, Action? whileRunning, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -54,6 +58,7 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
         process.StandardInput.Close();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
+        whileRunning?.Invoke();
         if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);

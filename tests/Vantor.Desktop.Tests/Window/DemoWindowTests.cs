@@ -4,6 +4,7 @@ using Engine.Scene;
 using Engine.UI;
 using Vantor.Desktop.Audio;
 using Vantor.Desktop.Demo;
+using Vantor.Desktop.Hosting;
 using Vantor.Desktop.Rendering;
 
 namespace Vantor.Desktop.Tests.Window;
@@ -64,6 +65,25 @@ public sealed class DemoWindowTests : IDisposable
         using var back = new Picture(_folder["back.png"]);
         Assert.Equal((540, 960), (back.Width, back.Height));
         AssertCoinAndTextsWhereTheEnginePutsThem(back);
+    }
+
+    [WindowFact]
+    public void Closing_the_window_titled_vantor_ends_the_game_cleanly_with_its_last_frame_written()
+    {
+        var display = XServer.Display;
+        var closed = false;
+        var shot = _folder["closed.png"];
+        var run = AppRun.StartWith(
+            display,
+            new Dictionary<string, string>(),
+            () => closed = X11Windows.RequestClose(display, DesktopHost.WindowTitle, TimeSpan.FromSeconds(60)),
+            "--demo", "--screenshot", shot, "--data-dir", _folder["data"]);
+        Assert.True(closed, $"no window titled \"{DesktopHost.WindowTitle}\" appeared\n{run}");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("[error]", run.Output + run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", run.Output + run.Errors, StringComparison.Ordinal);
+        using var picture = new Picture(shot);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
     }
 
     [WindowFact]
