@@ -86,7 +86,7 @@ public static class Program
 
         world.ScreenCapture = new Rendering.RaylibScreenCapture();
         host.Input.Game = new EngineInputSink(world);
-        if (DemoContent.Requested)
+        if (options.Demo || DemoContent.ProbeRequested)
         {
             DemoContent.Build(world);
             host.Input.EscapePressed += () => Log.Info("Demo: Escape (closes the top overlay in the game)");

@@ -15,8 +15,10 @@ namespace Vantor.Desktop.Demo;
 /// vertices), a far textured backdrop (listed last, so only the depth test keeps it behind), a quad
 /// behind the backdrop on a layer only a second camera draws (over the first one's picture), a sprite,
 /// a still particle, a texture repainted at <see cref="ChangeFrame"/>, a mesh with more vertices than
-/// 16-bit indices reach, a band of vertex-coloured lines, and a canvas with a solid image, a quarter radial fill, a half-transparent group and texts in Japanese,
-/// Chinese and characters no font has. Positions are public so the tests can project them.
+/// 16-bit indices reach, a band of vertex-coloured lines, a canvas with a solid image, a quarter radial
+/// fill, a half-transparent group and texts in Japanese, Chinese and characters no font has, and two
+/// overlapping canvases listed against their sorting order. Positions are public so the tests can
+/// project them.
 /// </summary>
 public static class RenderProbeScene
 {
@@ -79,6 +81,11 @@ public static class RenderProbeScene
     /// <summary>Centre of a band of horizontal lines packed closer than a pixel, so it shows as a solid patch.</summary>
     public static readonly Vector3 LineBand = new(2.77f, 2.52f, 10f);
     public static readonly Color32 LineColor = new(40, 200, 120);
+
+    /// <summary>The colour of the canvas with the higher sorting order, which is created first.</summary>
+    public static readonly Color UpperCanvasColor = new(0.95f, 0.85f, 0.1f);
+
+    public static readonly Color LowerCanvasColor = new(0.55f, 0.1f, 0.75f);
 
     private const float GrowingHalf = 0.25f;
 
@@ -150,6 +157,7 @@ public static class RenderProbeScene
         Renderer(lines, Lines(), new Material("Line colours", ShaderKind.VertexColor));
 
         var japanese = BuildCanvas(world);
+        BuildSortedCanvases(world);
         world.CreateNode("Changes").AddComponent<ProbeChanges>(c =>
         {
             c.ChangeAtFrame = ChangeFrame;
@@ -204,6 +212,23 @@ public static class RenderProbeScene
 
         EngineText Line(string name, string value, string fontKey, float y) =>
             DemoUi.Label(DemoUi.Rect(texts, name, Vector2.Zero, new Vector2(0f, 0.5f), new Vector2(60f, y), new Vector2(900f, 100f)), value, 72f, Color.White, fontKey, TextAnchor.MiddleLeft);
+    }
+
+    /// <summary>
+    /// Two canvases whose squares overlap in the gap above the lit cube: the one created first has the
+    /// higher sorting order, so only drawing in sorting order puts it on top.
+    /// </summary>
+    private static void BuildSortedCanvases(World world)
+    {
+        Square("Upper canvas", 3, UpperCanvasColor, new Vector2(500f, 1620f));
+        Square("Lower canvas", 2, LowerCanvasColor, new Vector2(580f, 1540f));
+
+        void Square(string name, int sortingOrder, Color color, Vector2 centre)
+        {
+            var root = world.CreateNode(name);
+            root.AddComponent<Canvas>(c => c.SortingOrder = sortingOrder);
+            DemoUi.Solid(DemoUi.Rect(root, name + " square", Vector2.Zero, new Vector2(0.5f), centre, new Vector2(120f, 120f)), color);
+        }
     }
 
     private static Material Unlit(Color color) => new("Unlit", ShaderKind.Unlit) { Color = color };

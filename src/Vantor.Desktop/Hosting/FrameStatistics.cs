@@ -5,14 +5,16 @@ namespace Vantor.Desktop.Hosting;
 
 /// <summary>
 /// Frame timings for <c>--stats</c>: the CPU time of each frame's work (input, game step, drawing up to
-/// the buffer swap), the time between frames, and the managed bytes allocated per frame once warmed
-/// up. Recording allocates nothing; the last <see cref="Capacity"/> frames are kept.
+/// the buffer swap), the time between frames, the frame rate over the whole run and once warmed up (the
+/// first frame loads fonts, shaders and meshes and alone pulls a short run's average down), and the
+/// managed bytes allocated per frame once warmed up. Recording allocates nothing; the last
+/// <see cref="Capacity"/> frames are kept.
 /// </summary>
 public sealed class FrameStatistics
 {
     public const int Capacity = 1 << 16;
 
-    /// <summary>Frames at the start (loading, first uploads) left out of the allocation figure.</summary>
+    /// <summary>Frames at the start (loading, first uploads) left out of the allocation and steady frame-rate figures.</summary>
     public const int WarmUpFrames = 60;
 
     private readonly float[] _work = new float[Capacity];
@@ -22,6 +24,7 @@ public sealed class FrameStatistics
     private long _allocatedAfterWarmUp;
     private long _framesAllocating;
     private double _firstStart = double.NaN;
+    private double _warmStart;
     private double _lastStart;
 
     public long Frames => _frames;
@@ -43,6 +46,11 @@ public sealed class FrameStatistics
         }
 
         _lastStart = start;
+        if (_frames == WarmUpFrames)
+        {
+            _warmStart = start;
+        }
+
         if (_frames >= WarmUpFrames)
         {
             _warmFrames++;
@@ -59,13 +67,16 @@ public sealed class FrameStatistics
     /// <summary>Average frames per second from the first frame's start to the last one's.</summary>
     public double AverageFps => _frames < 2 || _lastStart <= _firstStart ? 0d : (_frames - 1) / (_lastStart - _firstStart);
 
+    /// <summary>Average frames per second from the first frame after warm-up to the last one; 0 for runs too short to have one.</summary>
+    public double SteadyFps => _warmFrames < 2 || _lastStart <= _warmStart ? 0d : (_warmFrames - 1) / (_lastStart - _warmStart);
+
     public string Report()
     {
         var kept = (int)Math.Min(_frames, Capacity);
         var work = _work[..kept];
         var intervals = _intervals[..kept].Where(float.IsFinite).ToArray();
         var text = new StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"frames: {_frames}, average fps: {AverageFps:0.0}\n");
+        text.Append(CultureInfo.InvariantCulture, $"frames: {_frames}, average fps: {AverageFps:0.0}, after the first {WarmUpFrames} frames: {SteadyFps:0.0}\n");
         text.Append("frame cpu ms: ").Append(Percentiles(work)).Append('\n');
         text.Append("frame interval ms: ").Append(Percentiles(intervals)).Append('\n');
         text.Append(CultureInfo.InvariantCulture, $"allocated after warm-up: {AllocatedBytesPerFrame:0.#} bytes/frame, {_framesAllocating} of {_warmFrames} frames allocating");

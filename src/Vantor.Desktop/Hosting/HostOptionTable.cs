@@ -67,6 +67,11 @@ public static class HostOptionTable
             "play N levels by their hint lines (watching a video on every reward screen that has one ready, else declining) and exit after the N-th level's rewards",
             (o, v) => o with { Autoplay = OptionValues.PositiveInteger("--autoplay", v) }),
         HostOption.Switch("--headless", "with --autoplay: run without a window, as fast as the machine allows", o => o with { Headless = true }),
+        HostOption.Switch(
+            "--demo",
+            "show the renderer's demo scene instead of the game: a lit board of over 40 meshes, a sprite, a chalk route,\n" +
+            "particles and a full HUD with English, Japanese and Chinese text (with --stats: the frame-rate check)",
+            o => o with { Demo = true }),
         HostOption.Switch("--stats", "print frame-time percentiles (including GPU work) and the average frame rate at exit", o => o with { PrintStats = true }),
     ];
 }

@@ -55,6 +55,9 @@ public sealed record HostOptions
     /// <summary>Print frame-time percentiles and the average frame rate at exit.</summary>
     public bool PrintStats { get; init; }
 
+    /// <summary>Show the renderer's demo scene instead of the game (a look at every drawing path, and the frame-rate check).</summary>
+    public bool Demo { get; init; }
+
     /// <summary>Automated runs (frame counts, scripts, autoplay) step the game by exactly one 60th of a second per frame, so they replay the same on any machine.</summary>
     public bool FixedFrameDelta => Frames is not null || ScriptPath is not null || Autoplay is not null;
 }

@@ -69,6 +69,11 @@ public static class HostOptionsParser
             throw new CommandLineException("--screenshot and --script need the window; leave out --headless.");
         }
 
+        if (options.Demo && (options.Autoplay is not null || options.StartLevel is not null))
+        {
+            throw new CommandLineException("--demo shows the demo scene, not the game's levels; leave out --autoplay and --level.");
+        }
+
         return options;
     }
 

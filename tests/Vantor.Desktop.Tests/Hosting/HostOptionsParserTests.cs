@@ -20,6 +20,7 @@ public class HostOptionsParserTests
         { ["--render-scale", "0.5"], new HostOptions { RenderScale = 0.5f } },
         { ["--screenshot", "/tmp/x/a.PNG"], new HostOptions { ScreenshotPath = "/tmp/x/a.PNG" } },
         { ["--data-dir", "/tmp/d", "--script", "/tmp/s.txt"], new HostOptions { DataDirectory = "/tmp/d", ScriptPath = "/tmp/s.txt" } },
+        { ["--demo", "--frames", "600", "--stats"], new HostOptions { Demo = true, Frames = 600, PrintStats = true } },
     };
 
     [Theory]
@@ -47,6 +48,8 @@ public class HostOptionsParserTests
     [InlineData(new[] { "--fly" }, "unknown option '--fly'")]
     [InlineData(new[] { "level3" }, "unexpected argument 'level3'")]
     [InlineData(new[] { "--frames", "3", "--frames", "4" }, "more than once")]
+    [InlineData(new[] { "--demo", "--autoplay", "2" }, "--demo shows the demo scene")]
+    [InlineData(new[] { "--level", "4", "--demo" }, "leave out --autoplay and --level")]
     public void Rejects_bad_command_lines_with_a_message(string[] args, string expected)
     {
         var e = Assert.Throws<CommandLineException>(() => HostOptionsParser.Parse(args));

@@ -10,12 +10,16 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
 
     public static string AppPath => Path.Combine(AppContext.BaseDirectory, "Vantor.Desktop.dll");
 
-    /// <summary>Runs the game; <paramref name="display"/> null runs it with no display at all.</summary>
+    /// <summary>Runs the demo scene (<c>--demo</c>); <paramref name="display"/> null runs it with no display at all.</summary>
     public static AppRun Start(string? display, params string[] args) =>
-        StartWith(display, new Dictionary<string, string> { ["VANTOR_DEMO"] = "1" }, args);
+        StartWith(display, new Dictionary<string, string>(), ["--demo", .. args]);
 
     /// <summary>Runs the game with extra <paramref name="environment"/> variables.</summary>
-    public static AppRun StartWith(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static AppRun StartWith(string? display, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        StartWith(display, environment, whileRunning: null, args);
+
+    /// <summary>Runs the game, doing <paramref name="whileRunning"/> once it has started (from outside, as a player would).</summary>
+    public static AppRun StartWith(string? display, IReadOnlyDictionary<string, string> environment, Action? whileRunning, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -54,6 +58,7 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
         process.StandardInput.Close();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
+        whileRunning?.Invoke();
         if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);

@@ -51,7 +51,7 @@ public sealed class CommandLineProcessTests : IDisposable
     {
         var run = AppRun.Start(null, "--help");
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--data-dir DIR", "--frames N", "--screenshot PATH", "--script FILE", "--lang en|ja|cn", "--stats" })
+        foreach (var option in new[] { "--data-dir DIR", "--frames N", "--screenshot PATH", "--script FILE", "--lang en|ja|cn", "--stats", "--demo" })
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }

@@ -2,7 +2,9 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using Vantor.Desktop.Audio;
 using Vantor.Desktop.Demo;
+using Vantor.Desktop.Hosting;
 using Vantor.Desktop.Rendering;
 
 namespace Vantor.Desktop.Tests.Window;
@@ -28,7 +30,7 @@ public sealed class DemoWindowTests : IDisposable
         Assert.Equal((540, 960), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColors(200) >= 200, "the picture is (nearly) uniform");
 
-        var camera = DemoCamera();
+        var camera = DemoCamera(540, 960);
         var (litFace, shadedFace) = ProbeFaces();
         var lit = camera.WorldToScreenPoint(litFace);
         var shaded = camera.WorldToScreenPoint(shadedFace);
@@ -36,23 +38,52 @@ public sealed class DemoWindowTests : IDisposable
         var shadedLuminance = picture.MeanLuminance((int)shaded.X, (int)shaded.Y, 3);
         Assert.True(litLuminance > shadedLuminance + 20f, $"lit side {litLuminance:0} vs shaded side {shadedLuminance:0}");
 
-        // The unlit coin shows its exact colour right where the engine's camera projects it.
-        var coin = camera.WorldToScreenPoint(DemoScene.CoinTop);
-        var expected = LitShader.ToRaylib(DemoScene.CoinColor);
-        var actual = picture[(int)MathF.Round(coin.X), (int)MathF.Round(coin.Y)];
-        Assert.True(
-            Math.Abs(actual.R - expected.R) <= 4 && Math.Abs(actual.G - expected.G) <= 4 && Math.Abs(actual.B - expected.B) <= 4,
-            $"coin pixel at {coin.X:0},{coin.Y:0} is {actual}, expected {expected}");
-
-        // Each sample line carries real glyphs.
-        foreach (var line in new[] { "English", "Japanese", "Chinese" })
-        {
-            var bounds = DemoBounds(line);
-            Assert.True(picture.InkPixels((int)bounds.X, (int)bounds.Y, (int)bounds.Width, (int)bounds.Height) > 300, $"the {line} line is blank");
-        }
+        AssertCoinAndTextsWhereTheEnginePutsThem(picture);
 
         Assert.Contains("Screenshot: " + shot, run.Output, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(_folder["data"], Program.LogFileName)), "no log file in the data folder");
+    }
+
+    [WindowFact]
+    public void F11_gives_the_window_the_whole_screen_and_back_and_the_picture_follows_without_stretching()
+    {
+        File.WriteAllLines(_folder["f11.txt"], ["5 key F11", $"30 screenshot {_folder["full.png"]}", "35 key F11", $"58 screenshot {_folder["back.png"]}"]);
+        var run = AppRun.Start(XServer.Display, "--frames", "60", "--script", _folder["f11.txt"], "--data-dir", _folder["data"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Window: full screen on", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Window: full screen off", run.Output, StringComparison.Ordinal);
+
+        using (var full = new Picture(_folder["full.png"]))
+        {
+            Assert.True(full.Width > 540 && full.Height >= 960, $"full screen picture is {full.Width} × {full.Height}");
+
+            // The camera and the canvas take the new size: the coin and the texts are where the engine
+            // puts them for it, which a picture stretched from 540 × 960 would miss.
+            AssertCoinAndTextsWhereTheEnginePutsThem(full);
+        }
+
+        using var back = new Picture(_folder["back.png"]);
+        Assert.Equal((540, 960), (back.Width, back.Height));
+        AssertCoinAndTextsWhereTheEnginePutsThem(back);
+    }
+
+    [WindowFact]
+    public void Closing_the_window_titled_vantor_ends_the_game_cleanly_with_its_last_frame_written()
+    {
+        var display = XServer.Display;
+        var closed = false;
+        var shot = _folder["closed.png"];
+        var run = AppRun.StartWith(
+            display,
+            new Dictionary<string, string>(),
+            () => closed = X11Windows.RequestClose(display, DesktopHost.WindowTitle, TimeSpan.FromSeconds(60)),
+            "--demo", "--screenshot", shot, "--data-dir", _folder["data"]);
+        Assert.True(closed, $"no window titled \"{DesktopHost.WindowTitle}\" appeared\n{run}");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("[error]", run.Output + run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", run.Output + run.Errors, StringComparison.Ordinal);
+        using var picture = new Picture(shot);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
     }
 
     [WindowFact]
@@ -85,7 +116,8 @@ public sealed class DemoWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
 
         // The engine's order: down, begin drag, drags, then up before the end of the drag.
-        var events = new[] { "Demo: pointer down at 310,560", "Demo: begin drag at ", "Demo: pointer up at 478,560", "Demo: end drag at 478,560 after 14 drag events" };
+        // The drag begins at the first move past the drag threshold (5 px at this width), 12 px on.
+        var events = new[] { "Demo: pointer down at 310,560", "Demo: begin drag at 322,560", "Demo: pointer up at 478,560", "Demo: end drag at 478,560 after 14 drag events" };
         var positions = events.Select(e => run.Output.IndexOf(e, StringComparison.Ordinal)).ToArray();
         Assert.True(positions.All(p => p >= 0), run.Output);
         Assert.Equal(positions.Order(), positions);
@@ -102,23 +134,54 @@ public sealed class DemoWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Without_a_sound_device_the_game_runs_silently_and_says_so_once()
+    {
+        if (SoundDeviceProbe.MightHaveDevice())
+        {
+            return; // this machine has a sound device (or a sound server) to play on
+        }
+
+        var run = AppRun.Start(XServer.Display, "--frames", "30", "--data-dir", _folder["data"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var audio = (run.Output + run.Errors).Split('\n').Where(l => l.Contains("Audio", StringComparison.OrdinalIgnoreCase) || l.Contains("ALSA", StringComparison.Ordinal));
+        Assert.Equal(["[warning] Audio: this machine has no sound device; the game runs silently."], audio);
+    }
+
+    [WindowFact]
     public void Stats_give_frame_time_percentiles_and_the_loop_allocates_nothing()
     {
         var run = AppRun.Start(XServer.Display, "--frames", "150", "--stats", "--data-dir", _folder["data"]);
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Matches(@"frames: 150, average fps: \d+\.\d", run.Output);
+        Assert.Matches(@"frames: 150, average fps: \d+\.\d, after the first 60 frames: \d+\.\d", run.Output);
         Assert.Matches(@"frame cpu ms: p50 [\d.]+, p90 [\d.]+, p99 [\d.]+, max [\d.]+", run.Output);
         Assert.Contains("allocated after warm-up: 0 bytes/frame", run.Output, StringComparison.Ordinal);
     }
 
     public void Dispose() => _folder.Dispose();
 
-    private static Camera DemoCamera() => DemoScene.CreateCamera(new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960 }));
-
-    /// <summary>Where the demo's canvas puts node <paramref name="name"/> in a 540 × 960 window.</summary>
-    private static Rect DemoBounds(string name)
+    /// <summary>The unlit coin in its exact colour where the engine's camera projects it, and ink in each sample line's rectangle, for the picture's size.</summary>
+    private static void AssertCoinAndTextsWhereTheEnginePutsThem(Picture picture)
     {
-        var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        var coin = DemoCamera(picture.Width, picture.Height).WorldToScreenPoint(DemoScene.CoinTop);
+        var expected = LitShader.ToRaylib(DemoScene.CoinColor);
+        var actual = picture[(int)MathF.Round(coin.X), (int)MathF.Round(coin.Y)];
+        Assert.True(
+            Math.Abs(actual.R - expected.R) <= 4 && Math.Abs(actual.G - expected.G) <= 4 && Math.Abs(actual.B - expected.B) <= 4,
+            $"coin pixel at {coin.X:0},{coin.Y:0} of {picture.Width} × {picture.Height} is {actual}, expected {expected}");
+
+        foreach (var line in new[] { "English", "Japanese", "Chinese" })
+        {
+            var bounds = DemoBounds(line, picture.Width, picture.Height);
+            Assert.True(picture.InkPixels((int)bounds.X, (int)bounds.Y, (int)bounds.Width, (int)bounds.Height) > 300, $"the {line} line is blank at {bounds}");
+        }
+    }
+
+    private static Camera DemoCamera(int width, int height) => DemoScene.CreateCamera(new World(new WorldOptions { ScreenWidth = width, ScreenHeight = height }));
+
+    /// <summary>Where the demo's canvas puts node <paramref name="name"/> in a window of the given size.</summary>
+    private static Rect DemoBounds(string name, int width, int height)
+    {
+        var world = new World(new WorldOptions { ScreenWidth = width, ScreenHeight = height });
         DemoScene.Build(world);
         var node = world.ActiveScene.Roots.Select(r => r.FindDeep(name)).First(n => n is not null)!;
         return node.GetComponent<RectTransform>()!.ScreenBounds;

@@ -116,6 +116,17 @@ public sealed class RendererProbeTests(ProbeRun probe) : IClassFixture<ProbeRun>
     }
 
     [WindowFact]
+    public void Canvases_draw_in_sorting_order_whatever_order_they_were_made_in()
+    {
+        var upper = probe.Bounds("Upper canvas square");
+        var lower = probe.Bounds("Lower canvas square");
+        var overlap = new Vector2((upper.Center.X + lower.Center.X) * 0.5f, (upper.Center.Y + lower.Center.Y) * 0.5f);
+        Assert.True(upper.Contains(overlap) && lower.Contains(overlap), "the probe squares do not overlap");
+        AssertColor(RenderProbeScene.UpperCanvasColor, probe.Final[(int)overlap.X, (int)overlap.Y], "where the squares overlap");
+        AssertColor(RenderProbeScene.LowerCanvasColor, probe.Final[(int)lower.XMax - 4, (int)lower.YMax - 4], "the lower square's uncovered corner");
+    }
+
+    [WindowFact]
     public void A_canvas_group_at_half_alpha_halves_its_images_colour()
     {
         var bounds = probe.Bounds("Group");

@@ -1,0 +1,47 @@
+using Vantor.Desktop.Hosting;
+
+namespace Vantor.Desktop.Tests.Hosting;
+
+public class FrameStatisticsTests
+{
+    [Fact]
+    public void A_slow_first_frame_lowers_the_average_but_not_the_steady_frame_rate()
+    {
+        var statistics = new FrameStatistics();
+        var start = 0d;
+        for (var frame = 0; frame < 600; frame++)
+        {
+            statistics.Record(start, 0.008, 0);
+            start += frame == 0 ? 0.6 : 1d / 60d;
+        }
+
+        Assert.InRange(statistics.AverageFps, 55d, 57d);
+        Assert.Equal(60d, statistics.SteadyFps, 6);
+        Assert.Contains("average fps: 56.", statistics.Report(), StringComparison.Ordinal);
+        Assert.Contains("after the first 60 frames: 60.0", statistics.Report(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_run_shorter_than_the_warm_up_has_no_steady_frame_rate()
+    {
+        var statistics = new FrameStatistics();
+        for (var frame = 0; frame < FrameStatistics.WarmUpFrames; frame++)
+        {
+            statistics.Record(frame / 60d, 0.008, 100);
+        }
+
+        Assert.Equal(0d, statistics.SteadyFps);
+        Assert.Equal(0d, statistics.AllocatedBytesPerFrame);
+    }
+
+    [Theory]
+    [InlineData(50, 5f)]
+    [InlineData(90, 9f)]
+    [InlineData(99, 10f)]
+    [InlineData(100, 10f)]
+    public void Percentiles_are_nearest_rank(double percent, float expected)
+    {
+        float[] sorted = [1f, 2f, 3f, 4f, 5f, 6f, 7f, 8f, 9f, 10f];
+        Assert.Equal(expected, FrameStatistics.Percentile(sorted, percent));
+    }
+}
