@@ -164,6 +164,7 @@ public static class Program
         RemoteConfigPath = options.RemoteConfigPath,
         CloudUrl = options.CloudUrl,
         NotificationIntent = options.NotificationIntent,
+        TuningProjectId = options.TuningProjectId ?? Vantor.TuningService.DefaultProjectId,
     };
 
     private static ApplicationInfo CreateApplication(HostOptions options) => new()

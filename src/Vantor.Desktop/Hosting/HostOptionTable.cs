@@ -56,6 +56,11 @@ public static class HostOptionTable
             "fetch the remote configuration from URL/config and send analytics to URL/events (http or https)",
             (o, v) => o with { CloudUrl = v }),
         HostOption.WithValue(
+            "--tuning-project",
+            "ID",
+            "the tuning service's project id (default the game's own); a different id starts the learning afresh",
+            (o, v) => o with { TuningProjectId = OptionValues.NonEmptyText("--tuning-project", v) }),
+        HostOption.WithValue(
             "--notification-intent",
             "ID",
             "start as if the player had tapped the notification of message ID",

@@ -37,6 +37,9 @@ public sealed record HostOptions
     /// <summary>Base address of the HTTP configuration and analytics service; null = local files. Checked when the services start.</summary>
     public string? CloudUrl { get; init; }
 
+    /// <summary>The tuning service's project id; null = the game's own.</summary>
+    public string? TuningProjectId { get; init; }
+
     /// <summary>
     /// The intent of the notification that opened the game, as given; the game checks that it looks like
     /// a message id before reporting it.

@@ -37,6 +37,16 @@ public static class OptionValues
         throw new CommandLineException($"{option} expects a number from {minimum.ToString(CultureInfo.InvariantCulture)} to 1, not '{value}'.");
     }
 
+    public static string NonEmptyText(string option, string value)
+    {
+        if (string.IsNullOrWhiteSpace(value) || value.Any(char.IsControl))
+        {
+            throw new CommandLineException($"{option} expects a text without control characters, not '{value}'.");
+        }
+
+        return value.Trim();
+    }
+
     public static string NonEmptyPath(string option, string value)
     {
         if (string.IsNullOrWhiteSpace(value) || value.Contains('\0'))

@@ -21,6 +21,7 @@ public class HostOptionsParserTests
         { ["--screenshot", "/tmp/x/a.PNG"], new HostOptions { ScreenshotPath = "/tmp/x/a.PNG" } },
         { ["--data-dir", "/tmp/d", "--script", "/tmp/s.txt"], new HostOptions { DataDirectory = "/tmp/d", ScriptPath = "/tmp/s.txt" } },
         { ["--demo", "--frames", "600", "--stats"], new HostOptions { Demo = true, Frames = 600, PrintStats = true } },
+        { ["--tuning-project", " studio-test-7 "], new HostOptions { TuningProjectId = "studio-test-7" } },
     };
 
     [Theory]
@@ -44,6 +45,7 @@ public class HostOptionsParserTests
     [InlineData(new[] { "--render-scale", "NaN" }, "from 0.1 to 1")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "must end in .png")]
     [InlineData(new[] { "--data-dir", "" }, "expects a path")]
+    [InlineData(new[] { "--tuning-project", " " }, "without control characters")]
     [InlineData(new[] { "--stats=yes" }, "takes no value")]
     [InlineData(new[] { "--fly" }, "unknown option '--fly'")]
     [InlineData(new[] { "level3" }, "unexpected argument 'level3'")]
