@@ -241,6 +241,28 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(_game.SaveFile));
     }
 
+    [ReadOnlyFolderFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void ASaveIntoAReadOnlyFolderFailsAndKeepsThePreviousFile()
+    {
+        Common.user.AddCoins(10);
+        Common.SaveUserData();
+        var before = File.ReadAllBytes(_game.SaveFile);
+        Common.user.AddCoins(90);
+        using var log = LogCapture.Start();
+
+        using (new ReadOnlyFolder(_game.DataFolder))
+        {
+            Assert.False(SaveData.Save(Common.user, Common.saveFilePath));
+        }
+
+        Assert.True(log.Contains(LogLevel.Error, "SaveData.Save"));
+        Assert.Equal(before, File.ReadAllBytes(_game.SaveFile));
+        Assert.Equal([Common.SaveFileName], Directory.GetFileSystemEntries(_game.DataFolder).Select(Path.GetFileName));
+        Assert.Equal(100, Common.user.coins);
+        Assert.True(SaveData.Save(Common.user, Common.saveFilePath));
+    }
+
     [Fact]
     public void ASaveNeverWritesIntoTheLiveFile()
     {
