@@ -24,6 +24,25 @@ public sealed class CoreTests : IDisposable
     }
 
     [Fact]
+    public void TheCoreReadsTheSaveFileWhenItBuildsTheRemoteSettingsAfterTheCloudServices()
+    {
+        Common.user.AddCoins(3);
+        Common.SaveUserData();
+        _game.Restart();
+        using var log = LogCapture.Start();
+
+        Core.InitBeforeSceneLoad(_game.World);
+
+        var lines = log.Entries.Select(e => e.Message).ToList();
+        var order = new[] { "Core.InitBeforeSceneLoad time=", "Core.Awake time=", "CloudServicesWrapper: time=", "read complete: ", "RemoteSettings: Interstitial:" }
+            .Select(start => lines.FindIndex(line => line.StartsWith(start, StringComparison.Ordinal)))
+            .ToList();
+        Assert.DoesNotContain(-1, order);
+        Assert.Equal(order.Order(), order);
+        Assert.Equal(3, Common.user.coins);
+    }
+
+    [Fact]
     public void ALaunchSchedulesAWeekOfNotifications()
     {
         Core.InitBeforeSceneLoad(_game.World);
