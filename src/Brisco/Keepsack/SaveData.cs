@@ -106,6 +106,12 @@ public static class SaveData
             Log.Error($"SaveData.Load: {path} is not valid JSON: {e.Message}");
             return null;
         }
+        catch (InvalidOperationException e)
+        {
+            // Well-formed JSON whose text cannot be read as the record (a value the record's reader refuses).
+            Log.Error($"SaveData.Load: {path} cannot be read as a record: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>Removes the file; a missing file is no error.</summary>

@@ -22,12 +22,6 @@ public static class Common
     /// <summary>Full path of the save file.</summary>
     public static string saveFilePath => _savedUserData.Value.path;
 
-    /// <summary>
-    /// Deletes the cached remote configuration when the save file is deleted; set by the core while it
-    /// exists, none before.
-    /// </summary>
-    public static Action? deleteRemoteConfigCache { get; set; }
-
     /// <summary>Writes the record; a failure is logged and the game carries on, the next save tries again.</summary>
     public static void SaveUserData() => _savedUserData.Value.Save();
 
@@ -54,6 +48,6 @@ public static class Common
         }
 
         _savedUserData.Value.Delete();
-        deleteRemoteConfigCache?.Invoke();
+        Core.instance?.remoteSettings.DeleteCache();
     }
 }

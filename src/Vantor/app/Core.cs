@@ -198,7 +198,6 @@ public sealed class Core : Component
         analytics = new AnalyticsManager(_cloudServices, _tuning);
         Common.user.analytics = analytics;
         remoteSettings = new RemoteSettingsProvider(_cloudServices, _tuning, analytics);
-        Common.deleteRemoteConfigCache = remoteSettings.DeleteCache;
         adManager = new AdManager(_cloudServices, analytics, remoteSettings, _options.CreateAdPlatform(world));
 
         // The notification manager wakes (registers its channel, schedules a frame later) once the

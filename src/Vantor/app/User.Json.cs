@@ -137,12 +137,10 @@ public sealed partial class User
         var i = 0;
         foreach (var item in value.EnumerateArray())
         {
-            if (item.ValueKind is not (JsonValueKind.String or JsonValueKind.Null))
+            if (!TryGetText(item, out strings[i++]))
             {
                 return false;
             }
-
-            strings[i++] = item.GetString() ?? "";
         }
 
         field = strings;
@@ -151,13 +149,35 @@ public sealed partial class User
 
     private static bool ReadString(JsonElement value, ref string? field)
     {
+        if (!TryGetText(value, out var text))
+        {
+            return false;
+        }
+
+        field = text;
+        return true;
+    }
+
+    // A string or null ("" then). The parser accepts a string whose bytes are not valid UTF-8 or whose
+    // escapes leave half a surrogate pair (a damaged file); only reading it fails, and that must not
+    // cost the player the record.
+    private static bool TryGetText(JsonElement value, out string text)
+    {
+        text = "";
         if (value.ValueKind is not (JsonValueKind.String or JsonValueKind.Null))
         {
             return false;
         }
 
-        field = value.GetString() ?? "";
-        return true;
+        try
+        {
+            text = value.GetString() ?? "";
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     private static bool ReadBool(JsonElement value, ref bool field)

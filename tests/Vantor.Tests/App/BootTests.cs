@@ -61,19 +61,8 @@ public sealed class BootTests : IDisposable
     public void AFirstLaunchAsksForConsentOnlyWhenTheAdSystemSaysItIsNeeded(ConsentDialogState answer, bool dialogShown, bool canSkip, bool accepted)
     {
         using var game = new TestGame(identifier: "com.vantor.game");
-        Directory.CreateDirectory(game.DataFolder);
-        File.WriteAllText(Path.Combine(game.DataFolder, "ad-settings.json"), $$"""
-            {"sdkKey":"{{Ads.AdTestRig.SdkKey}}","interstitialAdUnitId":"{{Ads.AdTestRig.InterstitialUnit}}",
-             "rewardedAdUnitId":"{{Ads.AdTestRig.RewardedUnit}}","bannerAdUnitId":"{{Ads.AdTestRig.BannerUnit}}",
-             "attributionKey":"{{Ads.AdTestRig.AttributionKey}}"}
-            """);
         var network = new Ads.ScriptedAdNetwork { ReportOnInitialize = answer };
-        var options = new CoreOptions
-        {
-            CreateAdPlatform = world => new AdPlatform(world, () => network, new Ads.RecordingAttribution(), new Random(1)),
-        };
-        GameBoot.Start(game.World, options, new NoBrowser());
-        var launcher = game.World.LoadedScenes.Select(s => s.FindComponent<Launcher>()).First(l => l is not null)!;
+        var (launcher, _) = BootLive(game, network);
         game.World.StepUntil(() => launcher.canShowGame, 300);
         game.World.StepFrames(5);
 
@@ -87,9 +76,116 @@ public sealed class BootTests : IDisposable
         Assert.Equal((canSkip, accepted), (Common.user.canSkipGdprCheck, Common.user.gdprAccepted));
     }
 
-    private GameScene? FindGameScene()
+    [Fact]
+    public void AFirstLaunchWaitsForTheAdSystemAndStartsAdsOnlyAfterTheRemoteConfiguration()
     {
-        foreach (var scene in _game.World.LoadedScenes)
+        using var game = new TestGame(identifier: "com.vantor.game");
+        var network = new Ads.ScriptedAdNetwork { ReportOnInitialize = null };
+        var (launcher, core) = BootLive(game, network);
+
+        game.World.StepFrames(60);
+        Assert.NotNull(FindGameScene(game.World));
+        Assert.False(launcher.canShowGame);
+        Assert.True(launcher._root!.ActiveSelf);
+        Assert.False(AdsStarted(network));
+
+        network.FinishInitialization(ConsentDialogState.DoesNotApply);
+        var frames = Journal(game, core, network);
+
+        Assert.True(launcher.canShowGame);
+        Assert.False(launcher._root.ActiveSelf);
+        Assert.Contains(frames, f => f is { Initializing: true, AdsStarted: false });
+        Assert.DoesNotContain(frames, f => f is { Initializing: true, AdsStarted: true });
+        Assert.True(AdsStarted(network));
+    }
+
+    [Fact]
+    public void AReturningPlayerSeesTheGameAtOnceAndStartsAdsBeforeTheRemoteConfiguration()
+    {
+        using var game = new TestGame(identifier: "com.vantor.game");
+        Common.user.canSkipGdprCheck = true;
+        Common.user.gdprAccepted = true;
+        Common.SaveUserData();
+        game.Restart();
+        var network = new Ads.ScriptedAdNetwork { ReportOnInitialize = null };
+        var (launcher, core) = BootLive(game, network);
+
+        Assert.True(game.World.StepUntil(() => FindGameScene(game.World) is not null && !launcher._root!.ActiveSelf, 600));
+        game.World.StepFrames(30);
+        Assert.True(launcher.canShowGame);
+        Assert.False(AdsStarted(network));
+
+        network.FinishInitialization(ConsentDialogState.DoesNotApply);
+        var frames = Journal(game, core, network);
+
+        Assert.Contains(frames, f => f is { Initializing: true, AdsStarted: true });
+        Assert.True(Common.user.canSkipGdprCheck);
+    }
+
+    [Fact]
+    public void AReturningPlayerWhoNowNeedsConsentIsAskedOnTheNextLaunchOnly()
+    {
+        using var game = new TestGame(identifier: "com.vantor.game");
+        Common.user.canSkipGdprCheck = true;
+        Common.SaveUserData();
+        game.Restart();
+        var (launcher, core) = BootLive(game, new Ads.ScriptedAdNetwork { ReportOnInitialize = ConsentDialogState.Applies });
+
+        var frames = Journal(game, core, null, () => launcher._gdpr is not null);
+
+        Assert.DoesNotContain(frames, f => f.DialogShown);
+        Assert.False(Common.user.canSkipGdprCheck);
+
+        game.Restart();
+        (launcher, _) = BootLive(game, new Ads.ScriptedAdNetwork { ReportOnInitialize = ConsentDialogState.Applies });
+        Assert.False(Common.user.canSkipGdprCheck);
+        Assert.True(game.World.StepUntil(() => launcher._gdpr is not null, 300));
+        launcher._gdpr!.OnClickGdprAccept();
+        game.World.StepFrames(5);
+        Assert.Equal((true, true), (Common.user.canSkipGdprCheck, Common.user.gdprAccepted));
+    }
+
+    /// <summary>A player's build with ad keys, over a network the test scripts, and the local remote configuration.</summary>
+    private (Launcher Launcher, Core Core) BootLive(TestGame game, Ads.ScriptedAdNetwork network)
+    {
+        Directory.CreateDirectory(game.DataFolder);
+        File.WriteAllText(Path.Combine(game.DataFolder, "ad-settings.json"), $$"""
+            {"sdkKey":"{{Ads.AdTestRig.SdkKey}}","interstitialAdUnitId":"{{Ads.AdTestRig.InterstitialUnit}}",
+             "rewardedAdUnitId":"{{Ads.AdTestRig.RewardedUnit}}","bannerAdUnitId":"{{Ads.AdTestRig.BannerUnit}}",
+             "attributionKey":"{{Ads.AdTestRig.AttributionKey}}"}
+            """);
+        var options = new CoreOptions
+        {
+            CreateAdPlatform = world => new AdPlatform(world, () => network, new Ads.RecordingAttribution(), new Random(1)),
+            IsInChina = static () => false,
+        };
+        var core = GameBoot.Start(game.World, options, new NoBrowser());
+        var launcher = game.World.LoadedScenes.Select(s => s.FindComponent<Launcher>()).First(l => l is not null)!;
+        return (launcher, core);
+    }
+
+    private static bool AdsStarted(Ads.ScriptedAdNetwork network) => network.Calls.Exists(c => c.StartsWith("LoadInterstitial:", StringComparison.Ordinal));
+
+    private readonly record struct Frame(bool Initializing, bool AdsStarted, bool DialogShown);
+
+    /// <summary>Steps two seconds and notes, frame by frame, the remote configuration's wait, the ads and the dialog.</summary>
+    private static List<Frame> Journal(TestGame game, Core core, Ads.ScriptedAdNetwork? network, Func<bool>? dialogShown = null)
+    {
+        var frames = new List<Frame>();
+        for (var i = 0; i < 120; i++)
+        {
+            game.World.Step(1f / 60f);
+            frames.Add(new Frame(core.remoteConfigInitializing, network is not null && AdsStarted(network), dialogShown?.Invoke() ?? false));
+        }
+
+        return frames;
+    }
+
+    private GameScene? FindGameScene() => FindGameScene(_game.World);
+
+    private static GameScene? FindGameScene(World world)
+    {
+        foreach (var scene in world.LoadedScenes)
         {
             if (scene.FindComponent<GameScene>() is { } found)
             {

@@ -39,27 +39,28 @@ public sealed class CommonTests
         Assert.Equal(0, coins);
     }
 
-    [Fact]
-    public void ADevelopmentBuildDeletesTheSaveAndTheConfigurationCacheButKeepsTheRecord()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADevelopmentBuildDeletesTheSaveAndTheConfigurationCacheButKeepsTheRecord(bool withCore)
     {
         using var game = new TestGame(identifier: "com.vantor.game.dev");
+        if (withCore)
+        {
+            Core.InitBeforeSceneLoad(game.World);
+        }
+
+        var cache = Path.Combine(game.DataFolder, global::Dorvik.CloudServicesWrapper.CacheFileName);
         Common.user.AddCoins(8);
         Common.SaveUserData();
-        var cacheDeleted = 0;
-        Common.deleteRemoteConfigCache = () => cacheDeleted++;
-        try
-        {
-            using var log = LogCapture.Start();
-            Common.DeleteUserData();
+        File.WriteAllText(cache, "{}");
+        using var log = LogCapture.Start();
 
-            Assert.False(File.Exists(game.SaveFile));
-            Assert.Equal(1, cacheDeleted);
-            Assert.Equal(8, Common.user.coins);
-            Assert.False(log.Contains(LogLevel.Error, "本番"));
-        }
-        finally
-        {
-            Common.deleteRemoteConfigCache = null;
-        }
+        Common.DeleteUserData();
+
+        Assert.False(File.Exists(game.SaveFile));
+        Assert.Equal(!withCore, File.Exists(cache));
+        Assert.Equal(8, Common.user.coins);
+        Assert.False(log.Contains(LogLevel.Error, "本番"));
     }
 }

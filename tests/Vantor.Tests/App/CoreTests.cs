@@ -24,6 +24,25 @@ public sealed class CoreTests : IDisposable
     }
 
     [Fact]
+    public void TheCoreReadsTheSaveFileWhenItBuildsTheRemoteSettingsAfterTheCloudServices()
+    {
+        Common.user.AddCoins(3);
+        Common.SaveUserData();
+        _game.Restart();
+        using var log = LogCapture.Start();
+
+        Core.InitBeforeSceneLoad(_game.World);
+
+        var lines = log.Entries.Select(e => e.Message).ToList();
+        var order = new[] { "Core.InitBeforeSceneLoad time=", "Core.Awake time=", "CloudServicesWrapper: time=", "read complete: ", "RemoteSettings: Interstitial:" }
+            .Select(start => lines.FindIndex(line => line.StartsWith(start, StringComparison.Ordinal)))
+            .ToList();
+        Assert.DoesNotContain(-1, order);
+        Assert.Equal(order.Order(), order);
+        Assert.Equal(3, Common.user.coins);
+    }
+
+    [Fact]
     public void ALaunchSchedulesAWeekOfNotifications()
     {
         Core.InitBeforeSceneLoad(_game.World);
@@ -46,15 +65,51 @@ public sealed class CoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0.024f, 1080, 1920, 1080)]
-    [InlineData(0.05f, 1080, 1920, 624)] // scale 1/3 → 624 × 1109
-    [InlineData(0.1f, 720, 1280, 465)] // the pixel floor wins (as for any slower average) → 465 × 827
-    public void SlowFramesLowerTheRenderScale(float frameTime, int width, int height, int expectedWidth)
+    [InlineData(0.024f, 1080, 1920, 1080, 1920)]
+    [InlineData(0.05f, 1080, 1920, 624, 1109)] // scale 1/3
+    [InlineData(0.1f, 720, 1280, 465, 827)] // the pixel floor wins, as for any slower average
+    public void SlowFramesLowerTheRenderScaleAndTheWindowKeepsItsSize(float frameTime, int width, int height, int expectedWidth, int expectedHeight)
     {
         _game.World.Screen.Resize(width, height);
         var core = Core.InitBeforeSceneLoad(_game.World);
-        core.PrepareSetResolution();
         using var log = LogCapture.Start();
+
+        SampleAndDecide(core, frameTime);
+
+        var screen = _game.World.Screen;
+        Assert.False(core.measuringFps);
+        Assert.Equal((width, height), (screen.Width, screen.Height));
+        Assert.Equal((expectedWidth, expectedHeight), ((int)MathF.Round(width * screen.RenderScale), (int)MathF.Round(height * screen.RenderScale)));
+        Assert.True(log.Contains($"Core.TryExecuteSetResolution: avgDt={frameTime:F3} frames=120"));
+        Assert.Equal(expectedWidth != width, log.Contains($"\t{width}x{height} -> {expectedWidth}x{expectedHeight}"));
+    }
+
+    [Fact]
+    public void AMachineThatStaysSlowIsLoweredAgainDownToThePixelFloor()
+    {
+        _game.World.Screen.Resize(1080, 1920);
+        var core = Core.InitBeforeSceneLoad(_game.World);
+        using var log = LogCapture.Start();
+
+        SampleAndDecide(core, 0.05f);
+        SampleAndDecide(core, 0.05f);
+
+        Assert.True(log.Contains("\t624x1109 -> 465x827"));
+        Assert.Equal(465, (int)MathF.Round(1080 * _game.World.Screen.RenderScale));
+    }
+
+    [Theory]
+    [InlineData(0.05f, 1080, 1920, 1f / 3f)]
+    [InlineData(0.2f, 720, 1280, 384000f / (720 * 1280))]
+    [InlineData(0.024f, 1080, 1920, 1f / 60f / 0.024f)]
+    public void TheScaleIsTheFrameBudgetRatioOrThePixelFloor(float avgDt, int width, int height, float scale)
+    {
+        Assert.Equal(scale, Core.ResolutionScale(avgDt, width, height), 4);
+    }
+
+    private void SampleAndDecide(Core core, float frameTime)
+    {
+        core.PrepareSetResolution();
         // Frames above the spike threshold would not count, so the slow frames come as exact steps.
         for (var i = 0; i < 120; i++)
         {
@@ -62,12 +117,6 @@ public sealed class CoreTests : IDisposable
         }
 
         Assert.True(core.TryExecuteSetResolution());
-        Assert.Equal(expectedWidth, (int)MathF.Round(width * _game.World.Screen.RenderScale));
-        Assert.True(log.Contains($"Core.TryExecuteSetResolution: avgDt={frameTime:F3} frames=120"));
-        if (expectedWidth != width)
-        {
-            Assert.True(log.Contains($"\t{width}x{height} -> {expectedWidth}x"));
-        }
     }
 
     [Fact]

@@ -168,6 +168,43 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void StringsThatCannotBeReadKeepTheirStartingValuesAndTheRestIsKept()
+    {
+        // Well-formed JSON whose string bytes are not UTF-8, and an escape that leaves half a surrogate pair.
+        byte[] contents =
+        [
+            .. Encoding.ASCII.GetBytes("{\"_levelCompleteCount\":7,\"_levelBundleName\":\""),
+            0xC3, 0x28, 0xFF,
+            .. Encoding.ASCII.GetBytes("\",\"_testGroups\":[\"A\",\"\\uDC00\"],\"_coins\":5}"),
+        ];
+        Directory.CreateDirectory(_game.DataFolder);
+        File.WriteAllBytes(_game.SaveFile, contents);
+        using var log = LogCapture.Start();
+
+        var user = Common.user;
+
+        Assert.Equal((7, 5), (user.levelCompleteCount, user.coins));
+        Assert.Null(user.levelBundleName);
+        Assert.False(user.testGroupAssigned);
+        Assert.True(log.Contains(LogLevel.Warning, "\"_levelBundleName\""));
+        Assert.True(log.Contains(LogLevel.Warning, "\"_testGroups\""));
+        Common.SaveUserData();
+        _game.Restart();
+        Assert.Equal((7, 5, ""), (Common.user.levelCompleteCount, Common.user.coins, Common.user.levelBundleName));
+    }
+
+    [Fact]
+    public void ARecordWhoseReaderFailsOnTheTextLoadsAsNone()
+    {
+        var path = Path.Combine(_game.Folder, "naive");
+        File.WriteAllText(path, "{\"name\":\"\\uD800\"}");
+        using var log = LogCapture.Start();
+
+        Assert.Null(SaveData.Load<NaiveRecord>(path));
+        Assert.True(log.Contains(LogLevel.Error, "SaveData.Load"));
+    }
+
+    [Fact]
     public void ASaveIntoAFolderThatCannotExistFailsAndIsLogged()
     {
         var blocker = Path.Combine(_game.Folder, "plain-file");
@@ -202,6 +239,28 @@ public sealed class SaveFileTests : IDisposable
         Common.user.levelBundleJsonBackup = new string('x', SaveData.MaxFileBytes);
         Assert.False(SaveData.Save(Common.user, Common.saveFilePath));
         Assert.Equal(before, File.ReadAllBytes(_game.SaveFile));
+    }
+
+    [ReadOnlyFolderFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void ASaveIntoAReadOnlyFolderFailsAndKeepsThePreviousFile()
+    {
+        Common.user.AddCoins(10);
+        Common.SaveUserData();
+        var before = File.ReadAllBytes(_game.SaveFile);
+        Common.user.AddCoins(90);
+        using var log = LogCapture.Start();
+
+        using (new ReadOnlyFolder(_game.DataFolder))
+        {
+            Assert.False(SaveData.Save(Common.user, Common.saveFilePath));
+        }
+
+        Assert.True(log.Contains(LogLevel.Error, "SaveData.Save"));
+        Assert.Equal(before, File.ReadAllBytes(_game.SaveFile));
+        Assert.Equal([Common.SaveFileName], Directory.GetFileSystemEntries(_game.DataFolder).Select(Path.GetFileName));
+        Assert.Equal(100, Common.user.coins);
+        Assert.True(SaveData.Save(Common.user, Common.saveFilePath));
     }
 
     [Fact]
@@ -270,4 +329,14 @@ public sealed class SaveFileTests : IDisposable
     }
 
     public void Dispose() => _game.Dispose();
+
+    /// <summary>A record that reads its string without guarding against damaged text.</summary>
+    private sealed class NaiveRecord : ISaveRecord
+    {
+        public string? Name { get; private set; }
+
+        public void WriteJson(Utf8JsonWriter writer) => writer.WriteString("name", Name);
+
+        public void ReadJson(JsonElement json) => Name = json.GetProperty("name").GetString();
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brisco.Input;
+using Engine.Animation;
 using Engine.Platform;
 using Engine.Scene;
 using Engine.UI;
@@ -45,24 +46,52 @@ public sealed class ScreenShotAndTouchTests : IDisposable
     }
 
     [Fact]
+    public void AHostThatGoesAwayBeforeTheFrameEndsDoesNotBlockLaterScreenshots()
+    {
+        var capture = new RecordingCapture();
+        _game.World.ScreenCapture = capture;
+        var gone = _game.World.CreateNode("gone").AddComponent<Host>();
+        var inactive = _game.World.CreateNode("inactive").AddComponent<Host>();
+        inactive.Node.SetActive(false);
+
+        Assert.False(ScreenShot.Take(inactive));
+        Assert.False(ScreenShot.taking);
+        Assert.True(ScreenShot.Take(gone));
+        _game.World.Destroy(gone.Node);
+        _game.World.Step(1f / 60f);
+        _game.World.Step(1f / 60f);
+
+        Assert.False(ScreenShot.taking);
+        Assert.True(ScreenShot.Take(_game.World.CreateNode("host").AddComponent<Host>()));
+        _game.World.Step(1f / 60f);
+        Assert.Single(capture.Paths);
+    }
+
+    [Fact]
     public void TheTouchMarkerFollowsThePressedFinger()
     {
         var canvasNode = _game.World.CreateNode("canvas");
         var canvas = canvasNode.AddComponent<Canvas>();
         var marker = new Node("marker", canvasNode);
-        marker.AddComponent<TouchEffect>();
+        var animator = marker.AddComponent<Animator>();
+        animator.AddState(new AnimationClip("Down")).AddState(new AnimationClip("Up"));
+        marker.AddComponent<TouchEffect>(t => t._animator = animator);
         var finger = new Engine.Hosting.PointerDriver(_game.World);
 
         finger.Press(new Vector2(100, 200));
         var expected = canvas.ScreenToCanvas(new Vector2(100, 200));
         Assert.Equal(expected.X, marker.LocalPosition.X, 2);
         Assert.Equal(expected.Y, marker.LocalPosition.Y, 2);
+        Assert.Equal("Down", animator.CurrentState);
 
         finger.MoveTo(new Vector2(300, 400));
+        Assert.Equal("Down", animator.CurrentState);
         finger.Release();
         _game.World.StepFrames(2);
         var moved = canvas.ScreenToCanvas(new Vector2(300, 400));
         Assert.Equal(moved.X, marker.LocalPosition.X, 2);
+        Assert.Equal(moved.Y, marker.LocalPosition.Y, 2);
+        Assert.Equal("Up", animator.CurrentState);
     }
 
     [Fact]
