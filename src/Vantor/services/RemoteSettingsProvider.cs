@@ -30,6 +30,9 @@ public sealed partial class RemoteSettingsProvider : Vantor.Advertisements.IInte
     public const string NotificationMinuteKey = "NotificationMinute";
     public const string LevelBundleKeyPrefix = "LevelBundle_";
 
+    /// <summary>A bundle names its levels; one this long is a mistake, and its backup would not fit the save file.</summary>
+    public const int MaxLevelBundleJsonLength = 128 * 1024;
+
     private const float MaxInterstitialFrequency = 120f;
 
     private readonly CloudServicesWrapper _cloudServices;
@@ -191,10 +194,23 @@ public sealed partial class RemoteSettingsProvider : Vantor.Advertisements.IInte
     }
 
     /// <summary>The bundle's JSON from the configuration in use; none before it is ready, for no name, or when the key is absent.</summary>
-    public string? GetLevelBundleJson(string? levelBundleName) =>
-        _cloudServices.RemoteConfigReady && !string.IsNullOrEmpty(levelBundleName)
-            ? _cloudServices.GetConfigString(LevelBundleKeyPrefix + levelBundleName, null)
-            : null;
+    public string? GetLevelBundleJson(string? levelBundleName)
+    {
+        if (!_cloudServices.RemoteConfigReady || string.IsNullOrEmpty(levelBundleName))
+        {
+            return null;
+        }
+
+        var json = _cloudServices.GetConfigString(LevelBundleKeyPrefix + levelBundleName, null);
+        if (json is { Length: > MaxLevelBundleJsonLength })
+        {
+            // Its backup copy goes into the save file, which would then be too large to write at all.
+            Log.Error($"RemoteSettings: {LevelBundleKeyPrefix}{levelBundleName} is {json.Length} characters, more than {MaxLevelBundleJsonLength}; it is not used.");
+            return null;
+        }
+
+        return json;
+    }
 
     /// <summary>Applies the tuning service's answer for every group, and asks again.</summary>
     public void UpdateTuning()

@@ -271,6 +271,21 @@ public sealed class RemoteSettingsProviderTests : IDisposable
     }
 
     [Fact]
+    public void AnOversizedBundleIsNotUsedAndTheSaveFileStaysWritable()
+    {
+        Common.user.levelBundleName = "huge";
+        var huge = """{"levels":[""" + string.Join(',', Enumerable.Repeat("\"Level1\"", 40_000)) + "]}";
+        using var log = LogCapture.Start();
+        var settings = Create(new() { ["LevelBundle_huge"] = huge });
+
+        Assert.Null(settings.GetLevelBundleJson("huge"));
+        Assert.Null(Common.user.levelBundleJsonBackup);
+        Assert.True(log.Contains("LevelBundle_huge is"));
+        Common.SaveUserData();
+        Assert.DoesNotContain("Level1", File.ReadAllText(_game.SaveFile));
+    }
+
+    [Fact]
     public void AssignedGroupsAreTheUserPropertiesAndLetTheEventsFlow()
     {
         GiveGroups("IntrAd_N8", "LvBundle_hard", "", "", "", "");
