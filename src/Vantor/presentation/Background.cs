@@ -18,6 +18,7 @@ public sealed class Background : Component
     private const float DegreesToRadians = 0.017453292f;
 
     private string? _texturePath;
+    private int _scaledForScreen = -1;
 
     /// <summary>One small picture per backdrop; the last one belongs to bonus levels.</summary>
     public List<Texture> ThumbnailTextures { get; set; } = [];
@@ -83,7 +84,11 @@ public sealed class Background : Component
         SetInternal(ThumbnailTextures.Count - 1);
     }
 
-    /// <summary>Sizes the quad to fill the camera's vertical view at its distance, at the pictures' aspect.</summary>
+    /// <summary>
+    /// Sizes the quad to fill the camera's vertical view at its distance, at the pictures' aspect. A window
+    /// wider than the pictures (a desktop monitor, unlike a phone) would show the clear colour beside them,
+    /// so there the quad covers the view's width instead, keeping the pictures' shape.
+    /// </summary>
     public void CalcScale()
     {
         if ((MainCamera ?? World.MainCamera) is not { } camera)
@@ -91,8 +96,17 @@ public sealed class Background : Component
             return;
         }
 
+        _scaledForScreen = World.Screen.Version;
         var height = 2f * DistanceFromCamera * MathF.Tan(camera.FieldOfView * 0.5f * DegreesToRadians);
-        Node.LocalScale = new Vector3(height * TextureAspect, height, 1f);
+        var width = height * TextureAspect;
+        var viewWidth = height * camera.Aspect;
+        if (viewWidth > width && width > 0f)
+        {
+            height *= viewWidth / width;
+            width = viewWidth;
+        }
+
+        Node.LocalScale = new Vector3(width, height, 1f);
     }
 
     protected override void Awake()
@@ -122,6 +136,11 @@ public sealed class Background : Component
 
     protected override void Update()
     {
+        if (World.Screen.Version != _scaledForScreen)
+        {
+            CalcScale();
+        }
+
         if (Request is not { IsDone: true } request)
         {
             return;

@@ -29,6 +29,25 @@ public sealed class BackdropTests : IDisposable
     }
 
     [Fact]
+    public void A_window_wider_than_the_pictures_is_covered_edge_to_edge_and_a_resize_is_followed()
+    {
+        _fx.Camera.FieldOfView = 60f;
+        var background = _fx.CreateBackground(_fx.Thumbnails(6), distance: 10f);
+        var node = background.Node;
+
+        _fx.World.Screen.Resize(1280, 1024);
+        _fx.Step(1);
+        var viewHeight = 11.547f;
+        Assert.Equal(viewHeight * 1.25f, node.LocalScale.X, 3);
+        Assert.Equal(viewHeight * 1.25f / 0.75f, node.LocalScale.Y, 3);
+
+        _fx.World.Screen.Resize(540, 960);
+        _fx.Step(1);
+        Assert.Equal(8.660f, node.LocalScale.X, 3);
+        Assert.Equal(viewHeight, node.LocalScale.Y, 3);
+    }
+
+    [Fact]
     public void Setting_the_same_backdrop_twice_starts_one_load()
     {
         var thumbnails = _fx.Thumbnails(6, withFullSize: 1);
