@@ -8,7 +8,9 @@ namespace Dorvik;
 /// <summary>
 /// Delivers analytics records in the background: the game hands over a record (never waiting), the
 /// sender writes it to the outbox file and posts the outbox to the server in batches, oldest first.
-/// A failed request keeps the batch and retries after a delay that doubles up to a limit. Only this
+/// A failed request keeps the batch and retries after a delay that doubles up to a limit. A batch the
+/// server refuses for its content (400, 413, 422) is split in halves until the refused record stands
+/// alone, and that record is dropped, so one bad record never holds back all later ones. Only this
 /// sender's own task touches the outbox. The game does not tear its services down when it closes, so
 /// the sender also writes what it holds to the outbox file when the process exits.
 /// </summary>
@@ -71,6 +73,7 @@ internal sealed class OutboxSender : IDisposable
         {
             _outbox.Load();
             var failures = 0;
+            var batchSize = _options.BatchSize;
             while (!token.IsCancellationRequested)
             {
                 MoveIncomingToOutbox();
@@ -80,9 +83,9 @@ internal sealed class OutboxSender : IDisposable
                     continue;
                 }
 
-                var batch = _outbox.Peek(_options.BatchSize);
-                var failure = await DeliverAsync(batch, token).ConfigureAwait(false);
-                if (failure is null)
+                var batch = _outbox.Peek(batchSize);
+                var (outcome, failure) = await DeliverAsync(batch, token).ConfigureAwait(false);
+                if (outcome == Outcome.Delivered)
                 {
                     _outbox.RemoveFirst(batch.Count);
                     if (failures > 0)
@@ -91,6 +94,25 @@ internal sealed class OutboxSender : IDisposable
                     }
 
                     failures = 0;
+                    batchSize = _options.BatchSize;
+                    continue;
+                }
+
+                if (outcome == Outcome.Refused)
+                {
+                    failures = 0;
+                    if (batch.Count > 1)
+                    {
+                        batchSize = batch.Count / 2;
+                        Log.Info($"OutboxSender: {_eventsUri} {failure} for {batch.Count} records; sending {batchSize} at a time to find the refused one.");
+                    }
+                    else
+                    {
+                        Log.Warning($"OutboxSender: {_eventsUri} {failure}; this record is dropped: {batch[0]}");
+                        _outbox.RemoveFirst(1);
+                        batchSize = _options.BatchSize;
+                    }
+
                     continue;
                 }
 
@@ -163,8 +185,8 @@ internal sealed class OutboxSender : IDisposable
         _outbox.Add(records);
     }
 
-    /// <summary>None when the server took the batch; otherwise why it did not.</summary>
-    private async Task<string?> DeliverAsync(IReadOnlyList<string> batch, CancellationToken stop)
+    /// <summary>Whether the server took the batch, refused its content, or could not be asked; and why not.</summary>
+    private async Task<(Outcome Outcome, string? Problem)> DeliverAsync(IReadOnlyList<string> batch, CancellationToken stop)
     {
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(stop);
         timeout.CancelAfter(_options.RequestTimeout);
@@ -172,15 +194,33 @@ internal sealed class OutboxSender : IDisposable
         {
             using var content = new StringContent("{\"events\":[" + string.Join(',', batch) + "]}", Encoding.UTF8, "application/json");
             using var response = await _http.PostAsync(_eventsUri, content, timeout.Token).ConfigureAwait(false);
-            return response.IsSuccessStatusCode ? null : $"answered {(int)response.StatusCode} {response.ReasonPhrase}";
+            if (response.IsSuccessStatusCode)
+            {
+                return (Outcome.Delivered, null);
+            }
+
+            var problem = $"answered {(int)response.StatusCode} {response.ReasonPhrase}";
+            return (RefusesContent(response.StatusCode) ? Outcome.Refused : Outcome.Failed, problem);
         }
         catch (OperationCanceledException) when (!stop.IsCancellationRequested)
         {
-            return $"did not answer within {_options.RequestTimeout.TotalSeconds:0.###} s";
+            return (Outcome.Failed, $"did not answer within {_options.RequestTimeout.TotalSeconds:0.###} s");
         }
         catch (HttpRequestException e)
         {
-            return "cannot be reached: " + (e.StatusCode is HttpStatusCode code ? ((int)code).ToString(System.Globalization.CultureInfo.InvariantCulture) + " " : "") + e.Message;
+            return (Outcome.Failed, "cannot be reached: " + (e.StatusCode is HttpStatusCode code ? ((int)code).ToString(System.Globalization.CultureInfo.InvariantCulture) + " " : "") + e.Message);
         }
+    }
+
+    // The same records would be refused again; other answers (a wrong address, a missing login, an outage)
+    // are the server's to mend, so those records wait.
+    private static bool RefusesContent(HttpStatusCode status) =>
+        status is HttpStatusCode.BadRequest or HttpStatusCode.RequestEntityTooLarge or HttpStatusCode.UnprocessableEntity;
+
+    private enum Outcome
+    {
+        Delivered,
+        Refused,
+        Failed,
     }
 }

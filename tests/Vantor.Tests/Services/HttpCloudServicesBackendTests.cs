@@ -169,6 +169,40 @@ public sealed class HttpCloudServicesBackendTests : IDisposable
     }
 
     [Fact]
+    public void ARecordTheServerRefusesIsFoundInItsBatchAndDroppedWhileTheOthersAreDelivered()
+    {
+        var names = new[] { "e0", "e1", "e2", "bad", "e4", "e5" };
+        File.WriteAllLines(OutboxPath, names.Select((name, i) =>
+            $$$"""{"time":"2025-01-01T00:00:0{{{i}}}.000Z","kind":"event","name":"{{{name}}}","parameters":[],"userProperties":{}}"""));
+        var accepted = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        using var server = new LoopbackHttpServer(request =>
+        {
+            if (request.Path == "/config")
+            {
+                return Task.FromResult(new LoopbackHttpServer.Response(200, "{}"));
+            }
+
+            var batch = JsonDocument.Parse(request.Body).RootElement.GetProperty("events").EnumerateArray()
+                .Select(e => e.GetProperty("name").GetString()!).ToList();
+            if (batch.Contains("bad"))
+            {
+                return Task.FromResult(new LoopbackHttpServer.Response(400, ""));
+            }
+
+            batch.ForEach(accepted.Enqueue);
+            return Task.FromResult(new LoopbackHttpServer.Response(200, ""));
+        });
+        using var log = LogCapture.Start();
+        using (var client = Start(server.Url))
+        {
+            FrameLoop.StepUntil(_world, () => accepted.Contains("e5") && OutboxIsEmpty());
+        }
+
+        Assert.Equal(["e0", "e1", "e2", "e4", "e5"], accepted.Take(5));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("this record is dropped") && e.Message.Contains("\"bad\""));
+    }
+
+    [Fact]
     public void AFullOutboxDropsTheOldestWithOneWarning()
     {
         var deadUrl = "http://127.0.0.1:" + LoopbackHttpServer.UnusedPort();
