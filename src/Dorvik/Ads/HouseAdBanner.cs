@@ -13,7 +13,7 @@ internal sealed class HouseAdBanner
     private readonly Node _canvasNode;
     private readonly Image _strip;
 
-    public HouseAdBanner(Node root)
+    public HouseAdBanner(Node root, HouseAdTexts texts)
     {
         _canvasNode = new Node("houseAdBanner", root);
         _canvasNode.AddComponent<Canvas>(c => c.SortingOrder = SortingOrder);
@@ -27,8 +27,8 @@ internal sealed class HouseAdBanner
             r.SizeDelta = new Vector2(0f, HouseAdNetwork.BannerHeight);
         });
         _strip = stripNode.AddComponent<Image>(i => i.RaycastTarget = true);
-        HouseAdShapes.Label(stripNode, "adTag", new Vector2(-440f, 0f), new Vector2(120f, 60f), "AD", 34f, new Color(0.45f, 0.47f, 0.52f));
-        HouseAdShapes.Label(stripNode, "text", new Vector2(60f, 0f), new Vector2(800f, 90f), "Collect every car in Vantor!", 48f, new Color(0.16f, 0.19f, 0.26f));
+        HouseAdShapes.Label(stripNode, "adTag", new Vector2(-440f, 0f), new Vector2(120f, 60f), texts.AdTag, 34f, new Color(0.45f, 0.47f, 0.52f), texts.FontKey);
+        HouseAdShapes.Label(stripNode, "text", new Vector2(60f, 0f), new Vector2(800f, 90f), texts.Banner, 48f, new Color(0.16f, 0.19f, 0.26f), texts.FontKey);
         _canvasNode.SetActive(false);
     }
 

@@ -33,12 +33,11 @@ public sealed class HouseAdNetwork : IAdNetwork
     public const int DisplayFailedErrorCode = -1;
 
     private const string RewardLabel = "reward";
-    private const string RewardEarned = "Reward earned!";
-
-    private static readonly string[] RewardCountdownTexts = CountdownTexts("Reward in {0} s", RewardedCountdown);
-    private static readonly string[] CloseCountdownTexts = CountdownTexts("Close in {0} s", (int)InterstitialCloseDelay);
 
     private readonly World _world;
+    private readonly HouseAdTexts _texts;
+    private readonly string[] _rewardCountdownTexts;
+    private readonly string[] _closeCountdownTexts;
     private readonly Random _random;
     private readonly string _regionName;
     private readonly HouseAdSlot _interstitial = new();
@@ -62,6 +61,9 @@ public sealed class HouseAdNetwork : IAdNetwork
         _world = world;
         _random = random;
         _regionName = world.Application.RegionName;
+        _texts = HouseAdTexts.For(world.Application.SystemLanguage);
+        _rewardCountdownTexts = CountdownTexts(_texts.RewardCountdown, RewardedCountdown);
+        _closeCountdownTexts = CountdownTexts(_texts.CloseCountdown, (int)InterstitialCloseDelay);
     }
 
     public event Action<AdNetworkConfiguration>? SdkInitialized;
@@ -140,7 +142,7 @@ public sealed class HouseAdNetwork : IAdNetwork
         }
 
         _bannerUnitId = unitId;
-        _banner ??= new HouseAdBanner(_root);
+        _banner ??= new HouseAdBanner(_root, _texts);
     }
 
     public void SetBannerBackgroundColor(string unitId, Color color)
@@ -284,7 +286,7 @@ public sealed class HouseAdNetwork : IAdNetwork
         }
 
         slot.Ready = false;
-        _overlay ??= new HouseAdOverlay(_root, () => CloseAd());
+        _overlay ??= new HouseAdOverlay(_root, () => CloseAd(), _texts);
         var promotions = HouseAdPromotion.All;
         _overlay.Show(promotions[_nextPromotion++ % promotions.Count]);
         _showing = true;
@@ -296,11 +298,11 @@ public sealed class HouseAdNetwork : IAdNetwork
         _shownSecondsLeft = -1;
         if (rewarded)
         {
-            _overlay.SetClose(true, "Skip");
+            _overlay.SetClose(true, _texts.Skip);
         }
         else
         {
-            _overlay.SetClose(false, "Close");
+            _overlay.SetClose(false, _texts.Close);
         }
 
         UpdateCard();
@@ -329,7 +331,7 @@ public sealed class HouseAdNetwork : IAdNetwork
             if (secondsLeft != _shownSecondsLeft)
             {
                 _shownSecondsLeft = secondsLeft;
-                overlay.SetStatus((_showingRewarded ? RewardCountdownTexts : CloseCountdownTexts)[secondsLeft]);
+                overlay.SetStatus((_showingRewarded ? _rewardCountdownTexts : _closeCountdownTexts)[secondsLeft]);
             }
 
             return;
@@ -338,14 +340,14 @@ public sealed class HouseAdNetwork : IAdNetwork
         if (_showingRewarded && !_rewardGranted)
         {
             _rewardGranted = true;
-            overlay.SetStatus(RewardEarned);
-            overlay.SetClose(true, "Close");
+            overlay.SetStatus(_texts.RewardEarned);
+            overlay.SetClose(true, _texts.Close);
             RewardedReceivedReward?.Invoke(_showingUnitId, RewardLabel, 1);
         }
         else if (!_showingRewarded && !overlay.CloseVisible)
         {
             overlay.SetStatus("");
-            overlay.SetClose(true, "Close");
+            overlay.SetClose(true, _texts.Close);
         }
     }
 

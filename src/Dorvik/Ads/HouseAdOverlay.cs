@@ -27,9 +27,11 @@ internal sealed class HouseAdOverlay
     private readonly Node _closeNode;
     private readonly Text _closeLabel;
     private readonly Node[] _pictures;
+    private readonly HouseAdTexts _texts;
 
-    public HouseAdOverlay(Node root, Action onClose)
+    public HouseAdOverlay(Node root, Action onClose, HouseAdTexts texts)
     {
+        _texts = texts;
         _canvasNode = new Node("houseAdCanvas", root);
         _canvasNode.AddComponent<Canvas>(c => c.SortingOrder = SortingOrder);
         var backdrop = new Node("backdrop", _canvasNode);
@@ -38,7 +40,7 @@ internal sealed class HouseAdOverlay
 
         _card = HouseAdShapes.Box(_canvasNode, "card", Vector2.Zero, new Vector2(900f, 1500f), White, 60f, raycastTarget: true);
         var card = _card.Node;
-        HouseAdShapes.Label(card, "adTag", new Vector2(-360f, 690f), new Vector2(120f, 60f), "AD", 40f, White);
+        HouseAdShapes.Label(card, "adTag", new Vector2(-360f, 690f), new Vector2(120f, 60f), texts.AdTag, 40f, White, texts.FontKey);
         var frame = HouseAdShapes.Box(card, "pictureFrame", new Vector2(0f, 280f), new Vector2(640f, 640f), White.WithAlpha(0.22f), 60f).Node;
         var promotions = HouseAdPromotion.All;
         _pictures = new Node[promotions.Count];
@@ -46,21 +48,21 @@ internal sealed class HouseAdOverlay
         {
             _pictures[i] = new Node(promotions[i].Name, frame);
             _pictures[i].AddComponent<RectTransform>(r => r.Stretch());
-            promotions[i].DrawPicture(_pictures[i]);
+            promotions[i].DrawPicture(_pictures[i], texts);
         }
 
-        _title = HouseAdShapes.Label(card, "title", new Vector2(0f, -120f), new Vector2(840f, 110f), "", 72f, White);
-        _body = HouseAdShapes.Label(card, "body", new Vector2(0f, -270f), new Vector2(840f, 180f), "", 46f, White);
+        _title = HouseAdShapes.Label(card, "title", new Vector2(0f, -120f), new Vector2(840f, 110f), "", 72f, White, texts.FontKey);
+        _body = HouseAdShapes.Label(card, "body", new Vector2(0f, -270f), new Vector2(840f, 180f), "", 46f, White, texts.FontKey);
         HouseAdShapes.Box(card, "progressTrack", new Vector2(0f, -470f), new Vector2(720f, 36f), White.WithAlpha(0.3f), 18f);
         _progressFill = HouseAdShapes.Box(card, "progressFill", new Vector2(0f, -470f), new Vector2(720f, 36f), White, 18f);
         _progressFill.FillMethod = FillMethod.Horizontal;
         _progressFill.FillOrigin = FillOrigin.Left;
-        _status = HouseAdShapes.Label(card, "status", new Vector2(0f, -560f), new Vector2(840f, 70f), "", 44f, White);
+        _status = HouseAdShapes.Label(card, "status", new Vector2(0f, -560f), new Vector2(840f, 70f), "", 44f, White, texts.FontKey);
 
         var close = HouseAdShapes.Box(card, "closeButton", new Vector2(320f, 680f), new Vector2(220f, 100f), White.WithAlpha(0.92f), 50f, raycastTarget: true);
         _closeNode = close.Node;
         _closeNode.AddComponent<Button>().OnClick += onClose;
-        _closeLabel = HouseAdShapes.Label(_closeNode, "label", Vector2.Zero, new Vector2(220f, 100f), "", 44f, new Color(0.1f, 0.1f, 0.14f));
+        _closeLabel = HouseAdShapes.Label(_closeNode, "label", Vector2.Zero, new Vector2(220f, 100f), "", 44f, new Color(0.1f, 0.1f, 0.14f), texts.FontKey);
 
         _canvasNode.SetActive(false);
     }
@@ -76,8 +78,7 @@ internal sealed class HouseAdOverlay
     public void Show(HouseAdPromotion promotion)
     {
         _card.Color = promotion.Color;
-        _title.Value = promotion.Title;
-        _body.Value = promotion.Body;
+        (_title.Value, _body.Value) = _texts.Promotions.TryGetValue(promotion.Name, out var words) ? words : ("", "");
         for (var i = 0; i < _pictures.Length; i++)
         {
             _pictures[i].SetActive(ReferenceEquals(HouseAdPromotion.All[i], promotion));

@@ -10,13 +10,11 @@ public sealed class HouseAdPromotion
     private static readonly Color White = new(1f, 1f, 1f);
     private static readonly Color Tyre = new(0.16f, 0.17f, 0.2f);
 
-    private readonly Action<Node> _drawPicture;
+    private readonly Action<Node, HouseAdTexts> _drawPicture;
 
-    private HouseAdPromotion(string name, string title, string body, Color color, Action<Node> drawPicture)
+    private HouseAdPromotion(string name, Color color, Action<Node, HouseAdTexts> drawPicture)
     {
         Name = name;
-        Title = title;
-        Body = body;
         Color = color;
         _drawPicture = drawPicture;
     }
@@ -24,30 +22,26 @@ public sealed class HouseAdPromotion
     /// <summary>The cards in the order they take turns.</summary>
     public static IReadOnlyList<HouseAdPromotion> All { get; } =
     [
-        new("newCar", "A new car is waiting", "Clear levels to fill the gauge\nand drive a brand-new car.", new Color(0.96f, 0.52f, 0.2f), DrawCar),
-        new("skinScreen", "Dress up your garage", "Open the skin screen and give\nevery car a look of its own.", new Color(0.22f, 0.52f, 0.93f), DrawSkinGrid),
-        new("keyChest", "Three keys open the chest", "Pick up keys on the board\nand win coins and skins.", new Color(0.52f, 0.33f, 0.82f), DrawKeyChest),
+        new("newCar", new Color(0.96f, 0.52f, 0.2f), DrawCar),
+        new("skinScreen", new Color(0.22f, 0.52f, 0.93f), (frame, _) => DrawSkinGrid(frame)),
+        new("keyChest", new Color(0.52f, 0.33f, 0.82f), (frame, _) => DrawKeyChest(frame)),
     ];
 
     public string Name { get; }
 
-    public string Title { get; }
-
-    public string Body { get; }
-
     public Color Color { get; }
 
-    /// <summary>Draws the picture into <paramref name="frame"/> (a 560 × 560 area, origin at its centre).</summary>
-    internal void DrawPicture(Node frame) => _drawPicture(frame);
+    /// <summary>Draws the picture into <paramref name="frame"/> (a 560 × 560 area, origin at its centre); its words are the player's language.</summary>
+    internal void DrawPicture(Node frame, HouseAdTexts texts) => _drawPicture(frame, texts);
 
-    private static void DrawCar(Node frame)
+    private static void DrawCar(Node frame, HouseAdTexts texts)
     {
         HouseAdShapes.Box(frame, "cabin", new Vector2(-20f, 60f), new Vector2(260f, 120f), new Color(0.99f, 0.85f, 0.45f), 50f);
         HouseAdShapes.Box(frame, "body", new Vector2(0f, -20f), new Vector2(440f, 140f), new Color(0.9f, 0.22f, 0.24f), 60f);
         HouseAdShapes.Box(frame, "window", new Vector2(-20f, 62f), new Vector2(200f, 80f), new Color(0.7f, 0.88f, 0.98f), 36f);
         HouseAdShapes.Box(frame, "rearWheel", new Vector2(-130f, -100f), new Vector2(110f, 110f), Tyre, 55f);
         HouseAdShapes.Box(frame, "frontWheel", new Vector2(130f, -100f), new Vector2(110f, 110f), Tyre, 55f);
-        HouseAdShapes.Label(frame, "badge", new Vector2(150f, 190f), new Vector2(200f, 80f), "NEW", 56f, White);
+        HouseAdShapes.Label(frame, "badge", new Vector2(150f, 190f), new Vector2(200f, 80f), texts.NewBadge, 56f, White, texts.FontKey);
     }
 
     private static void DrawSkinGrid(Node frame)

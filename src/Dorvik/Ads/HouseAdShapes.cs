@@ -8,7 +8,7 @@ namespace Dorvik;
 /// <summary>Small builders for the house ads' UI: rounded boxes and labels placed from their parent's centre.</summary>
 internal static class HouseAdShapes
 {
-    public const string FontKey = "mplus-1c-heavy";
+    public const string FontKey = HouseAdTexts.LatinJapaneseFont;
 
     public static Image Box(Node parent, string name, Vector2 position, Vector2 size, Color color, float cornerRadius = 0f, bool raycastTarget = false)
     {
@@ -22,7 +22,7 @@ internal static class HouseAdShapes
         });
     }
 
-    public static Text Label(Node parent, string name, Vector2 position, Vector2 size, string value, float fontSize, Color color)
+    public static Text Label(Node parent, string name, Vector2 position, Vector2 size, string value, float fontSize, Color color, string fontKey = FontKey)
     {
         var node = new Node(name, parent);
         Place(node, position, size);
@@ -30,7 +30,7 @@ internal static class HouseAdShapes
         {
             t.Value = value;
             t.FontSize = fontSize;
-            t.FontKey = FontKey;
+            t.FontKey = fontKey;
             t.Color = color;
         });
     }

@@ -1,10 +1,12 @@
 using System.Text;
+using Dorvik;
+using Engine.Platform;
 using Vantor.Desktop.Text;
 using Vantor.Localization;
 
 namespace Vantor.Desktop.Tests.Text;
 
-/// <summary>Every character of every text table has a glyph in a font the game picks for that language.</summary>
+/// <summary>Every character of every text table and of the house ads has a glyph in a font the game picks for that language.</summary>
 public class TextTableGlyphTests
 {
     [Theory]
@@ -15,7 +17,29 @@ public class TextTableGlyphTests
     {
         var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
         var table = TextTable.Parse(File.ReadAllText(Path.Combine(resources, "Localization", language + ".txt")));
-        var characters = table.Values.SelectMany(v => v.EnumerateRunes()).Where(r => !Rune.IsControl(r) && !Rune.IsWhiteSpace(r)).Distinct().ToList();
+        AssertEveryCharacterIsInTheFont(language, table.Values, fontKey);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, FontKeys.LatinJapanese)]
+    [InlineData(SystemLanguage.Japanese, FontKeys.LatinJapanese)]
+    [InlineData(SystemLanguage.ChineseSimplified, FontKeys.Chinese)]
+    public void Every_character_of_the_house_ads_is_in_their_font(SystemLanguage language, string fontKey)
+    {
+        var texts = HouseAdTexts.For(language);
+        Assert.Equal(fontKey, texts.FontKey);
+        string[] words =
+        [
+            texts.AdTag, texts.NewBadge, texts.Banner, texts.RewardCountdown, texts.CloseCountdown, texts.RewardEarned, texts.Skip, texts.Close,
+            .. texts.Promotions.Values.SelectMany(p => new[] { p.Title, p.Body }),
+        ];
+        AssertEveryCharacterIsInTheFont(language.ToString(), words, fontKey);
+    }
+
+    private static void AssertEveryCharacterIsInTheFont(string what, IEnumerable<string> texts, string fontKey)
+    {
+        var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
+        var characters = texts.SelectMany(v => v.EnumerateRunes()).Where(r => !Rune.IsControl(r) && !Rune.IsWhiteSpace(r)).Distinct().ToList();
 
         var files = FontTable.CreateDefault(resources).Resolve(fontKey).Where(f => File.Exists(f.Path)).ToList();
         Assert.True(files.Count > 0, $"no font file installed for {fontKey} (Debian: fonts-mplus, fonts-wqy-microhei)");
@@ -26,7 +50,7 @@ public class TextTableGlyphTests
             return string.Concat(characters.Where(r => !map.Has(r.Value)).Select(r => r.ToString()));
         });
         Assert.True(missingPerFile.Values.Any(m => m.Length == 0),
-            $"{language}: no {fontKey} face has every character; missing " + string.Join("; ", missingPerFile.Select(p => $"{p.Key}: \"{p.Value}\"")));
+            $"{what}: no {fontKey} face has every character; missing " + string.Join("; ", missingPerFile.Select(p => $"{p.Key}: \"{p.Value}\"")));
     }
 
     [Theory]

@@ -70,6 +70,33 @@ public sealed class HouseAdNetworkTests : IDisposable
         Assert.Equal(["start:SkipLevel", "complete:SkipLevel"], AdEvents());
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.English, "Reward in 10 s", "A new car is waiting", "Reward earned!", HouseAdTexts.LatinJapaneseFont)]
+    [InlineData(SystemLanguage.Japanese, "あと10秒で報酬", "新しい車が待っている", "報酬を獲得！", HouseAdTexts.LatinJapaneseFont)]
+    [InlineData(SystemLanguage.ChineseSimplified, "10秒后获得奖励", "新车等着你", "已获得奖励！", HouseAdTexts.ChineseFont)]
+    [InlineData(SystemLanguage.Korean, "Reward in 10 s", "A new car is waiting", "Reward earned!", HouseAdTexts.LatinJapaneseFont)]
+    public void TheAdsSpeakThePlayersLanguageInItsFont(SystemLanguage language, string countdown, string title, string earned, string font)
+    {
+        var world = new World(new WorldOptions { Application = new ApplicationInfo { SystemLanguage = language, PersistentDataPath = _rig.Game.DataFolder } });
+        _rig.Random.Enqueue(0.0, 0.0, 0.5, 0.5);
+        var platform = new AdPlatform(world, () => _network = new HouseAdNetwork(world, _rig.Random), _rig.Attribution, _rig.Random);
+        var policy = new Vantor.Advertisements.AdManager(null, null, _rig.Settings, platform, AdTestRig.Keys());
+        world.CreateNode("ticker").AddComponent<FrameHook>(h => h.OnUpdate = policy.Update);
+        policy.Initialize(world.CreateNode("Core"), emulateGdpr: true);
+        policy.Start();
+        world.StepFrames(30, 1f / 60f);
+
+        policy.ShowRewarded(AdPlacement.SkipLevel, null, _ends.Add);
+        world.StepFrames(1, 1f / 60f);
+        var texts = _network!.Overlay!.CloseButton.Node.Parent!.GetComponentsInChildren<Text>();
+        Assert.Contains(texts, t => t.Value == countdown);
+        Assert.Contains(texts, t => t.Value == title);
+        Assert.All(texts, t => Assert.Equal(font, t.FontKey));
+
+        world.StepFrames(HouseAdNetwork.RewardedCountdown * 60 + 6, 1f / 60f);
+        Assert.Equal(earned, _network!.Overlay!.Status);
+    }
+
     [Fact]
     public void ClosingARewardedAdEarlyEarnsNothing()
     {
