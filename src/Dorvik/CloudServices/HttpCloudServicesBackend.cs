@@ -134,7 +134,7 @@ public sealed class HttpCloudServicesBackend : ICloudServicesBackend
         }
         catch (OperationCanceledException)
         {
-            Log.Error($"{LogPrefix}{ConfigUri} did not answer within {_options.RequestTimeout.TotalSeconds:0.###} s; the cached configuration stays in use.");
+            Log.Error(FormattableString.Invariant($"{LogPrefix}{ConfigUri} did not answer within {_options.RequestTimeout.TotalSeconds:0.###} s; the cached configuration stays in use."));
         }
         catch (Exception e) when (e is HttpRequestException or IOException)
         {

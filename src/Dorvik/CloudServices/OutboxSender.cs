@@ -118,7 +118,7 @@ internal sealed class OutboxSender : IDisposable
 
                 failures++;
                 var delay = RetryDelay(failures);
-                var message = $"OutboxSender: {_eventsUri} {failure}; {_outbox.Count} records stay in the outbox, next attempt in {delay.TotalSeconds:0.#} s.";
+                var message = FormattableString.Invariant($"OutboxSender: {_eventsUri} {failure}; {_outbox.Count} records stay in the outbox, next attempt in {delay.TotalSeconds:0.#} s.");
                 if (failures == 1)
                 {
                     Log.Warning(message);
@@ -204,7 +204,7 @@ internal sealed class OutboxSender : IDisposable
         }
         catch (OperationCanceledException) when (!stop.IsCancellationRequested)
         {
-            return (Outcome.Failed, $"did not answer within {_options.RequestTimeout.TotalSeconds:0.###} s");
+            return (Outcome.Failed, FormattableString.Invariant($"did not answer within {_options.RequestTimeout.TotalSeconds:0.###} s"));
         }
         catch (HttpRequestException e)
         {
