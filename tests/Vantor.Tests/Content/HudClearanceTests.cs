@@ -10,7 +10,8 @@ namespace Vantor.Tests.Content;
 
 /// <summary>
 /// On the real game screen no player car of a built-in level sits under a HUD button (skip or hint, undo,
-/// the skin button), where a press would hit the button instead of the car.
+/// the skin button), where a press would hit the button instead of the car, and the drawing instruction
+/// hides no car and no parking spot.
 /// </summary>
 public sealed class HudClearanceTests : IDisposable
 {
@@ -49,16 +50,32 @@ public sealed class HudClearanceTests : IDisposable
             var level = manager.level!;
             foreach (var vehicle in level.vehicles.Where(v => !v.auto))
             {
-                var point = manager.camera.WorldToScreenPoint(vehicle.Node.Position + new System.Numerics.Vector3(0f, HintDrags.PressHeight, 0f));
-                var screen = new System.Numerics.Vector2(point.X, point.Y);
+                var screen = ScreenPoint(manager, vehicle.Node.Position);
                 foreach (var button in buttons.Where(b => b.ContainsScreenPoint(screen)))
                 {
                     covered.Add($"{level.Node.Name}: {vehicle.Node.Name} under {button.Node.Name}");
+                }
+            }
+
+            // The drawing instruction's caption shows over the board until the first drag: it covers no car and no parking spot.
+            var caption = scene.Node.FindDeep("Instruction")?.FindDeep("Caption")?.GetComponent<RectTransform>();
+            Assert.NotNull(caption);
+            foreach (var node in level.vehicles.Select(v => v.Node).Concat(level.goals.Select(g => g.Node)))
+            {
+                if (caption.ContainsScreenPoint(ScreenPoint(manager, node.Position)))
+                {
+                    covered.Add($"{level.Node.Name}: {node.Name} under the instruction caption");
                 }
             }
         }
 
         Assert.True(levels >= 60, $"{levels} levels");
         Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
+    private static System.Numerics.Vector2 ScreenPoint(Manager manager, System.Numerics.Vector3 position)
+    {
+        var point = manager.camera.WorldToScreenPoint(position + new System.Numerics.Vector3(0f, HintDrags.PressHeight, 0f));
+        return new System.Numerics.Vector2(point.X, point.Y);
     }
 }

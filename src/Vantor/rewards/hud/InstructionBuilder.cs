@@ -7,7 +7,7 @@ namespace Vantor;
 
 /// <summary>
 /// Builds the drawing instruction over its parent's whole rectangle: a hand that keeps drawing a curve
-/// along a dotted trail in the lower part of the screen, with a caption above it.
+/// along a dotted trail in the lower part of the screen, with a caption under the level label.
 /// </summary>
 public static class InstructionBuilder
 {
@@ -50,8 +50,10 @@ public static class InstructionBuilder
                 t.FontKey = HudStyle.FontKey;
                 t.FontSize = 56f;
                 t.Color = HudStyle.Ink;
+                // In the free band between the level label and the board, so it covers no car or parking spot.
+                t.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
                 t.RectTransform.SizeDelta = new Vector2(900f, 160f);
-                t.RectTransform.AnchoredPosition = new Vector2(0f, -160f);
+                t.RectTransform.AnchoredPosition = new Vector2(0f, -410f);
             });
 
             var hand = new Node("Hand", swipe);
