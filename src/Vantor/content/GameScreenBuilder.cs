@@ -30,6 +30,17 @@ public static class GameScreenBuilder
         var canvasNode = new Node("Hud", root);
         var hud = canvasNode.AddComponent<Canvas>();
 
+        // A soft panel keeps the dark label readable on the night backdrops too.
+        var labelPanel = new Node("LevelLabelPanel", canvasNode).AddComponent<Image>(i =>
+        {
+            i.Color = HudStyle.Panel.WithAlpha(0.72f);
+            i.CornerRadius = 55f;
+            i.RaycastTarget = false;
+        });
+        labelPanel.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
+        labelPanel.RectTransform.AnchoredPosition = new Vector2(0f, -200f);
+        labelPanel.RectTransform.SizeDelta = new Vector2(380f, 110f);
+
         var label = new Node("LevelLabel", canvasNode).AddComponent<Text>(t =>
         {
             t.Value = "Level 1";

@@ -44,6 +44,15 @@ public static class InstructionBuilder
                 });
             }
 
+            new Node("CaptionPanel", swipe).AddComponent<Image>(i =>
+            {
+                i.Color = HudStyle.Panel.WithAlpha(0.72f);
+                i.CornerRadius = 60f;
+                i.RaycastTarget = false;
+                i.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
+                i.RectTransform.SizeDelta = new Vector2(720f, 170f);
+                i.RectTransform.AnchoredPosition = new Vector2(0f, -410f);
+            });
             new Node("Caption", swipe).AddComponent<Text>(t =>
             {
                 t.Value = caption;
