@@ -5,7 +5,8 @@ namespace Engine.Platform;
 /// <summary>
 /// Replaces a file's contents so that a crash at any moment leaves either the old or the new
 /// contents on disk, never a mix or an empty file: write a temporary file in the same folder,
-/// flush it to disk, then rename it over the target.
+/// flush it to disk, then rename it over the target. A temporary file left by a process that was killed
+/// mid-write is removed at the next write.
 /// </summary>
 public static class AtomicFile
 {
@@ -18,7 +19,8 @@ public static class AtomicFile
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(folder);
-        var temp = Path.Combine(folder, "." + Path.GetFileName(full) + "." + Environment.ProcessId + ".tmp");
+        var prefix = "." + Path.GetFileName(full) + ".";
+        var temp = Path.Combine(folder, prefix + Environment.ProcessId + ".tmp");
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -33,6 +35,34 @@ public static class AtomicFile
         {
             TryDelete(temp);
             throw;
+        }
+
+        RemoveLeftovers(folder, prefix);
+    }
+
+    // Only files of processes that no longer run: another running game may be in the middle of its write.
+    private static void RemoveLeftovers(string folder, string prefix)
+    {
+        foreach (var path in Directory.EnumerateFiles(folder, prefix + "*.tmp"))
+        {
+            var id = Path.GetFileName(path.AsSpan())[prefix.Length..^".tmp".Length];
+            if (int.TryParse(id, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var processId) && !IsRunning(processId))
+            {
+                TryDelete(path);
+            }
+        }
+    }
+
+    private static bool IsRunning(int processId)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 

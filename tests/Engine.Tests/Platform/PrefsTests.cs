@@ -72,4 +72,22 @@ public sealed class PrefsTests
         Assert.Equal("two", File.ReadAllText(path));
         Assert.Single(Directory.GetFiles(t.Folder));
     }
+
+    [Fact]
+    public void AtomicWriteRemovesWhatAKilledWriterLeftButNotARunningOnesFile()
+    {
+        using var t = new TestWorld();
+        var path = Path.Combine(t.Folder, "file.json");
+        // Process 1 always runs; 2147483646 is far above any process id the system hands out.
+        var killed = Path.Combine(t.Folder, ".file.json.2147483646.tmp");
+        var busy = Path.Combine(t.Folder, ".file.json.1.tmp");
+        File.WriteAllText(killed, "half");
+        File.WriteAllText(busy, "half");
+
+        AtomicFile.WriteAllText(path, "whole");
+
+        Assert.False(File.Exists(killed));
+        Assert.True(File.Exists(busy));
+        Assert.Equal("whole", File.ReadAllText(path));
+    }
 }
