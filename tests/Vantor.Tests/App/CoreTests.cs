@@ -80,7 +80,7 @@ public sealed class CoreTests : IDisposable
         Assert.False(core.measuringFps);
         Assert.Equal((width, height), (screen.Width, screen.Height));
         Assert.Equal((expectedWidth, expectedHeight), ((int)MathF.Round(width * screen.RenderScale), (int)MathF.Round(height * screen.RenderScale)));
-        Assert.True(log.Contains(FormattableString.Invariant($"Core.TryExecuteSetResolution: avgDt={frameTime:F3} frames=120")));
+        Assert.True(log.Contains($"Core.TryExecuteSetResolution: avgDt={frameTime:F3} frames=120"));
         Assert.Equal(expectedWidth != width, log.Contains($"\t{width}x{height} -> {expectedWidth}x{expectedHeight}"));
     }
 

@@ -24,7 +24,6 @@ public sealed class AutoplayTests : IDisposable
         var options = new CoreOptions
         {
             CreateAdPlatform = world => new AdPlatform(world, () => new HouseAdNetwork(world, random), new Ads.RecordingAttribution(), random),
-            IsInChina = () => false,
         };
         GameBoot.Start(_game.World, options, new NoBrowser());
         var done = false;

@@ -42,7 +42,7 @@ public sealed class KeyChest : IDisposable
 
     public Manager Manager => Scene.manager;
 
-    public ScriptedKeyRewardServices Services { get; } = new();
+    public ScriptedPrizeRewardServices Services { get; } = new();
 
     public Vantor.Tests.Ads.ScriptedRewardedAds Ads => Services.Ads;
 

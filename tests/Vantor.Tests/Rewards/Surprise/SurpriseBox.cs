@@ -40,7 +40,7 @@ public sealed class SurpriseBox : IDisposable
 
     public Manager Manager => Scene.manager;
 
-    public ScriptedSurpriseRewardServices Services { get; } = new();
+    public ScriptedPrizeRewardServices Services { get; } = new();
 
     public Vantor.Tests.Ads.ScriptedRewardedAds Ads => Services.Ads;
 

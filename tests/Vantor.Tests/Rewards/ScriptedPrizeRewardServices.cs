@@ -1,12 +1,16 @@
 using Vantor.Advertisements;
 using Vantor.Data;
+using Vantor.KeyReward;
 using Vantor.SurpriseReward;
 using Vantor.Tests.Ads;
 
-namespace Vantor.Tests.Rewards.Surprise;
+namespace Vantor.Tests.Rewards;
 
-/// <summary>The surprise box's services with scripted ads and chosen settings; the ad offers and the skins won are recorded in order.</summary>
-public sealed class ScriptedSurpriseRewardServices : ISurpriseRewardServices, IUserAnalytics
+/// <summary>
+/// The services of the screens that hand out prizes (key chest, surprise box) with scripted ads and chosen
+/// settings; the ad offers and the skins won are recorded in order.
+/// </summary>
+public sealed class ScriptedPrizeRewardServices : IKeyRewardServices, ISurpriseRewardServices, IUserAnalytics
 {
     public ScriptedRewardedAds Ads { get; } = new() { Ready = true };
 
@@ -14,7 +18,7 @@ public sealed class ScriptedSurpriseRewardServices : ISurpriseRewardServices, IU
 
     public float autoRewardTimeThreshold { get; set; } = 30f;
 
-    /// <summary>"ad_offer SurpriseReward", "car_skin_complete 30002" …</summary>
+    /// <summary>"ad_offer KeyRewardSecondChance", "car_skin_complete 40003" …</summary>
     public List<string> Events { get; } = [];
 
     public bool CanShowRewarded() => Ads.CanShowRewarded();
