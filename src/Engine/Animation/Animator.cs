@@ -31,6 +31,12 @@ public sealed class Animator : Component
     /// <summary>Advances on real time, unaffected by the game's time scale.</summary>
     public bool UseUnscaledTime { get; set; }
 
+    /// <summary>
+    /// The state the animator enters by itself when it starts, unless something was played before
+    /// (a coin spinning on the board from the moment it appears). Null: it waits for <see cref="Play"/>.
+    /// </summary>
+    public string? DefaultState { get; set; }
+
     public string? CurrentState => _current?.Name;
 
     public AnimationClip? CurrentClip => _current?.Clip;
@@ -90,6 +96,14 @@ public sealed class Animator : Component
         StateTime = state.Clip.Loop && length > 0f ? start % length : Math.Min(start, length);
         state.Bind(Node);
         state.Apply(StateTime);
+    }
+
+    protected internal override void Start()
+    {
+        if (_current is null && DefaultState is { } state)
+        {
+            Play(state);
+        }
     }
 
     protected internal override void Update() =>

@@ -24,7 +24,9 @@ public sealed class BoardArt
         SlitNormal = new Material("Slit") { Color = new Color(0.3f, 0.3f, 0.34f) };
         SlitTriggered = new Material("SlitTriggered") { Color = new Color(1f, 0.85f, 0.2f) };
         Coin = new Material("Coin") { Color = new Color(1f, 0.8f, 0.1f) };
+        CoinFace = new Material("CoinFace") { Color = new Color(1f, 0.62f, 0.05f) };
         Key = new Material("Key") { Color = new Color(0.3f, 0.85f, 1f) };
+        KeyHole = new Material("KeyHole") { Color = new Color(0.1f, 0.25f, 0.4f) };
         Particle = new Material("Particle", ShaderKind.Unlit) { Transparent = true };
         CarBodies = new Material[GameColorExtension.Count];
         for (var i = 0; i < CarBodies.Length; i++)
@@ -63,7 +65,12 @@ public sealed class BoardArt
 
     public Material Coin { get; }
 
+    /// <summary>The raised, deeper gold middle of a coin's faces.</summary>
+    public Material CoinFace { get; }
+
     public Material Key { get; }
+
+    public Material KeyHole { get; }
 
     public Material Particle { get; }
 

@@ -21,8 +21,11 @@ public sealed class BoardCameraFraming : Component
     /// <summary>Half the width (x) and half the depth (z) of the board area around the origin.</summary>
     public Vector2 halfExtents { get; set; } = new(12.5f, 19.5f);
 
+    /// <summary>The board camera's usual tilt; pieces that face the player are leaned by it.</summary>
+    public const float DefaultTilt = 68f;
+
     /// <summary>Degrees the camera looks down from the horizontal.</summary>
-    public float tilt { get; set; } = 68f;
+    public float tilt { get; set; } = DefaultTilt;
 
     public void Frame()
     {

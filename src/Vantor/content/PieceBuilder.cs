@@ -16,15 +16,17 @@ public static class PieceBuilder
     private const float SlabThickness = 1f;
     private const float PoleHeight = 1.6f;
     private const float PoleWidth = 0.7f;
+    private const float ItemHeight = 0.85f;
+    private const string ItemModel = "Facing/Model";
 
     private static readonly AnimationClip ItemIdle = new AnimationClip("Idle", loop: true)
-        .AnimateActive("Model", Key.At(0f, true))
-        .AnimateScale("Model", Key.At(0f, Vector3.One))
-        .AnimateRotation("Model", Key.At(0f, Vector3.Zero), Key.At(2f, new Vector3(0f, 360f, 0f)));
+        .AnimateActive(ItemModel, Key.At(0f, true))
+        .AnimateScale(ItemModel, Key.At(0f, Vector3.One))
+        .AnimateRotation(ItemModel, Key.At(0f, Vector3.Zero), Key.At(2f, new Vector3(0f, 360f, 0f)));
 
     private static readonly AnimationClip ItemGet = new AnimationClip("Get")
-        .AnimateScale("Model", Key.At(0f, Vector3.One), Key.At(0.12f, new Vector3(1.5f), Interpolation.EaseOut), Key.At(0.3f, Vector3.Zero))
-        .AnimateActive("Model", Key.At(0f, true), Key.At(0.3f, false));
+        .AnimateScale(ItemModel, Key.At(0f, Vector3.One), Key.At(0.12f, new Vector3(1.5f), Interpolation.EaseOut), Key.At(0.3f, Vector3.Zero))
+        .AnimateActive(ItemModel, Key.At(0f, true), Key.At(0.3f, false));
 
     /// <summary>A slab whose top is the board plane; it is the drawable ground and carries the cars.</summary>
     public static Node BuildGround(Node level, Vector3 center, Vector3 size)
@@ -150,23 +152,52 @@ public static class PieceBuilder
             c.Radius = 0.9f;
             c.Center = new Vector3(0f, 0.6f, 0f);
         });
-        var model = new Node("Model", node);
+        // The model spins about the screen's vertical, like a coin in a picture book: the camera looks
+        // down so steeply that a coin spinning upright would show the player little more than its edge.
+        var facing = new Node("Facing", node)
+        {
+            LocalPosition = new Vector3(0f, ItemHeight, 0f),
+            LocalRotation = Quat.Euler(BoardCameraFraming.DefaultTilt, 0f, 0f),
+        };
+        var model = new Node("Model", facing);
         if (type == Item.Type.Key)
         {
-            CarBuilder.Part(model, "Bow", MeshShapes.Disc("KeyBow", 0.35f, 0.15f, 12, new Vector3(0f, 0.9f, 0f)), art.Key);
-            CarBuilder.Part(model, "Shaft", MeshShapes.Box("KeyShaft", new Vector3(0.15f, 0.7f, 0.15f), new Vector3(0f, 0.35f, 0f)), art.Key);
+            BuildKey(model, art.Key);
         }
         else
         {
-            CarBuilder.Part(model, "Disc", MeshShapes.Disc("Coin", 0.55f, 0.15f, 16, new Vector3(0f, 0.65f, 0f)), art.Coin);
+            FacingPart(model, "Disc", MeshShapes.Disc("Coin", 0.7f, 0.16f, 24), art.Coin, Vector3.Zero);
+            FacingPart(model, "Face", MeshShapes.Disc("CoinFace", 0.48f, 0.22f, 24), art.CoinFace, Vector3.Zero);
         }
 
-        var animator = node.AddComponent<Animator>(a => a.AddState(ItemIdle).AddState(ItemGet));
+        var animator = node.AddComponent<Animator>(a =>
+        {
+            a.AddState(ItemIdle).AddState(ItemGet);
+            a.DefaultState = ItemIdle.Name;
+        });
         return node.AddComponent<Item>(i =>
         {
             i._type = type;
             i._animator = animator;
             i._collider = trigger;
         });
+    }
+
+    /// <summary>A key drawn in the model's x-y plane: a bow with a hole, the shaft and two teeth.</summary>
+    private static void BuildKey(Node model, Material material)
+    {
+        FacingPart(model, "Bow", MeshShapes.Disc("KeyBow", 0.36f, 0.16f, 20), material, new Vector3(0f, 0.38f, 0f));
+        FacingPart(model, "Hole", MeshShapes.Disc("KeyHole", 0.14f, 0.2f, 12), BoardArt.current.KeyHole, new Vector3(0f, 0.42f, 0f));
+        CarBuilder.Part(model, "Shaft", MeshShapes.Box("KeyShaft", new Vector3(0.17f, 0.85f, 0.16f), new Vector3(0f, -0.2f, 0f)), material);
+        CarBuilder.Part(model, "Tooth", MeshShapes.Box("KeyTooth", new Vector3(0.24f, 0.12f, 0.16f), new Vector3(0.18f, -0.52f, 0f)), material);
+        CarBuilder.Part(model, "Tooth2", MeshShapes.Box("KeyTooth2", new Vector3(0.18f, 0.12f, 0.16f), new Vector3(0.15f, -0.3f, 0f)), material);
+    }
+
+    /// <summary>A disc turned to face the model's z axis (the player, before the spin turns it).</summary>
+    private static void FacingPart(Node model, string name, Mesh disc, Material material, Vector3 position)
+    {
+        var part = CarBuilder.Part(model, name, disc, material);
+        part.Node.LocalPosition = position;
+        part.Node.LocalRotation = Quat.Euler(0f, 90f, 0f);
     }
 }

@@ -90,6 +90,26 @@ public class AnimatorTests
         Assert.Equal(90f, animator.Node.Find("Coin")!.LocalEulerAngles.Y, 1);
     }
 
+    [Theory]
+    [InlineData(null, "Idle")]
+    [InlineData("Get", "Get")]
+    public void The_default_state_plays_by_itself_unless_another_was_played_first(string? playedFirst, string expected)
+    {
+        var animator = AnimatorWith(
+            new AnimationClip("Idle", loop: true).AnimateRotation("Coin", Key.At(0f, Vector3.Zero), Key.At(1f, new Vector3(0f, 360f, 0f))),
+            new AnimationClip("Get").AnimateScale("Coin", Key.At(0f, Vector3.One), Key.At(1f, Vector3.Zero)));
+        animator.DefaultState = "Idle";
+        if (playedFirst is not null)
+        {
+            animator.Play(playedFirst);
+        }
+
+        _world.StepFrames(15);
+
+        Assert.Equal(expected, animator.CurrentState);
+        Assert.Equal(0.25f, animator.NormalizedTime, 3);
+    }
+
     [Fact]
     public void Events_fire_once_per_pass_in_small_steps_and_in_one_long_frame()
     {

@@ -113,4 +113,35 @@ public sealed class PieceTests
         Assert.Contains(board.Services.Sounds, s => s.se == Sound.Se.KeyGet);
         Assert.All(board.Level.items, i => Assert.False(i._collider.Enabled));
     }
+
+    [Fact]
+    public void CoinsAndKeysSpinAboutTheScreensUprightFromTheMomentTheBoardAppears()
+    {
+        using var board = GameBoard.Create("""
+            { "ground": [ { "center": [0, 0], "size": [24, 34] } ],
+              "vehicles": [ { "color": "Red", "position": [-6, -12] } ],
+              "goals": [ { "color": "Red", "position": [-6, 12] } ],
+              "items": [ { "type": "Coin", "position": [6, 0] }, { "type": "Key", "position": [-6, 0] } ],
+              "hintLines": [ { "color": "Red", "points": [[-6, -12], [-6, 12]] } ] }
+            """);
+        var view = board.Manager.camera.Node.Forward;
+        foreach (var item in board.Level.items)
+        {
+            // Seen from the steep board camera an upright spin would show the player little more than the edge.
+            var model = item.Node.Find("Facing/Model")!;
+            Assert.InRange(Vector3.Dot(model.Up, view), -0.02f, 0.02f);
+
+            var face = model.Children[0];
+            var start = model.LocalRotation;
+            var mostFacing = 0f;
+            for (var frame = 0; frame < 60; frame++)
+            {
+                board.World.Step(GameBoard.Frame);
+                mostFacing = MathF.Max(mostFacing, MathF.Abs(Vector3.Dot(face.Right, view)));
+            }
+
+            Assert.NotEqual(start, model.LocalRotation);
+            Assert.True(mostFacing > 0.99f, $"{item.type} turns its face to the player, at most {mostFacing}");
+        }
+    }
 }
