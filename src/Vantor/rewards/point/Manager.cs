@@ -61,6 +61,9 @@ public sealed partial class Manager : Component
     internal SpriteRenderer _shine = null!;
     internal Animator _rewardAnimator = null!;
 
+    /// <summary>The line under the prize; the prize's appearance fades it in.</summary>
+    internal Text _prizeCaption = null!;
+
     /// <summary>One goal per car colour, so the whole set of marks is seen.</summary>
     internal Goal[] _goals = [];
 
@@ -241,6 +244,7 @@ public sealed partial class Manager : Component
         _shine.Node.LocalScale = Vector3.Zero;
         _claimButtonRoot.LocalScale = Vector3.Zero;
         _rewardAnimator.Node.SetActive(false);
+        _prizeCaption.Color = _prizeCaption.Color.WithAlpha(0f);
         _claimButtonRoot.SetActive(false);
         _declineButton.Node.SetActive(false);
         _declineButton.Color = _declineButton.Color.WithAlpha(0f);

@@ -68,6 +68,7 @@ public static class PointRewardSceneBuilder
                 m._title = title;
                 m._shine = stage.Shine;
                 m._rewardAnimator = animator;
+                m._prizeCaption = caption;
                 m._goals = goals;
                 m._claimButton = claim;
                 m._claimButtonRoot = claimRoot;

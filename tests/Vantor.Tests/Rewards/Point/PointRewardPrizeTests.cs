@@ -56,6 +56,19 @@ public sealed class PointRewardPrizeTests : IDisposable
     }
 
     [Fact]
+    public void TheNextGaugeThatDoesNotFillShowsNoneOfTheLastPrizesCaption()
+    {
+        _fx.PlayFullGaugeToTheOffer();
+        Assert.Equal(1f, _fx.Manager._prizeCaption.Color.A);
+        Tap(_fx.Manager._declineButton);
+
+        _fx.Play(10, 20);
+        _fx.StepSeconds(0.5f);
+
+        Assert.Equal(0f, _fx.Manager._prizeCaption.Color.A);
+    }
+
+    [Fact]
     public void AWatchedVideoSwitchesAndSavesTheParkingSkinAndAnswersGetAfterTheCelebration()
     {
         using var log = LogCapture.Start();
