@@ -22,7 +22,12 @@ public static class PieceBuilder
     private static readonly AnimationClip ItemIdle = new AnimationClip("Idle", loop: true)
         .AnimateActive(ItemModel, Key.At(0f, true))
         .AnimateScale(ItemModel, Key.At(0f, Vector3.One))
-        .AnimateRotation(ItemModel, Key.At(0f, Vector3.Zero), Key.At(2f, new Vector3(0f, 360f, 0f)));
+        // Each half turn lingers on a face and hurries past the edge.
+        .AnimateRotation(
+            ItemModel,
+            Key.At(0f, Vector3.Zero, Interpolation.EaseInOut),
+            Key.At(1f, new Vector3(0f, 180f, 0f), Interpolation.EaseInOut),
+            Key.At(2f, new Vector3(0f, 360f, 0f)));
 
     private static readonly AnimationClip ItemGet = new AnimationClip("Get")
         .AnimateScale(ItemModel, Key.At(0f, Vector3.One), Key.At(0.12f, new Vector3(1.5f), Interpolation.EaseOut), Key.At(0.3f, Vector3.Zero))
