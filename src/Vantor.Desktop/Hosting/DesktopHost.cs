@@ -71,6 +71,7 @@ public sealed class DesktopHost : IDisposable
         // Escape belongs to the game (it closes overlays), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
+        WindowIcon.Apply(AppIcon.Pixels);
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (options.RenderScale is { } scale)
         {

@@ -87,6 +87,25 @@ public sealed class DemoWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_window_offers_the_game_icon_to_the_window_manager()
+    {
+        var display = XServer.Display;
+        uint[]? icon = null;
+        var run = AppRun.StartWith(
+            display,
+            new Dictionary<string, string>(),
+            () => icon = X11Windows.ReadIcon(display, DesktopHost.WindowTitle, TimeSpan.FromSeconds(60)),
+            "--demo", "--frames", "240", "--data-dir", _folder["data"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.NotNull(icon);
+
+        var expected = AppIcon.Pixels;
+        Assert.Equal((expected.Width, expected.Height), ((int)icon[0], (int)icon[1]));
+        var argb = expected.Data.Select(c => (uint)c.A << 24 | (uint)c.R << 16 | (uint)c.G << 8 | c.B);
+        Assert.Equal(argb, icon.Skip(2));
+    }
+
+    [WindowFact]
     public void Japanese_and_chinese_texts_get_faces_that_have_their_glyphs()
     {
         if (!File.Exists("/usr/share/fonts/opentype/mplus/Mplus1-Black.otf") || !File.Exists("/usr/share/fonts/truetype/wqy/wqy-microhei.ttc"))

@@ -4,15 +4,55 @@ using System.Runtime.InteropServices;
 namespace Vantor.Desktop.Tests.Window;
 
 /// <summary>
-/// What a window manager does to the game's window, done by hand through the X client library: find a
-/// top-level window by its title and ask it to close (the WM_DELETE_WINDOW message a close button sends).
+/// What a window manager does with the game's window, done by hand through the X client library: find a
+/// top-level window by its title, read the icon it offers, and ask it to close (the WM_DELETE_WINDOW
+/// message a close button sends).
 /// </summary>
 public static class X11Windows
 {
     private const int ClientMessage = 33;
+    private const long XaCardinal = 6;
 
     /// <summary>Waits until a window titled <paramref name="title"/> exists on <paramref name="display"/>, then asks it to close; false when none appeared in time.</summary>
-    public static bool RequestClose(string display, string title, TimeSpan timeout)
+    public static bool RequestClose(string display, string title, TimeSpan timeout) =>
+        WithWindow(display, title, timeout, (connection, window) =>
+        {
+            SendDelete(connection, window);
+            return true;
+        });
+
+    /// <summary>
+    /// The icon the window titled <paramref name="title"/> gives the window manager (_NET_WM_ICON: width,
+    /// height, then one ARGB value per pixel, row by row); null when none was set in time.
+    /// </summary>
+    public static uint[]? ReadIcon(string display, string title, TimeSpan timeout) =>
+        WithWindow(display, title, timeout, (connection, window) =>
+        {
+            var atom = XInternAtom(connection, "_NET_WM_ICON", false);
+            if (XGetWindowProperty(connection, window, atom, 0, 1 << 22, false, XaCardinal, out _, out var format, out var items, out _, out var data) != 0 || data == IntPtr.Zero)
+            {
+                return null;
+            }
+
+            try
+            {
+                // Format-32 properties come as one C long per item.
+                var values = new uint[(int)items];
+                for (var i = 0; i < values.Length; i++)
+                {
+                    values[i] = (uint)Marshal.ReadInt64(data, i * sizeof(long));
+                }
+
+                return format == 32 && values.Length > 2 ? values : null;
+            }
+            finally
+            {
+                _ = XFree(data);
+            }
+        });
+
+    /// <summary>Looks for the window every 100 ms until <paramref name="use"/> gives an answer for it or the time is up.</summary>
+    private static T? WithWindow<T>(string display, string title, TimeSpan timeout, Func<IntPtr, IntPtr, T?> use)
     {
         var connection = XOpenDisplay(display);
         Assert.True(connection != IntPtr.Zero, $"cannot connect to {display}");
@@ -22,16 +62,15 @@ public static class X11Windows
             while (clock.Elapsed < timeout)
             {
                 var window = Find(connection, XDefaultRootWindow(connection), title);
-                if (window != IntPtr.Zero)
+                if (window != IntPtr.Zero && use(connection, window) is { } answer)
                 {
-                    SendDelete(connection, window);
-                    return true;
+                    return answer;
                 }
 
                 Thread.Sleep(100);
             }
 
-            return false;
+            return default;
         }
         finally
         {
@@ -116,4 +155,8 @@ public static class X11Windows
 
     [DllImport("libX11.so.6")]
     private static extern int XFlush(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XGetWindowProperty(IntPtr display, IntPtr window, IntPtr property, long offset, long length, bool delete, long requestedType,
+        out IntPtr actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out IntPtr data);
 }
