@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
 
     private readonly HostOptions _options;
     private readonly RaylibInputReader _reader = new();
+    private readonly HoverCursor _cursor = new();
     private readonly ScriptPlayer? _script;
     private readonly RaylibAudioBackend? _audioDevice;
     private readonly Action _render;
@@ -110,6 +111,7 @@ public sealed class DesktopHost : IDisposable
             FollowFocus();
             _reader.ReadPointers = _script is null || _script.Finished;
             _reader.Read(Input);
+            _cursor.Update(World, Raylib.GetMousePosition());
             _script?.Play(frame);
             if (last && _options.ScreenshotPath is { } path)
             {
