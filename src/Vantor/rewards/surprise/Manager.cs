@@ -112,6 +112,10 @@ public sealed class Manager : Component
 
         _stage.BackdropAlpha = 0f;
         _animator?.Node.SetActive(false);
+
+        // The gift's opening grows the prize and the shine behind it; until then the last box's car and shine stay out of sight.
+        SetScale(_carSkinRoot, 0f);
+        SetScale(_stage.Shine.Node, 0f);
         HideCoinPrize();
         if (_getButtonRoot is not null)
         {

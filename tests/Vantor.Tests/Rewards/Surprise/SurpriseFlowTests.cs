@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dorvik;
 using Engine.Diagnostics;
 using Engine.UI;
@@ -120,6 +121,30 @@ public sealed class SurpriseFlowTests
 
         Assert.Equal((1, false), (box.Closes, box.Watched));
         Assert.Empty(Common.user.completedSurpriseCarSkinIndexes);
+    }
+
+    public static TheoryData<string, Action<SurpriseBox>> CarBoxEndings() => new()
+    {
+        { "let go", b => b.LoseIt() },
+        { "watched", b => b.Watch(watched: true) },
+    };
+
+    [Theory]
+    [MemberData(nameof(CarBoxEndings))]
+    public void After_a_car_box_the_next_box_shows_neither_its_shine_nor_its_car_until_the_gift_opens(string ending, Action<SurpriseBox> end)
+    {
+        using var box = new SurpriseBox();
+        box.Play();
+        end(box);
+        box.StepSeconds(1f);
+
+        box.Manager.Play(null);
+        var shine = box.Manager._stage.Shine.Node;
+        var prize = box.Manager._carSkinRoot!;
+        Assert.True(shine.LocalScale == Vector3.Zero && prize.LocalScale == Vector3.Zero, ending);
+        box.StepSeconds(Manager.BackgroundFadeDuration - 0.05f);
+
+        Assert.True(shine.LocalScale == Vector3.Zero && prize.LocalScale == Vector3.Zero, ending);
     }
 
     [Fact]
