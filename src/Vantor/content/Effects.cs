@@ -36,14 +36,15 @@ public static class Effects
             e.PlayOnEnable = false;
             e.Looping = true;
             e.Duration = 1f;
-            e.EmissionRate = 40f;
+            // Grit thrown wide enough to land beside the route line, where its colour shows on the asphalt.
+            e.EmissionRate = 80f;
             e.Shape = ParticleShape.Cone;
-            e.ConeAngle = 35f;
-            e.StartSpeed = new FloatRange(2f, 4f);
-            e.StartLifetime = new FloatRange(0.2f, 0.4f);
-            e.StartSize = new FloatRange(0.12f, 0.25f);
+            e.ConeAngle = 50f;
+            e.StartSpeed = new FloatRange(3f, 6f);
+            e.StartLifetime = new FloatRange(0.25f, 0.45f);
+            e.StartSize = new FloatRange(0.3f, 0.55f);
             e.EndAlphaMultiplier = 0f;
-            e.Gravity = new Vector3(0f, -12f, 0f);
+            e.Gravity = new Vector3(0f, -9f, 0f);
             e.SimulationSpace = ParticleSpace.World;
             e.Material = BoardArt.current.Particle;
         });
