@@ -183,7 +183,9 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
         }
 
         yield return CoShowScreen<KeyRewardScene>((scene, done) => scene.manager.Play(done));
-        _manager.UpdateKeyCount();
+
+        // The level's keys are booked on the record by now; counting them again would show a key the chest took.
+        _manager.UpdateKeyCountByUser();
     }
 
     /// <summary>The interstitial between levels; a hung ad gets the emergency next button after five seconds.</summary>
@@ -253,7 +255,6 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
         UpdateRewardVideoState();
     }
 
-    /// <summary>Hands over the screen of type T once it is loaded and ready, with the HUD hidden behind it.</summary>
     /// <summary>
     /// Shows the screen of type T and waits, looking once per frame (at <paramref name="eachFrame"/>), until
     /// <paramref name="play"/> reports it done; a screen that cannot be opened ends the step at once.

@@ -87,6 +87,28 @@ public sealed partial class Level
 
     public void OnPointerUp(PointerEventData eventData) => _manager?.ToDefaultUndo();
 
+    /// <summary>A press the manager refused: the drag of that touch is ignored, also once input is accepted again.</summary>
+    public void RefuseDrag(PointerEventData eventData)
+    {
+        if (GetVehicleFrom(eventData) is { } vehicle && _vehicleStates.TryGetValue(vehicle, out var state))
+        {
+            state.nextDragDisabled = true;
+        }
+    }
+
+    /// <summary>The level has ended: drags in progress end where they are and their gravel stops.</summary>
+    public void EndDrags()
+    {
+        foreach (var state in _stateOrder)
+        {
+            if (state.dragging)
+            {
+                state.dragging = false;
+                state.gravelEffect?.Stop();
+            }
+        }
+    }
+
     public void OnBeginDrag(PointerEventData eventData)
     {
         var vehicle = GetVehicleFrom(eventData);

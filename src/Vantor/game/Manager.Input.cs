@@ -3,7 +3,8 @@ using Engine.Input;
 namespace Vantor.Game;
 
 // The board area's pointer events, passed to the level only while a level is playable and not within
-// the input pause after an undo.
+// the input pause after an undo. A touch refused at its press stays refused to its end, and a drag
+// already under way is let end in that pause.
 public sealed partial class Manager : IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     private bool AcceptsInput => state == State.Game && !_isWaitingRestore && _level is not null;
@@ -12,6 +13,7 @@ public sealed partial class Manager : IPointerDownHandler, IPointerUpHandler, IB
     {
         if (!AcceptsInput)
         {
+            _level?.RefuseDrag(eventData);
             return;
         }
 
@@ -49,7 +51,7 @@ public sealed partial class Manager : IPointerDownHandler, IPointerUpHandler, IB
 
     public void OnEndDrag(PointerEventData eventData)
     {
-        if (!AcceptsInput)
+        if (state != State.Game || _level is null)
         {
             return;
         }

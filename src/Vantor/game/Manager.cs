@@ -282,6 +282,8 @@ public sealed partial class Manager : Component
 
     public void UpdateCoinCountByUser() => _coinCounter?.SetAmount(Common.user.coins);
 
+    public void UpdateKeyCountByUser() => _keyCounter?.UpdateByUser();
+
     public void UpdateCarSkin() => _level?.UpdateCarSkin();
 
     public void ToDefaultUndo() => _undoButton?.ToDefault();
@@ -358,6 +360,7 @@ public sealed partial class Manager : Component
 
         _skipButton?.SetActive(false);
         _undoButton?.Node.SetActive(false);
+        _level.EndDrags();
         state = State.GameOver;
         StartSequence(CoGameOver(_level, isSkip, coins, keys));
     }

@@ -160,6 +160,53 @@ public sealed class DrawingTests
         Assert.True(blue.HasRoute());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATouchPressedWhileInputIsRefusedDrawsNothingOnceInputIsBack(bool duringSlideIn)
+    {
+        using var board = GameBoard.Create([Levels.Straight, Levels.Straight]);
+        board.Draw(board.Car(GameColor.Red), new Vector2(0f, duringSlideIn ? 11f : -4f));
+        if (duringSlideIn)
+        {
+            Assert.True(board.StepUntil(() => board.Level.Node.Name == "L2", 6f));
+        }
+        else
+        {
+            board.StepSeconds(2f);
+            board.Manager.Undo();
+        }
+
+        var car = board.Car(GameColor.Red);
+        var before = board.State(GameColor.Red).points.ToArray();
+        board.Finger.Press(board.OnCar(car));
+        Assert.True(board.StepUntil(() => board.Manager is { state: Manager.State.Game, isWaitingRestore: false }, 1f));
+        board.MoveAlong(board.Finger, new Vector2(0f, -12f), new Vector2(5f, -8f));
+        board.Finger.Release();
+
+        Assert.Equal(before, board.State(GameColor.Red).points);
+        Assert.False(board.Level.isPlayed);
+    }
+
+    [Fact]
+    public void ADragThatEndsInThePauseAfterAnUndoStillEndsAndStartsTheRun()
+    {
+        using var board = GameBoard.Create(Levels.TwoCars);
+        board.Draw(board.Car(GameColor.Red), new Vector2(-5f, -4f));
+        board.StepSeconds(2f);
+        var blue = board.Car(GameColor.Blue);
+        var state = board.State(GameColor.Blue);
+        board.Finger.Press(board.OnCar(blue));
+        board.MoveAlong(board.Finger, new Vector2(5f, -12f), new Vector2(5f, -8f));
+        board.Manager.Undo();
+        board.Finger.Release();
+
+        Assert.False(state.dragging);
+        Assert.False(state.gravelEffect!.IsPlaying);
+        Assert.True(blue.HasRoute());
+        Assert.True(board.Level.isPlayed);
+    }
+
     [Fact]
     public void TheMostRecentlyDrawnRouteLiesOnTop()
     {

@@ -87,6 +87,38 @@ public sealed class ManagerTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADragInProgressWhenTheLevelEndsStopsThereWithItsGravel(bool skipped)
+    {
+        using var board = GameBoard.Create([skipped ? NoHints : Levels.TwoCars, Levels.Straight]);
+        var red = board.Car(GameColor.Red);
+        var state = board.State(GameColor.Red);
+        if (!skipped)
+        {
+            // Red parks first; blue takes the long way round and clears the level while red is dragged on.
+            board.Draw(red, new Vector2(-5f, 11f));
+            board.Draw(board.Car(GameColor.Blue), new Vector2(10f, -6f), new Vector2(-2f, 0f), new Vector2(10f, 6f), new Vector2(5f, 11f));
+            Assert.True(board.StepUntil(() => board.Goal(GameColor.Red).Node.Find("Arrived")!.ActiveSelf, 4f));
+        }
+
+        board.Finger.Press(board.OnCar(red));
+        var from = new Vector2(red.Node.Position.X, red.Node.Position.Z);
+        board.MoveAlong(board.Finger, from, from + new Vector2(3f, -4f));
+        Assert.True(state.dragging && state.gravelEffect!.IsPlaying);
+        if (skipped)
+        {
+            board.Manager.onRequestSkip = granted => granted(true);
+            board.Manager.RequestSkip();
+        }
+
+        Assert.True(board.StepUntil(() => board.Manager.state == Manager.State.GameOver, 2f));
+        Assert.False(state.dragging, "the drag ended with the level");
+        Assert.False(state.gravelEffect.IsPlaying, "the gravel stopped with the level");
+        board.Finger.Release();
+    }
+
+    [Theory]
     [InlineData(0, true, false)]
     [InlineData(1, true, true)]
     [InlineData(1, false, false)]

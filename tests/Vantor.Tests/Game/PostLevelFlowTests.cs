@@ -131,6 +131,28 @@ public sealed class PostLevelFlowTests : IDisposable
     }
 
     [Fact]
+    public void AfterTheKeyChestTheKeyCounterShowsTheKeysLeftOnTheRecord()
+    {
+        var board = _scene._manager;
+        board.level!.OnPickedUp(_world.CreateNode("Key").AddComponent<Item>(i => i._type = Item.Type.Key));
+        User.AddKeys(Const.rewardRequireKeys);
+        var ended = Run(_scene.CoKeyReward());
+        var chest = Screen<KeyRewardScene>().manager;
+        _world.StepFrames(60);
+        foreach (var box in chest._boxes.Take(Const.keyRewardCount))
+        {
+            box.OnClick();
+        }
+
+        _world.StepFrames(60 * 4);
+        chest.OnClickNoThanks();
+        Assert.True(_world.StepUntil(() => ended(), 600));
+
+        var counter = board._keyCounter!;
+        Assert.Equal(User.keys, counter.Counters.Count(icon => icon.Sprite == counter.Key));
+    }
+
+    [Fact]
     public void ASkippedLevelIsCountedButShowsNoRewardAndNoInterstitial()
     {
         Ads.InterstitialDue = true;
