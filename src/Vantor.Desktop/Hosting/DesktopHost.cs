@@ -31,6 +31,8 @@ public sealed class DesktopHost : IDisposable
     private bool _stopRequested;
     private readonly int _scriptLastFrame;
     private int _appliedFrameRate;
+    private int _windowedWidth = DefaultWidth;
+    private int _windowedHeight = DefaultHeight;
 
     private DesktopHost(World world, HostOptions options, InputScript script)
     {
@@ -73,13 +75,27 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         WindowIcon.Apply(AppIcon.Pixels);
+        var placement = options.RemembersWindow ? WindowPlacement.Load(world.Application.PersistentDataPath) : null;
+        if (placement is not null)
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            placement = placement.FittedTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.SetWindowSize(placement.Width, placement.Height);
+        }
+
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (options.RenderScale is { } scale)
         {
             world.Screen.RenderScale = scale;
         }
 
-        return new DesktopHost(world, options, script);
+        var host = new DesktopHost(world, options, script);
+        if (placement is { FullScreen: true })
+        {
+            host.ToggleFullScreen();
+        }
+
+        return host;
     }
 
     /// <summary>Ends the loop after the current frame (the autoplay is done).</summary>
@@ -139,6 +155,11 @@ public sealed class DesktopHost : IDisposable
             Console.WriteLine(Statistics.Report());
         }
 
+        if (_options.RemembersWindow)
+        {
+            new WindowPlacement(_windowedWidth, _windowedHeight, World.Screen.FullScreen).Save(World.Application.PersistentDataPath);
+        }
+
         return ExitCode.Success;
     }
 
@@ -153,6 +174,12 @@ public sealed class DesktopHost : IDisposable
     private void FollowWindow()
     {
         World.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!World.Screen.FullScreen)
+        {
+            _windowedWidth = World.Screen.Width;
+            _windowedHeight = World.Screen.Height;
+        }
+
         var target = World.Application.TargetFrameRate > 0 ? World.Application.TargetFrameRate : DefaultFrameRate;
         if (target != _appliedFrameRate)
         {

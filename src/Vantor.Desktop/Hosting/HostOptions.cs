@@ -61,6 +61,12 @@ public sealed record HostOptions
     /// <summary>Show the renderer's demo scene instead of the game (a look at every drawing path, and the frame-rate check).</summary>
     public bool Demo { get; init; }
 
+    /// <summary>
+    /// A player's run keeps the window's size for the next start; automated and demo runs always open the
+    /// default window, so that their pictures are the same on every machine.
+    /// </summary>
+    public bool RemembersWindow => !FixedFrameDelta && ScreenshotPath is null && !Demo;
+
     /// <summary>Automated runs (frame counts, scripts, autoplay) step the game by exactly one 60th of a second per frame, so they replay the same on any machine.</summary>
     public bool FixedFrameDelta => Frames is not null || ScriptPath is not null || Autoplay is not null;
 }

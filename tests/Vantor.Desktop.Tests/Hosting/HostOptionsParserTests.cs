@@ -77,13 +77,17 @@ public class HostOptionsParserTests
     }
 
     [Theory]
-    [InlineData(new string[0], false)]
-    [InlineData(new[] { "--frames", "5" }, true)]
-    [InlineData(new[] { "--script", "s.txt" }, true)]
-    [InlineData(new[] { "--autoplay", "3" }, true)]
-    public void Automated_runs_step_a_fixed_frame(string[] args, bool fixedDelta)
+    [InlineData(new string[0], false, true)]
+    [InlineData(new[] { "--lang", "ja" }, false, true)]
+    [InlineData(new[] { "--frames", "5" }, true, false)]
+    [InlineData(new[] { "--script", "s.txt" }, true, false)]
+    [InlineData(new[] { "--autoplay", "3" }, true, false)]
+    [InlineData(new[] { "--screenshot", "a.png" }, false, false)]
+    [InlineData(new[] { "--demo" }, false, false)]
+    public void Automated_runs_step_a_fixed_frame_and_open_the_default_window(string[] args, bool fixedDelta, bool remembersWindow)
     {
-        Assert.Equal(fixedDelta, HostOptionsParser.Parse(args).FixedFrameDelta);
+        var options = HostOptionsParser.Parse(args);
+        Assert.Equal((fixedDelta, remembersWindow), (options.FixedFrameDelta, options.RemembersWindow));
     }
 
     [Theory]

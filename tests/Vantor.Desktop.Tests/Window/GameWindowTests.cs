@@ -1,9 +1,37 @@
+using Vantor.Desktop.Hosting;
+
 namespace Vantor.Desktop.Tests.Window;
 
 [Collection(WindowCollection.Name)]
 public sealed class GameWindowTests : IDisposable
 {
     private readonly TempFolder _folder = new();
+
+    [WindowFact]
+    public void A_players_window_opens_at_the_size_it_was_left_at_and_keeps_it_for_the_next_start()
+    {
+        var data = _folder["data"];
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "vt-user-prod"), "{\"_canSkipGdprCheck\":true}");
+        File.WriteAllText(Path.Combine(data, WindowPlacement.FileName), "{\"width\":600,\"height\":800,\"fullScreen\":false}");
+        var display = XServer.Display;
+        (int Width, int Height)? size = null;
+        var closed = false;
+
+        var run = AppRun.StartWith(
+            display,
+            new Dictionary<string, string>(),
+            () =>
+            {
+                size = X11Windows.WaitForSize(display, DesktopHost.WindowTitle, (600, 800), TimeSpan.FromSeconds(60));
+                closed = X11Windows.RequestClose(display, DesktopHost.WindowTitle, TimeSpan.FromSeconds(10));
+            },
+            "--data-dir", data);
+
+        Assert.True(closed && run.ExitCode == 0, run.ToString());
+        Assert.Equal((600, 800), size);
+        Assert.Equal(new WindowPlacement(600, 800, false), WindowPlacement.Load(data));
+    }
 
     [WindowFact]
     public void The_game_boots_and_a_drawn_route_clears_the_first_level()

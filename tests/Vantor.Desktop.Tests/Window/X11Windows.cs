@@ -5,7 +5,7 @@ namespace Vantor.Desktop.Tests.Window;
 
 /// <summary>
 /// What a window manager does with the game's window, done by hand through the X client library: find a
-/// top-level window by its title, read the icon it offers, and ask it to close (the WM_DELETE_WINDOW
+/// top-level window by its title, read its size and the icon it offers, and ask it to close (the WM_DELETE_WINDOW
 /// message a close button sends).
 /// </summary>
 public static class X11Windows
@@ -50,6 +50,23 @@ public static class X11Windows
                 _ = XFree(data);
             }
         });
+
+    /// <summary>The size of the window titled <paramref name="title"/> once it equals <paramref name="expected"/>, else the last size seen when the time is up.</summary>
+    public static (int Width, int Height)? WaitForSize(string display, string title, (int Width, int Height) expected, TimeSpan timeout)
+    {
+        (int Width, int Height)? seen = null;
+        var matched = WithWindow(display, title, timeout, (connection, window) =>
+        {
+            if (XGetGeometry(connection, window, out _, out _, out _, out var width, out var height, out _, out _) == 0)
+            {
+                return null;
+            }
+
+            seen = ((int)width, (int)height);
+            return seen == expected ? (object)true : null;
+        });
+        return matched is null ? seen : expected;
+    }
 
     /// <summary>Looks for the window every 100 ms until <paramref name="use"/> gives an answer for it or the time is up.</summary>
     private static T? WithWindow<T>(string display, string title, TimeSpan timeout, Func<IntPtr, IntPtr, T?> use)
@@ -155,6 +172,9 @@ public static class X11Windows
 
     [DllImport("libX11.so.6")]
     private static extern int XFlush(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XGetGeometry(IntPtr display, IntPtr drawable, out IntPtr root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
 
     [DllImport("libX11.so.6")]
     private static extern int XGetWindowProperty(IntPtr display, IntPtr window, IntPtr property, long offset, long length, bool delete, long requestedType,
