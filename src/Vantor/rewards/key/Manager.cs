@@ -273,6 +273,13 @@ public sealed class Manager : Component
     /// <summary>The second-chance video was watched.</summary>
     public void OnReceive()
     {
+        if (_isHide)
+        {
+            // The chest is closing (declined meanwhile): no openings are given, so none was watched.
+            Log.Warning("KeyReward.OnReceive: the reward arrived after the chest had closed; it is ignored.");
+            return;
+        }
+
         _rewardWatched = true;
         OnSuccessSecondChance();
     }

@@ -210,6 +210,25 @@ public sealed class KeyChestTurnTests
         Assert.Equal(false, chest.Watched);
     }
 
+    [Fact]
+    public void A_reward_that_arrives_after_the_decline_opens_nothing_and_is_not_reported_as_watched()
+    {
+        using var chest = new KeyChest(seed: 11);
+        chest.Play();
+        chest.OpenClosed();
+        chest.Decline();
+
+        chest.Manager.OnReceive();
+        for (var i = 0; i < chest.Manager._boxes.Length && chest.Boxes.Any(b => !b.isOpen); i++)
+        {
+            chest.Open(Array.FindIndex(chest.Manager._boxes, b => !b.isOpen));
+        }
+
+        chest.StepSeconds(3f);
+        Assert.Equal(3, chest.Boxes.Count(b => b.isOpen));
+        Assert.Equal(false, chest.Watched);
+    }
+
     [Theory]
     [InlineData(true, Manager.OfferFadeDuration + Manager.OfferButtonGrowDuration + Manager.RewardWaitDuration)]
     [InlineData(false, Manager.OfferFadeDuration + Manager.OfferButtonGrowDuration)]
