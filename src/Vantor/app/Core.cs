@@ -214,6 +214,7 @@ public sealed class Core : Component
 
             Vibration.Initialize(world.Prefs, world.Sequences);
             soundManager = SoundManager.CreateFromResource(world, Node, world.Resources);
+            soundManager.Node.AddComponent<MuteNotice>();
             soundManager.Node.AddComponent<MuteToggle>();
             localizationManager = new LocalizationManager(world.Resources, world.Application.SystemLanguage);
             notificationManager.Localization = localizationManager;

@@ -7,7 +7,8 @@ namespace Vantor.Sound;
 
 /// <summary>
 /// The player's mute switch on the desktop: the M key turns all sound off and on again, and the choice
-/// is kept in the preferences across restarts. Sits on the sound manager's node.
+/// is kept in the preferences across restarts; a <see cref="MuteNotice"/> beside it says what the key did.
+/// Sits on the sound manager's node.
 /// </summary>
 public sealed class MuteToggle : Component
 {
@@ -38,6 +39,7 @@ public sealed class MuteToggle : Component
         }
 
         Log.Info(muted ? "Sound muted." : "Sound on.");
+        GetComponent<MuteNotice>()?.Show(muted);
     }
 
     protected override void Awake()

@@ -35,6 +35,11 @@ public static class LocalizationKey
 
     public const string gameGuidance = "game_guidance";
 
+    /// <summary>The note shown when the M key switches the sound off, and on again.</summary>
+    public const string soundOff = "sound_off";
+
+    public const string soundOn = "sound_on";
+
     /// <summary>The emergency next button shown when an ad between levels does not end.</summary>
     public const string gameNext = "game_next";
 

@@ -60,6 +60,26 @@ public sealed class MuteToggleTests : IDisposable
         Assert.False(manager.BgmPlaying);
     }
 
+    [Fact]
+    public void TheKeySaysWhatItDidInANoteThatFadesEvenWhileTheGameStandsStill()
+    {
+        var manager = _game.CreateManager();
+        var notice = manager.Node.AddComponent<MuteNotice>();
+        manager.Node.AddComponent<MuteToggle>();
+        _game.Step();
+        _game.World.Clock.TimeScale = 0f;
+        Assert.False(notice.isShown);
+
+        PressM();
+        Assert.True(notice.isShown);
+        Assert.Equal("Sound off", notice.text);
+        _game.Step((int)((MuteNotice.HoldDuration + MuteNotice.FadeDuration) * 60f) + 2);
+        Assert.False(notice.isShown);
+
+        PressM();
+        Assert.Equal((true, "Sound on"), (notice.isShown, notice.text));
+    }
+
     private SoundManager StartGame()
     {
         var manager = _game.CreateManager();
