@@ -19,6 +19,9 @@ public sealed record WindowPlacement(int Width, int Height, bool FullScreen)
     // Larger than any monitor a window could have been left on.
     private const int MaxSide = 16384;
 
+    // The file holds three small numbers; anything much longer is not ours.
+    private const int MaxFileLength = 4096;
+
     public static WindowPlacement? Load(string folder)
     {
         var path = Path.Combine(folder, FileName);
@@ -29,6 +32,12 @@ public sealed record WindowPlacement(int Width, int Height, bool FullScreen)
 
         try
         {
+            if (new FileInfo(path).Length > MaxFileLength)
+            {
+                Log.Warning($"Window: {FileName} is larger than {MaxFileLength} bytes, so it is not the game's; the default size is used.");
+                return null;
+            }
+
             using var json = JsonDocument.Parse(File.ReadAllBytes(path));
             var root = json.RootElement;
             var width = root.GetProperty("width").GetInt32();

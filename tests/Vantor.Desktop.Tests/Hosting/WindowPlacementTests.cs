@@ -38,6 +38,16 @@ public sealed class WindowPlacementTests : IDisposable
         Assert.Equal(contents is null ? 0 : 1, log.Entries.Count(e => e.Level == LogLevel.Warning));
     }
 
+    [Fact]
+    public void AHugeFileIsNotReadAtAll()
+    {
+        File.WriteAllText(Path.Combine(_folder, WindowPlacement.FileName), "{\"width\":600,\"height\":800}" + new string(' ', 1 << 20));
+
+        using var log = LogCapture.Start();
+        Assert.Null(WindowPlacement.Load(_folder));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+    }
+
     [Theory]
     [InlineData(600, 800, 1920, 1080, 600, 800)]
     [InlineData(1200, 2100, 1920, 1080, 1200, 1080)]
