@@ -60,6 +60,12 @@ public sealed class Manager : Component
     /// <summary>Holds the prize car when there is no stand-in to stand beside.</summary>
     public Node? _carSkinRoot { get; set; }
 
+    /// <summary>The stand under the gift; it grows in with the dark backdrop instead of standing over the board at once.</summary>
+    public Node? _plinth { get; set; }
+
+    /// <summary>The plinth's scale on the finished stage.</summary>
+    public Vector3 _plinthScale { get; set; } = Vector3.One;
+
     public CoinGetAnimation? _coinGetAnimation { get; set; }
 
     public MovieButton? _getButton { get; set; }
@@ -116,6 +122,7 @@ public sealed class Manager : Component
         // The gift's opening grows the prize and the shine behind it; until then the last box's car and shine stay out of sight.
         SetScale(_carSkinRoot, 0f);
         SetScale(_stage.Shine.Node, 0f);
+        SetScale(_plinth, 0f);
         HideCoinPrize();
         if (_getButtonRoot is not null)
         {
@@ -308,6 +315,10 @@ public sealed class Manager : Component
         var stage = _stage;
         var seq = _seq = Tween.Sequence(this);
         seq.Append(Tween.To(stage, () => stage.BackdropAlpha, a => stage.BackdropAlpha = a, 1f, BackgroundFadeDuration));
+        if (_plinth is not null)
+        {
+            seq.Join(_plinth.TweenScale(_plinthScale, BackgroundFadeDuration).SetEase(Ease.OutBack));
+        }
         seq.AppendCallback(OpenGift);
         seq.AppendInterval(ButtonDelay);
         if (_getButtonRoot is not null)

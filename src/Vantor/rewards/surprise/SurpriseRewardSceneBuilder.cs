@@ -37,7 +37,7 @@ public static class SurpriseRewardSceneBuilder
             var placeholder = Const.GetCarSkinModel<CarSkinModel>(Const.defaultCarSkin)?.Instantiate(prize);
             placeholder?.Node.SetActive(false);
             RewardStage.PutOnStage(stage.Turntable);
-            StandPrize(stage);
+            var plinth = StandPrize(stage);
             var gift = CreateGift(canvas, prize, stage.Shine);
 
             var getRoot = new Node("GetButton", canvas);
@@ -66,6 +66,8 @@ public static class SurpriseRewardSceneBuilder
                 m._animator = gift;
                 m._defaultCarSkin = placeholder;
                 m._carSkinRoot = prize;
+                m._plinth = plinth;
+                m._plinthScale = plinth?.LocalScale ?? Vector3.One;
                 m._coinGetAnimation = coins;
                 m._getButton = getButton;
                 m._getButtonRoot = getRoot;
@@ -98,16 +100,18 @@ public static class SurpriseRewardSceneBuilder
         TextLocalizer.On(title, LocalizationKey.surpriseRewardHeader);
     }
 
-    /// <summary>A smaller plinth, so the car is the size of it, with the shine right behind the car.</summary>
-    private static void StandPrize(RewardStage stage)
+    /// <summary>A smaller plinth, so the car is the size of it, with the shine right behind the car; the plinth, when the stage has one.</summary>
+    private static Node? StandPrize(RewardStage stage)
     {
         var turntable = stage.Turntable;
-        if (turntable.Parent?.Find("Plinth") is { } plinth)
+        var plinth = turntable.Parent?.Find("Plinth");
+        if (plinth is not null)
         {
             plinth.LocalScale = new Vector3(0.62f, 1f, 0.62f);
         }
 
         stage.Shine.Node.Position = turntable.Position + new Vector3(0f, 1.6f, 4f);
+        return plinth;
     }
 
     /// <summary>The gift (box, lid and bow over a burst of light) with its two openings.</summary>

@@ -148,6 +148,21 @@ public sealed class SurpriseFlowTests
     }
 
     [Fact]
+    public void The_plinth_grows_in_with_the_dark_backdrop_instead_of_standing_over_the_board_at_once()
+    {
+        using var box = new SurpriseBox();
+        var plinth = box.Manager._plinth!;
+        var standing = box.Manager._plinthScale;
+
+        box.Manager.Play(null);
+        Assert.Equal(Vector3.Zero, plinth.LocalScale);
+        box.StepSeconds(Manager.BackgroundFadeDuration + 0.1f);
+
+        Assert.Equal(standing, plinth.LocalScale);
+        Assert.NotEqual(Vector3.Zero, standing);
+    }
+
+    [Fact]
     public void Loaded_by_the_game_the_screen_is_hidden_until_played()
     {
         using var box = new SurpriseBox();
