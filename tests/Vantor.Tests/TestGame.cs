@@ -1,3 +1,4 @@
+using Brisco.SceneManagement;
 using Engine.Platform;
 using Engine.Scene;
 
@@ -35,6 +36,21 @@ public sealed class TestGame : IDisposable
     public string SaveFile => Path.Combine(DataFolder, Common.SaveFileName);
 
     public World Restart(string initialScene = "Main") => World = Create(initialScene);
+
+    /// <summary>
+    /// Loads a full-screen scene the way the game scene opens one: registered under the class name of its
+    /// scene component, found or loaded through <paramref name="sceneManager"/> (a new one unless given)
+    /// and stepped until it is there.
+    /// </summary>
+    public T LoadScreen<T>(Action<World> build, SceneManager? sceneManager = null)
+        where T : global::Brisco.SceneManagement.Scene
+    {
+        World.RegisterScene(typeof(T).Name, s => build(s.World));
+        T? loaded = null;
+        (sceneManager ?? new SceneManager(World)).FindOrLoadAsync<T>(s => loaded = s);
+        World.StepUntil(() => loaded is not null, 10);
+        return loaded ?? throw new InvalidOperationException($"the {typeof(T).Name} did not load");
+    }
 
     public void Dispose()
     {

@@ -20,8 +20,8 @@ public static class CoinGetAnimationBuilder
         {
             var root = new Node("CoinGetAnimation", parent);
             root.AddComponent<RectTransform>(r => r.Stretch());
-            var shine = AddImage(root, "Shine", HudArt.Shine, 800f, PrizeCentre);
-            var coin = AddImage(root, "Coin", HudArt.Coin, 300f, PrizeCentre);
+            var shine = HudParts.Picture(root, "Shine", HudArt.Shine, new Vector2(800f), PrizeCentre);
+            var coin = HudParts.Picture(root, "Coin", HudArt.Coin, new Vector2(300f), PrizeCentre);
             var text = new Node("Text", root).AddComponent<Text>(t =>
             {
                 t.Value = "+0";
@@ -42,7 +42,7 @@ public static class CoinGetAnimationBuilder
             var flyCoins = new Image[Math.Max(0, flyCoinCount)];
             for (var i = 0; i < flyCoins.Length; i++)
             {
-                flyCoins[i] = AddImage(flyRoot, "FlyCoin_" + i, HudArt.Coin, 110f, Vector2.Zero);
+                flyCoins[i] = HudParts.Picture(flyRoot, "FlyCoin_" + i, HudArt.Coin, new Vector2(110f), Vector2.Zero);
                 flyCoins[i].Node.SetActive(false);
             }
 
@@ -56,13 +56,4 @@ public static class CoinGetAnimationBuilder
             });
         }
     }
-
-    private static Image AddImage(Node parent, string name, Engine.Rendering.Sprite sprite, float size, Vector2 position) =>
-        new Node(name, parent).AddComponent<Image>(i =>
-        {
-            i.Sprite = sprite;
-            i.RaycastTarget = false;
-            i.RectTransform.SizeDelta = new Vector2(size);
-            i.RectTransform.AnchoredPosition = position;
-        });
 }

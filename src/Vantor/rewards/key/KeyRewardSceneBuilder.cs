@@ -40,7 +40,7 @@ public static class KeyRewardSceneBuilder
             var canvas = stage.Canvas.Node;
             var stageNode = stage.Turntable.Parent!;
 
-            var title = CreateTitle(canvas);
+            var title = HudParts.Title(canvas, "Key chest", LocalizationKey.kerRewardHeader, 118f, -180f, 150f);
             var coinCounter = CoinCounterBuilder.Create(canvas, new Vector2(-40f, -40f), Vector2.One);
             var topPrize = CreateTopPrize(canvas, out var carSpot, out var prizeCoinRoot, out var prizeCoinAmount);
             var grid = CreateNode(canvas, "Boxes", new Vector2(0.5f, 0f), GridCentre, new Vector2(BoxPitch * (Columns - 1) + BoxSize, BoxPitch * (Rows - 1) + BoxSize));
@@ -95,30 +95,13 @@ public static class KeyRewardSceneBuilder
         }
     }
 
-    private static Text CreateTitle(Node canvas)
-    {
-        var title = new Node("Title", canvas).AddComponent<Text>(t =>
-        {
-            t.Value = "Key chest";
-            t.FontKey = HudStyle.FontKey;
-            t.FontSize = 118f;
-            t.Color = HudStyle.GoldLight;
-            t.Alignment = TextAnchor.MiddleCenter;
-        });
-        title.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
-        title.RectTransform.AnchoredPosition = new Vector2(0f, -180f);
-        title.RectTransform.SizeDelta = new Vector2(1000f, 150f);
-        TextLocalizer.On(title, LocalizationKey.kerRewardHeader);
-        return title;
-    }
-
     /// <summary>The gold frame with its ribbon; the car spot in the middle, or the coin form of the prize.</summary>
     private static Node CreateTopPrize(Node canvas, out RectTransform carSpot, out Node coinRoot, out Text coinAmount)
     {
         var panel = CreateNode(canvas, "TopPrize", new Vector2(0.5f, 1f), TopPrizePosition, KeyRewardArt.FrameSize);
-        AddImage(panel, "Frame", KeyRewardArt.Frame, KeyRewardArt.FrameSize, Vector2.Zero);
+        HudParts.Picture(panel, "Frame", KeyRewardArt.Frame, KeyRewardArt.FrameSize, Vector2.Zero);
 
-        var ribbon = AddImage(panel, "Ribbon", KeyRewardArt.Ribbon, new Vector2(560f, 128f), Vector2.Zero);
+        var ribbon = HudParts.Picture(panel, "Ribbon", KeyRewardArt.Ribbon, new Vector2(560f, 128f), Vector2.Zero);
         ribbon.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
         ribbon.RectTransform.AnchoredPosition = new Vector2(0f, 4f);
         var caption = new Node("Caption", ribbon.Node).AddComponent<Text>(t =>
@@ -137,7 +120,7 @@ public static class KeyRewardSceneBuilder
         carSpot = CreateNode(panel, "CarSpot", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(600f, 210f)).GetComponent<RectTransform>()!;
 
         coinRoot = CreateStretched(panel, "PrizeCoins");
-        AddImage(coinRoot, "Coin", HudArt.Coin, new Vector2(190f), new Vector2(-150f, -25f));
+        HudParts.Picture(coinRoot, "Coin", HudArt.Coin, new Vector2(190f), new Vector2(-150f, -25f));
         coinAmount = new Node("Amount", coinRoot).AddComponent<Text>(t =>
         {
             t.Value = "300";
@@ -205,10 +188,10 @@ public static class KeyRewardSceneBuilder
             b.TargetGraphic = background;
             b.PressedScale = 0.94f;
         });
-        var icon = AddImage(node, "Icon", KeyRewardArt.Chest, new Vector2(180f, 162f), new Vector2(0f, -4f));
+        var icon = HudParts.Picture(node, "Icon", KeyRewardArt.Chest, new Vector2(180f, 162f), new Vector2(0f, -4f));
 
         var coinRoot = CreateStretched(node, "Coins");
-        AddImage(coinRoot, "Coin", HudArt.Coin, new Vector2(112f), new Vector2(0f, 34f));
+        HudParts.Picture(coinRoot, "Coin", HudArt.Coin, new Vector2(112f), new Vector2(0f, 34f));
         var amount = new Node("Amount", coinRoot).AddComponent<Text>(t =>
         {
             t.FontKey = HudStyle.FontKey;
@@ -231,7 +214,7 @@ public static class KeyRewardSceneBuilder
         var flyCoins = new Image[FlyCoinsPerBox];
         for (var i = 0; i < flyCoins.Length; i++)
         {
-            flyCoins[i] = AddImage(flyCoinLayer, $"FlyCoin_{index}_{i}", HudArt.Coin, new Vector2(72f), Vector2.Zero);
+            flyCoins[i] = HudParts.Picture(flyCoinLayer, $"FlyCoin_{index}_{i}", HudArt.Coin, new Vector2(72f), Vector2.Zero);
             flyCoins[i].Node.SetActive(false);
         }
 
@@ -308,13 +291,4 @@ public static class KeyRewardSceneBuilder
         node.AddComponent<RectTransform>(r => r.Stretch());
         return node;
     }
-
-    private static Image AddImage(Node parent, string name, Sprite sprite, Vector2 size, Vector2 position) =>
-        new Node(name, parent).AddComponent<Image>(i =>
-        {
-            i.Sprite = sprite;
-            i.RaycastTarget = false;
-            i.RectTransform.SizeDelta = size;
-            i.RectTransform.AnchoredPosition = position;
-        });
 }

@@ -31,7 +31,7 @@ public static class SurpriseRewardSceneBuilder
             var stage = RewardStageBuilder.Create(root, StageSlot);
             var canvas = stage.Canvas.Node;
 
-            CreateTitle(canvas);
+            HudParts.Title(canvas, "Surprise!", LocalizationKey.surpriseRewardHeader, 140f, -250f, 180f);
             var coins = CoinGetAnimationBuilder.Create(canvas);
             var prize = new Node("Prize", stage.Turntable) { LocalScale = Vector3.Zero };
             var placeholder = Const.GetCarSkinModel<CarSkinModel>(Const.defaultCarSkin)?.Instantiate(prize);
@@ -84,22 +84,6 @@ public static class SurpriseRewardSceneBuilder
         }
     }
 
-    private static void CreateTitle(Node canvas)
-    {
-        var title = new Node("Title", canvas).AddComponent<Text>(t =>
-        {
-            t.Value = "Surprise!";
-            t.FontKey = HudStyle.FontKey;
-            t.FontSize = 140f;
-            t.Color = HudStyle.GoldLight;
-            t.Alignment = TextAnchor.MiddleCenter;
-        });
-        title.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
-        title.RectTransform.AnchoredPosition = new Vector2(0f, -250f);
-        title.RectTransform.SizeDelta = new Vector2(1000f, 180f);
-        TextLocalizer.On(title, LocalizationKey.surpriseRewardHeader);
-    }
-
     /// <summary>A smaller plinth, so the car is the size of it, with the shine right behind the car; the plinth, when the stage has one.</summary>
     private static Node? StandPrize(RewardStage stage)
     {
@@ -123,23 +107,14 @@ public static class SurpriseRewardSceneBuilder
             r.AnchoredPosition = GiftPosition;
             r.SizeDelta = new Vector2(460f);
         });
-        var burst = AddImage(gift, "Burst", HudArt.Shine, new Vector2(760f), new Vector2(0f, -20f));
+        var burst = HudParts.Picture(gift, "Burst", HudArt.Shine, new Vector2(760f), new Vector2(0f, -20f));
         burst.Color = Color.White.WithAlpha(0f);
-        var body = AddImage(gift, "Body", SurpriseRewardArt.Body, SurpriseRewardArt.BodySize, new Vector2(0f, -70f));
-        var lid = AddImage(gift, "Lid", SurpriseRewardArt.Lid, SurpriseRewardArt.LidSize, new Vector2(0f, 128f));
-        var bow = AddImage(lid.Node, "Bow", SurpriseRewardArt.Bow, SurpriseRewardArt.BowSize, new Vector2(0f, 100f));
+        var body = HudParts.Picture(gift, "Body", SurpriseRewardArt.Body, SurpriseRewardArt.BodySize, new Vector2(0f, -70f));
+        var lid = HudParts.Picture(gift, "Lid", SurpriseRewardArt.Lid, SurpriseRewardArt.LidSize, new Vector2(0f, 128f));
+        var bow = HudParts.Picture(lid.Node, "Bow", SurpriseRewardArt.Bow, SurpriseRewardArt.BowSize, new Vector2(0f, 100f));
         gift.AddComponent<AnimationEventSender>();
         return gift.AddComponent<Animator>(a => a
             .AddState(Manager.OpenSkinState, GiftAnimation.Create(Manager.OpenSkinState, skin: true, body, lid, bow, burst, prize, shine))
             .AddState(Manager.OpenCoinState, GiftAnimation.Create(Manager.OpenCoinState, skin: false, body, lid, bow, burst, prize, shine)));
     }
-
-    private static Image AddImage(Node parent, string name, Sprite sprite, Vector2 size, Vector2 position) =>
-        new Node(name, parent).AddComponent<Image>(i =>
-        {
-            i.Sprite = sprite;
-            i.RaycastTarget = false;
-            i.RectTransform.SizeDelta = size;
-            i.RectTransform.AnchoredPosition = position;
-        });
 }

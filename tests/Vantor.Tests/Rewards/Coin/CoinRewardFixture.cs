@@ -1,4 +1,3 @@
-using Brisco.SceneManagement;
 using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
@@ -18,11 +17,7 @@ public sealed class CoinRewardFixture : IDisposable
 
     public CoinRewardFixture()
     {
-        World.RegisterScene(nameof(CoinRewardScene), s => CoinRewardSceneBuilder.Build(s.World, Services));
-        CoinRewardScene? loaded = null;
-        new SceneManager(World).FindOrLoadAsync<CoinRewardScene>(s => loaded = s);
-        World.StepUntil(() => loaded is not null, 10);
-        Scene = loaded!;
+        Scene = _game.LoadScreen<CoinRewardScene>(w => CoinRewardSceneBuilder.Build(w, Services));
         World.StepFrames(1);
     }
 
@@ -47,20 +42,7 @@ public sealed class CoinRewardFixture : IDisposable
     public void StepSeconds(float seconds) => StepFrames((int)MathF.Round(seconds * FramesPerSecond));
 
     /// <summary>Steps frame by frame until <paramref name="condition"/> holds; the number of frames it took.</summary>
-    public int FramesUntil(Func<bool> condition, int maxFrames = 1200)
-    {
-        for (var frames = 0; frames < maxFrames; frames++)
-        {
-            if (condition())
-            {
-                return frames;
-            }
-
-            StepFrames(1);
-        }
-
-        throw new Xunit.Sdk.XunitException($"The condition did not hold within {maxFrames} frames.");
-    }
+    public int FramesUntil(Func<bool> condition, int maxFrames = 1200) => World.FramesUntil(condition, maxFrames);
 
     /// <summary>Plays the screen and steps until the no-thanks text is fully there.</summary>
     public void PlayToTheOffer(int beforeGet, int get, int ratio)

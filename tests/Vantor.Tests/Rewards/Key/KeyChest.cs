@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brisco.SceneManagement;
 using Engine.Hosting;
 using Engine.Scene;
 using Vantor.KeyReward;
@@ -19,11 +18,7 @@ public sealed class KeyChest : IDisposable
     public KeyChest(int seed = 1, bool rewardWait = true, string? resourceRoot = null, int keys = Const.rewardRequireKeys)
     {
         _game = new TestGame(resourceRoot);
-        World.RegisterScene(nameof(KeyRewardScene), s => KeyRewardSceneBuilder.Build(s.World));
-        KeyRewardScene? loaded = null;
-        new SceneManager(World).FindOrLoadAsync<KeyRewardScene>(s => loaded = s);
-        World.StepUntil(() => loaded is not null, 10, Frame);
-        Scene = loaded!;
+        Scene = _game.LoadScreen<KeyRewardScene>(w => KeyRewardSceneBuilder.Build(w));
 
         Common.user.analytics = Services;
         Common.user.AddKeys(keys);

@@ -1,4 +1,3 @@
-using Brisco.SceneManagement;
 using Dorvik;
 using Engine.Diagnostics;
 using Engine.Scene;
@@ -28,11 +27,7 @@ public sealed class PointRewardFixture : IDisposable
             sound.ClipManager.Load(se.FilePath());
         }
 
-        World.RegisterScene(nameof(PointRewardScene), s => PointRewardSceneBuilder.Build(s.World, Services));
-        PointRewardScene? loaded = null;
-        new SceneManager(World).FindOrLoadAsync<PointRewardScene>(s => loaded = s);
-        World.StepUntil(() => loaded is not null, 10);
-        Scene = loaded!;
+        Scene = _game.LoadScreen<PointRewardScene>(w => PointRewardSceneBuilder.Build(w, Services));
         Manager.random = new Random(seed);
         World.StepFrames(2);
         World.Audio.Headless.LogPlays = true;
@@ -59,20 +54,7 @@ public sealed class PointRewardFixture : IDisposable
     public void StepSeconds(float seconds) => StepFrames((int)MathF.Round(seconds * FramesPerSecond));
 
     /// <summary>Steps frame by frame until <paramref name="condition"/> holds; the number of frames it took.</summary>
-    public int FramesUntil(Func<bool> condition, int maxFrames = 1200)
-    {
-        for (var frames = 0; frames < maxFrames; frames++)
-        {
-            if (condition())
-            {
-                return frames;
-            }
-
-            StepFrames(1);
-        }
-
-        throw new Xunit.Sdk.XunitException($"The condition did not hold within {maxFrames} frames.");
-    }
+    public int FramesUntil(Func<bool> condition, int maxFrames = 1200) => World.FramesUntil(condition, maxFrames);
 
     /// <summary>Plays a full gauge and steps until its decline control has started to appear.</summary>
     public void PlayFullGaugeToTheOffer()

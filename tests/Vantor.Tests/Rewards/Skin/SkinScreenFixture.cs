@@ -30,12 +30,8 @@ public sealed class SkinScreenFixture : IDisposable
         ResourceRoot = Directory.CreateTempSubdirectory("vantor-skin-").FullName;
         WriteCatalogue(common, rare, surprise, key, commonPrices ?? [100, 150, 200, 300], rarePrices ?? [800, 900]);
         _game = new TestGame(ResourceRoot);
-        World.RegisterScene(nameof(SkinScene), scene => SkinSceneBuilder.Build(scene.World, columns, rows));
         SceneManager = new SceneManager(World);
-        SkinScene? loaded = null;
-        SceneManager.FindOrLoadAsync<SkinScene>(scene => loaded = scene);
-        World.StepUntil(() => loaded is not null, 10);
-        Scene = loaded ?? throw new InvalidOperationException("the skin scene did not load");
+        Scene = _game.LoadScreen<SkinScene>(w => SkinSceneBuilder.Build(w, columns, rows), SceneManager);
         Manager.services = Services;
         Manager.random = new Random(seed);
         Finger = new PointerDriver(World);

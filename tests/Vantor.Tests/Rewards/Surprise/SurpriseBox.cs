@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brisco.SceneManagement;
 using Engine.Hosting;
 using Engine.Scene;
 using Vantor.SurpriseReward;
@@ -18,11 +17,7 @@ public sealed class SurpriseBox : IDisposable
 
     public SurpriseBox(int seed = 1, bool rewardWait = true)
     {
-        World.RegisterScene(nameof(SurpriseRewardScene), s => SurpriseRewardSceneBuilder.Build(s.World));
-        SurpriseRewardScene? loaded = null;
-        new SceneManager(World).FindOrLoadAsync<SurpriseRewardScene>(s => loaded = s);
-        World.StepUntil(() => loaded is not null, 10, Frame);
-        Scene = loaded!;
+        Scene = _game.LoadScreen<SurpriseRewardScene>(w => SurpriseRewardSceneBuilder.Build(w));
 
         Common.user.analytics = Services;
 
