@@ -25,51 +25,31 @@ public static class X11Windows
     /// The icon the window titled <paramref name="title"/> gives the window manager (_NET_WM_ICON: width,
     /// height, then one ARGB value per pixel, row by row); null when none was set in time.
     /// </summary>
-    public static uint[]? ReadIcon(string display, string title, TimeSpan timeout) =>
-        WithWindow(display, title, timeout, (connection, window) =>
-        {
-            var atom = XInternAtom(connection, "_NET_WM_ICON", false);
-            if (XGetWindowProperty(connection, window, atom, 0, 1 << 22, false, XaCardinal, out _, out var format, out var items, out _, out var data) != 0 || data == IntPtr.Zero)
-            {
-                return null;
-            }
-
-            try
-            {
-                // Format-32 properties come as one C long per item.
-                var values = new uint[(int)items];
-                for (var i = 0; i < values.Length; i++)
-                {
-                    values[i] = (uint)Marshal.ReadInt64(data, i * sizeof(long));
-                }
-
-                return format == 32 && values.Length > 2 ? values : null;
-            }
-            finally
-            {
-                _ = XFree(data);
-            }
-        });
+    public static uint[]? ReadIcon(string display, string title, TimeSpan timeout)
+    {
+        uint[]? icon = null;
+        WithWindow(display, title, timeout, (connection, window) => (icon = IconOf(connection, window)) is not null);
+        return icon;
+    }
 
     /// <summary>The size of the window titled <paramref name="title"/> once it equals <paramref name="expected"/>, else the last size seen when the time is up.</summary>
     public static (int Width, int Height)? WaitForSize(string display, string title, (int Width, int Height) expected, TimeSpan timeout)
     {
         (int Width, int Height)? seen = null;
-        var matched = WithWindow(display, title, timeout, (connection, window) =>
+        WithWindow(display, title, timeout, (connection, window) =>
         {
-            if (XGetGeometry(connection, window, out _, out _, out _, out var width, out var height, out _, out _) == 0)
+            if (XGetGeometry(connection, window, out _, out _, out _, out var width, out var height, out _, out _) != 0)
             {
-                return null;
+                seen = ((int)width, (int)height);
             }
 
-            seen = ((int)width, (int)height);
-            return seen == expected ? (object)true : null;
+            return seen == expected;
         });
-        return matched is null ? seen : expected;
+        return seen;
     }
 
-    /// <summary>Looks for the window every 100 ms until <paramref name="use"/> gives an answer for it or the time is up.</summary>
-    private static T? WithWindow<T>(string display, string title, TimeSpan timeout, Func<IntPtr, IntPtr, T?> use)
+    /// <summary>Looks for the window every 100 ms until <paramref name="done"/> says so for it; false when the time ran out first.</summary>
+    private static bool WithWindow(string display, string title, TimeSpan timeout, Func<IntPtr, IntPtr, bool> done)
     {
         var connection = XOpenDisplay(display);
         Assert.True(connection != IntPtr.Zero, $"cannot connect to {display}");
@@ -79,19 +59,44 @@ public static class X11Windows
             while (clock.Elapsed < timeout)
             {
                 var window = Find(connection, XDefaultRootWindow(connection), title);
-                if (window != IntPtr.Zero && use(connection, window) is { } answer)
+                if (window != IntPtr.Zero && done(connection, window))
                 {
-                    return answer;
+                    return true;
                 }
 
                 Thread.Sleep(100);
             }
 
-            return default;
+            return false;
         }
         finally
         {
             _ = XCloseDisplay(connection);
+        }
+    }
+
+    private static uint[]? IconOf(IntPtr connection, IntPtr window)
+    {
+        var atom = XInternAtom(connection, "_NET_WM_ICON", false);
+        if (XGetWindowProperty(connection, window, atom, 0, 1 << 22, false, XaCardinal, out _, out var format, out var items, out _, out var data) != 0 || data == IntPtr.Zero)
+        {
+            return null;
+        }
+
+        try
+        {
+            // Format-32 properties come as one C long per item.
+            var values = new uint[(int)items];
+            for (var i = 0; i < values.Length; i++)
+            {
+                values[i] = (uint)Marshal.ReadInt64(data, i * sizeof(long));
+            }
+
+            return format == 32 && values.Length > 2 ? values : null;
+        }
+        finally
+        {
+            _ = XFree(data);
         }
     }
 
