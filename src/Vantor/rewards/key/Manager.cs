@@ -529,7 +529,7 @@ public sealed class Manager : Component
         var skin = model.Instantiate(parent);
         skin.Node.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         skin.Node.LocalScale = Vector3.One;
-        SetLayer(skin.Node, placeholder?.Node.Layer ?? RewardStage.Layer);
+        skin.Node.ChangeLayerWithChildren(placeholder?.Node.Layer ?? RewardStage.Layer);
         skin.SetColor(_prizeColor);
         return skin;
     }
@@ -709,15 +709,6 @@ public sealed class Manager : Component
         if (node is not null)
         {
             node.LocalScale = new Vector3(scale);
-        }
-    }
-
-    private static void SetLayer(Node node, int layer)
-    {
-        node.Layer = layer;
-        foreach (var child in node.Children)
-        {
-            SetLayer(child, layer);
         }
     }
 }

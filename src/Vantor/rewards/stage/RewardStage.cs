@@ -50,14 +50,7 @@ public sealed class RewardStage : Component
     public void Hide() => Node.SetActive(false);
 
     /// <summary>Puts every object under <paramref name="node"/> on the stage layer, so only the stage camera draws it.</summary>
-    public static void PutOnStage(Node node)
-    {
-        node.Layer = Layer;
-        for (var i = 0; i < node.Children.Count; i++)
-        {
-            PutOnStage(node.Children[i]);
-        }
-    }
+    public static void PutOnStage(Node node) => node.ChangeLayerWithChildren(Layer);
 
     protected override void Update()
     {

@@ -362,7 +362,7 @@ public sealed class Manager : Component
         var skin = model.Instantiate(parent);
         skin.Node.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         skin.Node.LocalScale = Vector3.One;
-        SetLayer(skin.Node, _defaultCarSkin?.Node.Layer ?? RewardStage.Layer);
+        skin.Node.ChangeLayerWithChildren(_defaultCarSkin?.Node.Layer ?? RewardStage.Layer);
         skin.SetColor(_prizeColor);
         return skin;
     }
@@ -411,15 +411,6 @@ public sealed class Manager : Component
         if (node is not null)
         {
             node.LocalScale = new Vector3(scale);
-        }
-    }
-
-    private static void SetLayer(Node node, int layer)
-    {
-        node.Layer = layer;
-        foreach (var child in node.Children)
-        {
-            SetLayer(child, layer);
         }
     }
 }
