@@ -117,6 +117,19 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>
+    /// The anchored position that puts the rectangle's pivot on <paramref name="world"/> (a point in the
+    /// space the canvas lays out in, such as another rectangle's position): where a flying coin must go
+    /// to land on a counter in another part of the layout.
+    /// </summary>
+    public Vector2 AnchoredPositionAt(Vector3 world)
+    {
+        EnsureLayout();
+        var local = Node.Parent is { } parent ? Vector3.Transform(world, parent.WorldToLocal) : world;
+        var anchorPoint = new Vector2(Node.LocalPosition.X, Node.LocalPosition.Y) - AnchoredPosition;
+        return new Vector2(local.X, local.Y) - anchorPoint;
+    }
+
     /// <summary>Bounding box of the rectangle on screen, in pixels (origin top left).</summary>
     public Rect ScreenBounds
     {

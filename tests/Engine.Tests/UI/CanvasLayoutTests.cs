@@ -24,6 +24,35 @@ public class CanvasLayoutTests
         Assert.Equal(new Vector2(width, 0f), canvas.CanvasToScreen(canvas.Size));
     }
 
+    [Fact]
+    public void An_anchored_position_can_be_found_that_puts_a_rectangle_on_a_point_of_another_part_of_the_layout()
+    {
+        var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        var canvas = world.CreateNode("Canvas").AddComponent<Canvas>();
+        var counter = new Node("Counter", canvas.Node).AddComponent<RectTransform>(r =>
+        {
+            r.SetAnchor(new Vector2(1f));
+            r.AnchoredPosition = new Vector2(-120f, -80f);
+            r.SizeDelta = new Vector2(200f, 100f);
+        });
+        var group = new Node("Group", canvas.Node).AddComponent<RectTransform>(r =>
+        {
+            r.SetAnchor(new Vector2(0.25f, 0f));
+            r.AnchoredPosition = new Vector2(40f, 300f);
+            r.SizeDelta = new Vector2(300f);
+        });
+        var coin = new Node("Coin", group.Node).AddComponent<RectTransform>(r =>
+        {
+            r.SetAnchor(Vector2.Zero);
+            r.SizeDelta = new Vector2(50f);
+        });
+
+        coin.AnchoredPosition = coin.AnchoredPositionAt(counter.Node.Position);
+
+        Assert.True(Vector3.Distance(counter.Node.Position, coin.Node.Position) < 0.01f, $"{coin.Node.Position} is not {counter.Node.Position}");
+        Assert.True(Vector2.Distance(counter.ScreenBounds.Center, coin.ScreenBounds.Center) < 0.01f);
+    }
+
     public static TheoryData<int, int, Vector2, Vector2, Vector2, Vector2, Vector2, Rect> Layouts => new()
     {
         // window, anchor min, anchor max, pivot, anchored position, size delta → bounds in screen pixels

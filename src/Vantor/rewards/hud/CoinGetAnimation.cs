@@ -196,18 +196,8 @@ public sealed class CoinGetAnimation : Component
         seq.Insert(FlyStart, rect.TweenAnchoredPosition(spread, SpreadDuration).SetEase(Ease.OutBack));
         seq.Insert(
             GatherStart,
-            rect.TweenAnchoredPosition(AnchoredPositionAt(rect, target), GatherDuration)
+            rect.TweenAnchoredPosition(rect.AnchoredPositionAt(target), GatherDuration)
                 .SetEase(Ease.InQuad)
                 .OnComplete(() => node.SetActive(false)));
-    }
-
-    /// <summary>The anchored position that puts the rectangle's pivot on a world point.</summary>
-    private static Vector2 AnchoredPositionAt(RectTransform rect, Vector3 world)
-    {
-        _ = rect.Rect;
-        var node = rect.Node;
-        var local = node.Parent is { } parent ? Vector3.Transform(world, parent.WorldToLocal) : world;
-        var anchorPoint = new Vector2(node.LocalPosition.X, node.LocalPosition.Y) - rect.AnchoredPosition;
-        return new Vector2(local.X, local.Y) - anchorPoint;
     }
 }

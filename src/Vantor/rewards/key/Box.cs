@@ -213,7 +213,7 @@ public sealed class Box : Component
         {
             var rect = coin.RectTransform;
             var node = coin.Node;
-            var start = AnchoredPositionAt(rect, centre);
+            var start = rect.AnchoredPositionAt(centre);
             var offset = new Vector2(random.Next(-SpreadSteps, SpreadSteps), random.Next(-SpreadSteps, SpreadSteps)) * SpreadStep;
             seq.InsertCallback(spreadStart, () =>
             {
@@ -221,7 +221,7 @@ public sealed class Box : Component
                 node.SetActive(true);
             });
             seq.Insert(spreadStart, rect.TweenAnchoredPosition(start + offset, CoinSpreadDuration).SetEase(Ease.OutQuad));
-            seq.Insert(gatherStart, rect.TweenAnchoredPosition(AnchoredPositionAt(rect, target), CoinGatherDuration).SetEase(Ease.InQuad));
+            seq.Insert(gatherStart, rect.TweenAnchoredPosition(rect.AnchoredPositionAt(target), CoinGatherDuration).SetEase(Ease.InQuad));
         }
 
         seq.InsertCallback(gatherStart + CoinGatherDuration, HideFlyCoins);
@@ -236,15 +236,5 @@ public sealed class Box : Component
                 coin.Node.SetActive(false);
             }
         }
-    }
-
-    /// <summary>The anchored position that puts the rectangle's pivot on a canvas-space point.</summary>
-    private static Vector2 AnchoredPositionAt(RectTransform rect, Vector3 world)
-    {
-        _ = rect.Rect;
-        var node = rect.Node;
-        var local = node.Parent is { } parent ? Vector3.Transform(world, parent.WorldToLocal) : world;
-        var anchorPoint = new Vector2(node.LocalPosition.X, node.LocalPosition.Y) - rect.AnchoredPosition;
-        return new Vector2(local.X, local.Y) - anchorPoint;
     }
 }
