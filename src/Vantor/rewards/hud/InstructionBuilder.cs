@@ -7,7 +7,7 @@ namespace Vantor;
 
 /// <summary>
 /// Builds the drawing instruction over its parent's whole rectangle: a hand that keeps drawing a curve
-/// along a dotted trail in the lower part of the screen, with a caption under the level label.
+/// along a dotted trail in the lower part of the screen, with a caption between the bottom buttons.
 /// </summary>
 public static class InstructionBuilder
 {
@@ -15,6 +15,11 @@ public static class InstructionBuilder
     public const string GuidanceKey = "game_guidance";
 
     public const string LoopState = "Draw";
+
+    /// <summary>The caption's panel fits between the undo and the hint buttons of the bottom row.</summary>
+    private static readonly Vector2 CaptionPanelSize = new(500f, 190f);
+
+    private static readonly Vector2 CaptionCentre = new(0f, Content.HudLayout.BottomRowCentre);
 
     private static readonly Vector2[] Trail =
     [
@@ -49,20 +54,20 @@ public static class InstructionBuilder
                 i.Color = HudStyle.Panel.WithAlpha(0.72f);
                 i.CornerRadius = 60f;
                 i.RaycastTarget = false;
-                i.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
-                i.RectTransform.SizeDelta = new Vector2(720f, 170f);
-                i.RectTransform.AnchoredPosition = new Vector2(0f, -410f);
+                i.RectTransform.SetAnchor(new Vector2(0.5f, 0f));
+                i.RectTransform.SizeDelta = CaptionPanelSize;
+                i.RectTransform.AnchoredPosition = CaptionCentre;
             });
             new Node("Caption", swipe).AddComponent<Text>(t =>
             {
                 t.Value = caption;
                 t.FontKey = HudStyle.FontKey;
-                t.FontSize = 56f;
+                t.FontSize = 46f;
                 t.Color = HudStyle.Ink;
-                // In the free band between the level label and the board, so it covers no car or parking spot.
-                t.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
-                t.RectTransform.SizeDelta = new Vector2(900f, 160f);
-                t.RectTransform.AnchoredPosition = new Vector2(0f, -410f);
+                // Between the round bottom buttons, below the framed board, so it covers no car or parking spot.
+                t.RectTransform.SetAnchor(new Vector2(0.5f, 0f));
+                t.RectTransform.SizeDelta = CaptionPanelSize - new Vector2(30f, 20f);
+                t.RectTransform.AnchoredPosition = CaptionCentre;
             });
 
             var hand = new Node("Hand", swipe);
