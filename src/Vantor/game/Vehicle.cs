@@ -51,6 +51,8 @@ public sealed partial class Vehicle : Component, ICollisionEnterHandler
 
     public Vector3 startPosition => _startPosition;
 
+    public Quaternion startRotation => _startRotation;
+
     /// <summary>Index of the route point last passed.</summary>
     public int pointIndex => _pointIndex;
 
