@@ -67,7 +67,7 @@ public static class BoardBuilder
         });
         var levelRoot = new Node("LevelRoot", managerNode);
         var crash = new Node("CrashParticles", managerNode);
-        Effects.Burst(crash, new Color(1f, 0.85f, 0.4f), 30);
+        Effects.CrashBurst(crash);
 
         var startLineTemplate = new Template<StartLine>("StartLine", BuildStartLine);
         var gravelTemplate = new Template<ParticleEffect>("Gravel", Effects.Gravel);

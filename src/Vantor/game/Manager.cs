@@ -25,7 +25,8 @@ public sealed partial class Manager : Component
     public const float CrashShakeDuration = 0.5f;
     public const float QuietCrashVolumeDb = -12f;
 
-    private static readonly Vector3 CrashShakeStrength = new(0f, 0.5f, 0f);
+    /// <summary>Vertical only, like a jolt through the table; strong enough to be seen on the framed board.</summary>
+    private static readonly Vector3 CrashShakeStrength = new(0f, 0.8f, 0f);
 
     private LevelManager? _levelManager;
     private Level? _level;
@@ -38,6 +39,7 @@ public sealed partial class Manager : Component
     private bool _skipable = true;
     private bool _skipButtonVisible = true;
     private readonly HashSet<string> _reportedBrokenLevels = [];
+    private List<ParticleEffect>? _crashEffects;
 
     internal Camera _camera = null!;
     internal LevelBundle _levelBundle = null!;
@@ -215,6 +217,8 @@ public sealed partial class Manager : Component
         {
             _level!.ManualUpdate();
         }
+
+        UpdateRetryPrompt();
     }
 
     public void ManualFixedUpdate()
@@ -250,7 +254,12 @@ public sealed partial class Manager : Component
         if (_crashParticles is not null)
         {
             _crashParticles.SetActive(true);
-            _crashParticles.GetComponent<ParticleEffect>()?.Restart();
+            // The burst may be layered (sparks, smoke, bits): every effect under the node plays.
+            _crashEffects ??= _crashParticles.GetComponentsInChildren<ParticleEffect>(includeInactive: true);
+            foreach (var effect in _crashEffects)
+            {
+                effect.Restart();
+            }
         }
 
         _willCrashEffect = false;

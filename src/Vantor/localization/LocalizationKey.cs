@@ -35,6 +35,9 @@ public static class LocalizationKey
 
     public const string gameGuidance = "game_guidance";
 
+    /// <summary>The prompt shown when the player stays still after a crash.</summary>
+    public const string gameRetry = "game_retry";
+
     /// <summary>The note shown when the M key switches the sound off, and on again.</summary>
     public const string soundOff = "sound_off";
 
