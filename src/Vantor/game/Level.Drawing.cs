@@ -236,7 +236,21 @@ public sealed partial class Level
 
         GetLine(vehicle);
         state.gravelEffect?.Stop();
-        vehicle.SetRoute(CurveUtil.GenerateBSpline(CollectionsMarshal.AsSpan(state.points), SplineDivision, SplineDegree, false));
+        var route = state.smoothed;
+        route.Clear();
+        CurveUtil.GenerateBSpline(CollectionsMarshal.AsSpan(state.points), SplineDivision, SplineDegree, false, route);
+        if (!state.arrived)
+        {
+            var finger = GetGroundIntersection(eventData) - state.points[^1];
+            var trimmed = route.Count;
+            TrimToGround(vehicle, route);
+            if (route.Count < trimmed || new Vector2(finger.X, finger.Z).Length() > CutShortDistance)
+            {
+                FlashRouteEnd(state);
+            }
+        }
+
+        vehicle.SetRoute([.. route]);
         if (vehicle.car is { } car)
         {
             car.isArrivedRoute = state.arrived;

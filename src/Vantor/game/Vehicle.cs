@@ -166,6 +166,9 @@ public sealed partial class Vehicle : Component, ICollisionEnterHandler
 
     public bool HasRoute() => _points is { Length: > 0 };
 
+    /// <summary>The route the car drives, in its parent's space; empty without one.</summary>
+    public ReadOnlySpan<Vector3> route => _points;
+
     public bool IsMoving() => _points is { Length: > 0 } points && _pointIndex < points.Length - 1 && Enabled;
 
     public bool IsAtStartPosition() => Vector3.Distance(Node.LocalPosition, _startPosition) < 0.01f;
