@@ -109,12 +109,18 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
         user.SetSurpriseRewardCount(settings?.surpriseInterval ?? RemoteSettingsProvider.DefaultSurpriseInterval);
         Common.SaveUserData();
         yield return CoShowScreen<SurpriseRewardScene>(
-            (scene, done) => scene.manager.Play(_ =>
+            (scene, done) =>
             {
-                done();
-                _manager.UpdateCoinCountByUser();
-                settings?.UpdateTuning(RemoteSettingsProvider.TestGroup.SurpriseInterval);
-            }),
+                scene.manager.pendingCoins = coins;
+                scene.manager.Play(_ =>
+                {
+                    done();
+
+                    // The level's coins are booked after this screen: the read-out keeps showing them.
+                    _manager.SetCoinCount(Common.user.coins + coins);
+                    settings?.UpdateTuning(RemoteSettingsProvider.TestGroup.SurpriseInterval);
+                });
+            },
             Wait.EndOfFrame);
     }
 
@@ -186,6 +192,7 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
 
         // The level's keys are booked on the record by now; counting them again would show a key the chest took.
         _manager.UpdateKeyCountByUser();
+        _manager.SetCoinCount(Common.user.coins);
     }
 
     /// <summary>The interstitial between levels; a hung ad gets the emergency next button after five seconds.</summary>

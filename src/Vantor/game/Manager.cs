@@ -291,6 +291,9 @@ public sealed partial class Manager : Component
 
     public void UpdateCoinCountByUser() => _coinCounter?.SetAmount(Common.user.coins);
 
+    /// <summary>After a reward screen that counted the coins up on its own read-out: the board's read-out takes its final amount.</summary>
+    public void SetCoinCount(int coins) => _coinCounter?.SetAmount(coins);
+
     public void UpdateKeyCountByUser() => _keyCounter?.UpdateByUser();
 
     public void UpdateCarSkin() => _level?.UpdateCarSkin();
