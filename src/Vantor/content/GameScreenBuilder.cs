@@ -127,8 +127,24 @@ public static class GameScreenBuilder
         });
         face.RectTransform.Stretch();
         button = face.Node.AddComponent<Button>(b => b.TargetGraphic = face);
+        // Skip and hint both cost a video: the film mark says so, like on every other video button.
+        var film = new Node("MovieIcon", face.Node).AddComponent<Image>(i =>
+        {
+            i.Sprite = HudArt.Film;
+            i.Color = HudStyle.Ink;
+            i.PreserveAspect = true;
+            i.RaycastTarget = false;
+        });
+        film.RectTransform.SetAnchor(new Vector2(0.5f, 0.5f));
+        film.RectTransform.AnchoredPosition = new Vector2(0f, 42f);
+        film.RectTransform.SizeDelta = new Vector2(96f, 80f);
         skipText = Caption(face.Node, "SkipText", "Skip");
         hintText = Caption(face.Node, "HintText", "Hint");
+        foreach (var caption in (ReadOnlySpan<Text>)[skipText, hintText])
+        {
+            caption.RectTransform.AnchorMin = Vector2.Zero;
+            caption.RectTransform.AnchorMax = new Vector2(1f, 0.5f);
+        }
         TextLocalizer.On(skipText, LocalizationKey.gameSkip);
         TextLocalizer.On(hintText, LocalizationKey.gameHint);
         return root;

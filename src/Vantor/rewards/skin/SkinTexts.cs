@@ -24,7 +24,7 @@ public static class SkinTexts
         SurpriseNoteKey => "Win these cars\nfrom surprise boxes!",
         KeyNoteKey => "Open key chests\nto win these cars!",
         FreeCoinsKey => "Free coins",
-        ButtonKey => "Cars",
+        ButtonKey => "My cars",
         _ => key,
     };
 }
