@@ -26,6 +26,7 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
     private bool _paused;
     private bool _emergencyNextClicked;
     private Instruction? _instruction;
+    private readonly List<System.Numerics.Vector2> _tracePoints = [];
 
     public Manager _manager { get; set; } = null!;
 
@@ -366,6 +367,34 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
     {
         _instruction ??= instructionFactory?.Invoke();
         _instruction?.ShowImmediate();
+        TraceInstruction();
+    }
+
+    /// <summary>The instruction's hand draws this level's own way from a car to its spot: the first hint line no automatic car drives.</summary>
+    private void TraceInstruction()
+    {
+        if (_instruction is null || _manager.level is not { } level)
+        {
+            return;
+        }
+
+        foreach (var line in level.hintLines)
+        {
+            if (line.pointCount < 2 || level.IsForAuto(line))
+            {
+                continue;
+            }
+
+            _tracePoints.Clear();
+            foreach (var point in line.points)
+            {
+                var screen = _manager.camera.WorldToScreenPoint(level.Node.TransformPoint(new System.Numerics.Vector3(point.X, 0f, point.Y)));
+                _tracePoints.Add(new System.Numerics.Vector2(screen.X, screen.Y));
+            }
+
+            _instruction.Trace(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_tracePoints));
+            return;
+        }
     }
 
     public void HideInstruction() => _instruction?.HideImmediate();
