@@ -302,6 +302,7 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
 
             Log.Info($"GameScene: shows {typeof(T).Name}");
             SetHudVisible(false);
+            _manager.HideClearBanner();
             show(scene);
         });
     }

@@ -300,6 +300,9 @@ public sealed partial class Manager : Component
 
     public void ToDefaultUndo() => _undoButton?.ToDefault();
 
+    /// <summary>A reward screen opens over the board: the clear banner has had its moment and does not come back after the screens.</summary>
+    public void HideClearBanner() => _levelCompleteAnimation?.Node.SetActive(false);
+
     public void AttentionUndo() => _undoButton?.PlayAttension();
 
     public void SetSkipable(bool enable) => _skipable = enable;
@@ -459,7 +462,10 @@ public sealed partial class Manager : Component
                 yield return onCompleteLevel(level, coins, keys);
             }
 
-            _levelCompleteAnimation?.PlayEnd(speed);
+            if (_levelCompleteAnimation is { Node.ActiveSelf: true } banner)
+            {
+                banner.PlayEnd(speed);
+            }
         }
 
         UpdateStateOnlevelEnd();

@@ -214,6 +214,24 @@ public sealed class PostLevelFlowTests : IDisposable
     }
 
     [Fact]
+    public void TheClearBannerPlaysOnceAndDoesNotComeBackAfterTheRewardScreens()
+    {
+        var board = _scene._manager;
+        var banner = board._levelCompleteAnimation!.Node;
+        board.GameOver(false, coins: 0, keys: 0);
+        Assert.True(_world.StepUntil(() => banner.ActiveSelf, 600), "the banner never showed");
+        Assert.True(_world.StepUntil(() => Find<PointRewardScene>() is { manager.isShown: true }, 600));
+
+        var cameBack = false;
+        Assert.True(_world.StepUntil(() =>
+        {
+            cameBack |= banner.ActiveSelf;
+            return board.state == Vantor.Game.Manager.State.Game;
+        }, 3000), "the next level never started");
+        Assert.False(cameBack, "the clear banner showed again after the reward screen");
+    }
+
+    [Fact]
     public void ASkippedLevelIsCountedButShowsNoRewardAndNoInterstitial()
     {
         Ads.InterstitialDue = true;
