@@ -73,6 +73,9 @@ public static class LocalizationKey
 
     public const string kerRewardTopPrize = "ker_reward_top_prize";
 
+    /// <summary>The key chest's prompt while a box can be opened.</summary>
+    public const string kerRewardTap = "ker_reward_tap";
+
     public const string titleSkin = "title_skin";
 
     public const string tapToNext = "tap_to_next";
