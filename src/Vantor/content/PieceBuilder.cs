@@ -75,7 +75,7 @@ public static class PieceBuilder
         var markNode = new Node("Mark", node) { LocalPosition = new Vector3(0f, 0.04f, 0f), LocalRotation = Quat.Euler(90f, 0f, 0f), LocalScale = new Vector3(GoalSize.X, GoalSize.Y, 1f) };
         var mark = markNode.AddComponent<SpriteRenderer>();
         var arrivedRoot = new Node("Arrived", node);
-        CarBuilder.Part(arrivedRoot, "Flag", MeshShapes.Cylinder("GoalFlag", 0.08f, 1.8f, 8, new Vector3(GoalSize.X * 0.5f, 0f, GoalSize.Y * 0.5f)), art.Pole);
+        BuildParkedFlag(arrivedRoot, color);
         var effects = new Template<ParticleEffect>?[GameColorExtension.Count];
         for (var i = 0; i < effects.Length; i++)
         {
@@ -93,6 +93,22 @@ public static class PieceBuilder
             g._arrivedEffectTemplates = effects;
             g._fill = fill;
         });
+    }
+
+    /// <summary>
+    /// The flag that rises on a served spot: a white pole with a round cap at the spot's far corner and a
+    /// pennant in the spot's colour, so it reads as "parked" and not as a stray stick.
+    /// </summary>
+    private static void BuildParkedFlag(Node arrivedRoot, GameColor color)
+    {
+        const float poleHeight = 2.3f;
+        var foot = new Vector3(GoalSize.X * 0.5f, 0f, GoalSize.Y * 0.5f);
+        var white = new Material("FlagPole") { Color = new Color(0.97f, 0.97f, 0.95f) };
+        CarBuilder.Part(arrivedRoot, "Flag", MeshShapes.Cylinder("GoalFlag", 0.1f, poleHeight, 10, foot), white);
+        CarBuilder.Part(arrivedRoot, "FlagCap", MeshShapes.Cylinder("GoalFlagCap", 0.17f, 0.16f, 10, foot + new Vector3(0f, poleHeight, 0f)), white);
+        CarBuilder.Part(arrivedRoot, "FlagFoot", MeshShapes.Cylinder("GoalFlagFoot", 0.26f, 0.1f, 12, foot), white);
+        var cloth = new Material("FlagCloth") { Color = color.GetColor() };
+        CarBuilder.Part(arrivedRoot, "Pennant", MeshShapes.Box("GoalPennant", new Vector3(1.1f, 0.62f, 0.06f), foot + new Vector3(-0.62f, poleHeight - 0.4f, 0f)), cloth);
     }
 
     public static Block BuildBlock(Node level, Vector3 position, Vector3 size, float heading)
