@@ -1,9 +1,10 @@
 namespace Vantor.Desktop.Text;
 
 /// <summary>
-/// Maps font keys to installed font files: a file shipped in the resources ("Fonts/&lt;key&gt;.ttf|.otf"),
-/// then fontconfig matches checked against the expected family, then known Debian paths. Several
-/// files per key are kept in order, so the loader can move on when one lacks glyphs.
+/// Maps font keys to font files: the face shipped in the resources ("Fonts/&lt;key&gt;.otf|.ttf|.ttc", cut to
+/// the characters of the game's texts), then fontconfig matches checked against the expected family, then
+/// known Debian paths. Several files per key are kept in order, so the loader can move on to a system face
+/// when a text needs a character the shipped one lacks (a line typed into the developer console).
 /// </summary>
 public sealed class FontTable
 {
@@ -66,9 +67,10 @@ public sealed class FontTable
         var seen = new HashSet<string>(StringComparer.Ordinal);
         void Add(string path, string foundBy)
         {
-            if (File.Exists(path) && seen.Add(Path.GetFullPath(path)))
+            var full = Path.GetFullPath(path);
+            if (File.Exists(full) && seen.Add(full))
             {
-                files.Add(new FontFile(key, path, foundBy));
+                files.Add(new FontFile(key, full, foundBy));
             }
         }
 
