@@ -31,7 +31,7 @@ public sealed class PublishedLinuxBuild : IDisposable
 
     private string Publish()
     {
-        var project = Path.Combine(RepositoryRoot(), "src", "Vantor.Desktop", "Vantor.Desktop.csproj");
+        var project = Path.Combine(Repository.Root, "src", "Vantor.Desktop", "Vantor.Desktop.csproj");
         var start = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
@@ -58,18 +58,5 @@ public sealed class PublishedLinuxBuild : IDisposable
         }
 
         return Path.Combine(Folder, "Vantor.Desktop");
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Vantor.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("the tests run outside the repository (no Vantor.slnx above " + AppContext.BaseDirectory + ")");
     }
 }
