@@ -86,6 +86,27 @@ public class FontTableTests
     }
 
     [Fact]
+    public void A_resource_folder_given_relatively_still_yields_the_absolute_path_the_log_shows()
+    {
+        var root = Directory.CreateTempSubdirectory();
+        try
+        {
+            var shipped = Path.Combine(root.FullName, "Fonts", "MYingHeiPRC-W7.otf");
+            Directory.CreateDirectory(Path.GetDirectoryName(shipped)!);
+            File.WriteAllBytes(shipped, [0]);
+            var relative = Path.GetRelativePath(Environment.CurrentDirectory, Path.Combine(root.FullName, "Fonts"));
+
+            var table = new FontTable(new Dictionary<string, IReadOnlyList<FontCandidate>>(), new FakeLocator(null), relative);
+
+            Assert.Equal(shipped, Assert.Single(table.Resolve(FontKeys.Chinese)).Path);
+        }
+        finally
+        {
+            root.Delete(true);
+        }
+    }
+
+    [Fact]
     public void The_code_points_are_printable_ascii_plus_the_characters_in_use()
     {
         var codepoints = CodepointSet.For(["車車", "路\n线", "😀"]);
