@@ -19,7 +19,7 @@ public sealed unsafe class FontLibrary(FontTable table) : IDisposable
     public LoadedFont Load(string key, int[] codepoints, int pixelSize)
     {
         LoadedFont? best = null;
-        foreach (var file in table.Resolve(key))
+        foreach (var file in table.InOrder(key))
         {
             var font = LoadFile(file.Path, pixelSize, codepoints);
             if (font is not { } loaded)
