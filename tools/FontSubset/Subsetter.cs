@@ -47,7 +47,7 @@ public static class Subsetter
                 }
             }
 
-            throw new InvalidOperationException("fontTools is not installed (Debian: python3-fonttools)");
+            throw new InvalidOperationException($"no Python with fontTools could subset {face.Source} (Debian: python3-fonttools); see its messages above");
         }
         finally
         {
