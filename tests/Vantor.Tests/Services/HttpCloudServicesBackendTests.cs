@@ -35,7 +35,7 @@ public sealed class HttpCloudServicesBackendTests : IDisposable
 
     private CloudServicesWrapper Start(string url, HttpCloudServicesOptions? options = null)
     {
-        var client = new CloudServicesWrapper(CachePath, new HttpCloudServicesBackend(new Uri(url), OutboxPath, _mainThread, options ?? Quick), () => false);
+        var client = new CloudServicesWrapper(CachePath, new HttpCloudServicesBackend(new Uri(url), OutboxPath, AnalyticsIdentity.NewSession(_folder), _mainThread, options ?? Quick), () => false);
         client.Initialize(fetchForced: false);
         FrameLoop.StepUntil(_world, () => client.AnalyticsReady);
         return client;
@@ -156,7 +156,7 @@ public sealed class HttpCloudServicesBackendTests : IDisposable
         });
         using var log = LogCapture.Start();
         var options = Quick with { RequestTimeout = TimeSpan.FromMilliseconds(300) };
-        var client = new CloudServicesWrapper(CachePath, new HttpCloudServicesBackend(new Uri(server.Url), OutboxPath, _mainThread, options), () => false);
+        var client = new CloudServicesWrapper(CachePath, new HttpCloudServicesBackend(new Uri(server.Url), OutboxPath, AnalyticsIdentity.NewSession(_folder), _mainThread, options), () => false);
         client.Initialize(false);
 
         var frames = FrameLoop.StepUntil(_world, () => client.AnalyticsReady);
