@@ -62,6 +62,9 @@ public sealed partial class CloudServicesWrapper : IDisposable, IErrorEventRepor
             RemoteConfigInitializing = false;
             RemoteConfigReady = true;
         }
+
+        // Before any event of this launch can join the queue.
+        LoadHeldEvents();
     }
 
     public bool AnalyticsInitializing { get; private set; }
@@ -110,7 +113,6 @@ public sealed partial class CloudServicesWrapper : IDisposable, IErrorEventRepor
         }
         else
         {
-            LoadHeldEvents();
             Log.Info("CloudServicesWrapper.Initialize: checking dependencies time=" + StartupClock.Now);
             _backend.CheckAndFixDependencies(OnDependenciesChecked);
         }
