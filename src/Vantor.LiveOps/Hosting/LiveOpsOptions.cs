@@ -1,0 +1,35 @@
+namespace Vantor.LiveOps.Hosting;
+
+/// <summary>How the server was asked to run: where its data lives and who may operate it.</summary>
+public sealed record LiveOpsOptions
+{
+    public const string DefaultUrl = "http://127.0.0.1:5080";
+    public const string PostgresVariable = "VANTOR_LIVEOPS_POSTGRES";
+    public const string TokenVariable = "VANTOR_LIVEOPS_TOKEN";
+
+    /// <summary>The folder of the SQLite database (unused with PostgreSQL).</summary>
+    public string DataDirectory { get; init; } = DefaultDataDirectory();
+
+    /// <summary>A PostgreSQL connection string; null keeps everything in SQLite.</summary>
+    public string? PostgresConnectionString { get; init; }
+
+    /// <summary>The operator's token in the clear, only until <see cref="Operators.OperatorCredentials"/> has hashed it.</summary>
+    public string? OperatorToken { get; init; }
+
+    /// <summary>The addresses to listen on (ASP.NET Core's <c>--urls</c>).</summary>
+    public string Urls { get; init; } = DefaultUrl;
+
+    /// <summary>Event requests one install may make per minute before it is answered 429.</summary>
+    public int RequestsPerInstallPerMinute { get; init; } = 600;
+
+    public bool ShowHelp { get; init; }
+
+    public static string DefaultDataDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = string.IsNullOrWhiteSpace(xdg) || !Path.IsPathRooted(xdg)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+            : xdg;
+        return Path.Combine(root, "vantor-liveops");
+    }
+}
