@@ -27,6 +27,8 @@ public sealed class LiveOpsHost : IAsyncDisposable
 
     public string DataDirectory => _options.DataDirectory;
 
+    public string? PostgresConnectionString => _options.PostgresConnectionString;
+
     public Uri BaseUrl { get; private set; } = new("http://127.0.0.1/");
 
     public ILiveOpsStore Store => _app!.Services.GetRequiredService<ILiveOpsStore>();
