@@ -38,7 +38,8 @@ public sealed class DashboardFiguresTests
         Assert.Equal(1.5, groups.KruskalWallis!.H, 9);
         var (answer, test) = Assert.Single(groups.MannWhitney);
         Assert.Equal(("IntrAd_A30_5", 0.0), (answer, Math.Min(test.U1, test.U2)));
-        Assert.Equal(120, (await GroupComparison.ComputeAsync(store, 1, GroupMetric.PlayTime, none)).Answers.Sum(static a => a.Mean * a.Installs));
+        // Twelve finished levels of 20 s each.
+        Assert.Equal(240, (await GroupComparison.ComputeAsync(store, 1, GroupMetric.PlayTime, none)).Answers.Sum(static a => a.Mean * a.Installs));
     }
 
     [PostgresFact]
