@@ -33,13 +33,13 @@ public sealed class LiveOpsHost : IAsyncDisposable
 
     public ILiveOpsStore Store => _app!.Services.GetRequiredService<ILiveOpsStore>();
 
-    public static async Task<LiveOpsHost> StartAsync(string engine, int requestsPerInstallPerMinute = 10_000)
+    public static async Task<LiveOpsHost> StartAsync(string engine, int requestsPerInstallPerMinute = 10_000, string? operatorToken = Token)
     {
         var options = new LiveOpsOptions
         {
             DataDirectory = Directory.CreateTempSubdirectory("liveops-test-").FullName,
             PostgresConnectionString = engine == Engines.Postgres ? TestPostgres.CreateDatabase() : null,
-            OperatorToken = Token,
+            OperatorToken = operatorToken,
             Urls = "http://127.0.0.1:0",
             RequestsPerInstallPerMinute = requestsPerInstallPerMinute,
         };
