@@ -1,0 +1,66 @@
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
+using Vantor.LiveOps.Tests.Fixtures;
+
+namespace Vantor.LiveOps.Tests.EndToEnd;
+
+public sealed class GameAgainstServerTests
+{
+    [Fact]
+    public async Task The_real_game_gets_its_test_groups_from_the_server_and_every_event_arrives_once_across_a_server_restart()
+    {
+        await using var host = await LiveOpsHost.StartAsync(Engines.Sqlite);
+        var game = Directory.CreateTempSubdirectory("liveops-game-");
+        try
+        {
+            using (var operators = host.Client(LiveOpsHost.Token))
+            {
+                (await operators.PutAsync("api/config", LiveOpsHost.Json("{\"TestGroup1\":\"IntrAd_N8\",\"TestGroup3\":\"Undo_on\"}"))).EnsureSuccessStatusCode();
+            }
+
+            // The server goes away as soon as the first records have arrived and comes back a moment later.
+            var output = await GameProcess.AutoplayAsync(host.BaseUrl, game.FullName, 5, async () =>
+            {
+                HeadlessChromium.WaitUntil(() => host.Store.GetSummaryAsync(CancellationToken.None).GetAwaiter().GetResult().Events > 0, "the first records", 120);
+                await host.StopAsync();
+                await Task.Delay(TimeSpan.FromSeconds(1));
+                await host.StartAsync();
+            });
+
+            // What a cut-off run leaves in the outbox goes out at the next launch.
+            await GameProcess.AutoplayAsync(host.BaseUrl, game.FullName, 1);
+
+            Assert.Contains("IntrAd_N8", await File.ReadAllTextAsync(Path.Combine(game.FullName, "vt-user-prod")), StringComparison.Ordinal);
+            Assert.Empty((await File.ReadAllTextAsync(Path.Combine(game.FullName, "analytics-outbox.jsonl"))).Trim());
+            var stored = StoredRecords(host);
+            Assert.Contains(stored, static r => r.GetProperty("kind").GetString() == "user_property" && r.GetProperty("name").GetString() == "test_group_1" && r.GetProperty("value").GetString() == "IntrAd_N8");
+            Assert.Equal(stored.Count, stored.Select(static r => r.GetRawText()).Distinct(StringComparer.Ordinal).Count());
+            var levels = stored.Where(static r => r.GetProperty("name").GetString() == "level_start")
+                .Select(static r => r.GetProperty("parameters").EnumerateArray().Single(static p => p.GetProperty("name").GetString() == "index").GetProperty("value").GetInt64())
+                .Order().ToList();
+            Assert.True(levels.Count >= 6, output);
+            // Level numbers count from 1, each level started once.
+            Assert.Equal(Enumerable.Range(1, levels.Count).Select(static i => (long)i), levels);
+        }
+        finally
+        {
+            game.Delete(recursive: true);
+        }
+    }
+
+    private static List<JsonElement> StoredRecords(LiveOpsHost host)
+    {
+        using var connection = new SqliteConnection("Data Source=" + Path.Combine(host.DataDirectory, "liveops.db") + ";Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT record FROM events ORDER BY time";
+        using var reader = command.ExecuteReader();
+        var records = new List<JsonElement>();
+        while (reader.Read())
+        {
+            records.Add(JsonDocument.Parse(reader.GetString(0)).RootElement);
+        }
+
+        return records;
+    }
+}
