@@ -37,9 +37,9 @@ public sealed class GameAgainstServerTests
             Assert.Equal(stored.Count, stored.Select(static r => r.GetRawText()).Distinct(StringComparer.Ordinal).Count());
             var levels = stored.Where(static r => r.GetProperty("name").GetString() == "level_start")
                 .Select(static r => r.GetProperty("parameters").EnumerateArray().Single(static p => p.GetProperty("name").GetString() == "index").GetProperty("value").GetInt64())
-                .Order().ToList();
+                .Distinct().Order().ToList();
+            // Level numbers count from 1; the level a run leaves unfinished starts again at the next launch.
             Assert.True(levels.Count >= 6, output);
-            // Level numbers count from 1, each level started once.
             Assert.Equal(Enumerable.Range(1, levels.Count).Select(static i => (long)i), levels);
         }
         finally
