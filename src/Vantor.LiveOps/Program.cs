@@ -24,8 +24,23 @@ public static class Program
             return 0;
         }
 
-        await using var app = await LiveOpsServer.CreateAsync(options);
-        await app.RunAsync();
+        WebApplication app;
+        try
+        {
+            app = await LiveOpsServer.CreateAsync(options);
+        }
+        catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // A wrong connection string or an unwritable data folder: one clear line, no stack.
+            Console.Error.WriteLine("Vantor.LiveOps: the database cannot be opened: " + e.Message);
+            return 1;
+        }
+
+        await using (app)
+        {
+            await app.RunAsync();
+        }
+
         return 0;
     }
 }

@@ -87,13 +87,11 @@ public static class DashboardPage
 
         body.Append(Bars("D1 and D7 retention", shown.Select(static d => Day(d.Day)).ToList(),
             [("D1", shown.Select(static d => Share(d.ReturnedDay1, d.Installs)).ToList()), ("D7", shown.Select(static d => Share(d.ReturnedDay7, d.Installs)).ToList())], " %"));
-        body.Append("<table><thead><tr><th>First seen</th><th>Installs</th><th>D1</th><th>D7</th></tr></thead><tbody>");
-        foreach (var day in shown)
+        Table(body, ["First seen", "Installs", "D1", "D7"], shown.Select(d => new[]
         {
-            body.Append(Invariant($"<tr><td>{Day(day.Day)}</td><td>{day.Installs}</td><td>{Percent(day.ReturnedDay1, day.Installs, day.Day.AddDays(1) <= today)}</td><td>{Percent(day.ReturnedDay7, day.Installs, day.Day.AddDays(7) <= today)}</td></tr>"));
-        }
-
-        body.Append("</tbody></table></section>");
+            Day(d.Day), Invariant($"{d.Installs}"), Percent(d.ReturnedDay1, d.Installs, d.Day.AddDays(1) <= today), Percent(d.ReturnedDay7, d.Installs, d.Day.AddDays(7) <= today),
+        }));
+        body.Append("</section>");
     }
 
     private static void AppendFunnel(StringBuilder body, IReadOnlyList<LevelPlayers> levels)
@@ -115,13 +113,8 @@ public static class DashboardPage
         }
 
         body.Append(Rows("Level funnel", rows));
-        body.Append("<table class=\"funnel-table\"><thead><tr><th>Level</th><th>Players</th></tr></thead><tbody>");
-        foreach (var level in levels)
-        {
-            body.Append(Invariant($"<tr data-level=\"{level.Level}\"><td>{level.Level}</td><td>{level.Players}</td></tr>"));
-        }
-
-        body.Append("</tbody></table></section>");
+        Table(body, ["Level", "Players"], levels.Select(static l => new[] { Invariant($"{l.Level}"), Invariant($"{l.Players}") }));
+        body.Append("</section>");
     }
 
     private static void AppendAds(StringBuilder body, IReadOnlyList<PlacementAds> ads)
@@ -135,13 +128,8 @@ public static class DashboardPage
 
         body.Append(Bars("Ad offers, starts and completions per placement", ads.Select(static a => a.Placement).ToList(),
             [("offers", ads.Select(static a => (double)a.Offers).ToList()), ("starts", ads.Select(static a => (double)a.Starts).ToList()), ("completions", ads.Select(static a => (double)a.Completions).ToList())]));
-        body.Append("<table><thead><tr><th>Placement</th><th>Offers</th><th>Starts</th><th>Completions</th></tr></thead><tbody>");
-        foreach (var ad in ads)
-        {
-            body.Append(Invariant($"<tr><td>{Html(ad.Placement)}</td><td>{ad.Offers}</td><td>{ad.Starts}</td><td>{ad.Completions}</td></tr>"));
-        }
-
-        body.Append("</tbody></table></section>");
+        Table(body, ["Placement", "Offers", "Starts", "Completions"], ads.Select(static a => new[] { Html(a.Placement), Invariant($"{a.Offers}"), Invariant($"{a.Starts}"), Invariant($"{a.Completions}") }));
+        body.Append("</section>");
     }
 
     private static void AppendGroups(StringBuilder body, DashboardData data)
@@ -169,15 +157,12 @@ public static class DashboardPage
         }
 
         body.Append(Bars($"Mean {metricLabel} per answer", groups.Answers.Select(static a => a.Answer).ToList(), [("mean " + metricLabel, groups.Answers.Select(static a => a.Mean).ToList())]));
-        body.Append("<table id=\"answers\"><thead><tr><th>Answer</th><th>Installs</th><th>Mean</th><th>Rank sum</th><th>Mann–Whitney against the first</th></tr></thead><tbody>");
-        foreach (var answer in groups.Answers)
+        Table(body, ["Answer", "Installs", "Mean", "Rank sum", "Mann–Whitney against the first"], groups.Answers.Select(answer =>
         {
             var pair = groups.MannWhitney.FirstOrDefault(p => p.Answer == answer.Answer).Test;
             var against = pair is null ? "—" : Invariant($"U {Math.Min(pair.U1, pair.U2):0.#}, Z {pair.Z:0.###}, {pair.Percent:0.#} % that the first ranks lower");
-            body.Append(Invariant($"<tr><td>{Html(DisplayAnswer(answer.Answer))}</td><td>{answer.Installs}</td><td>{answer.Mean:0.##}</td><td>{answer.RankSum:0.#}</td><td>{against}</td></tr>"));
-        }
-
-        body.Append("</tbody></table>");
+            return new[] { Html(DisplayAnswer(answer.Answer)), Invariant($"{answer.Installs}"), Invariant($"{answer.Mean:0.##}"), Invariant($"{answer.RankSum:0.#}"), against };
+        }));
         body.Append(groups.KruskalWallis is { } kw
             ? Invariant($"<p id=\"kruskal-wallis\">Kruskal–Wallis over {groups.Answers.Count} answers: H = {kw.H:0.###}, {kw.Percent:0.#} % (the chi-square probability of H; near 100 % the answers differ).</p>")
             : "<p id=\"kruskal-wallis\">Kruskal–Wallis needs at least two answers.</p>");
@@ -204,6 +189,30 @@ public static class DashboardPage
         }
 
         body.Append("</ol></section>");
+    }
+
+    /// <summary>A table of <paramref name="rows"/>, whose cells are HTML already.</summary>
+    private static void Table(StringBuilder body, string[] headers, IEnumerable<string[]> rows)
+    {
+        body.Append("<table><thead><tr>");
+        foreach (var header in headers)
+        {
+            body.Append("<th>").Append(header).Append("</th>");
+        }
+
+        body.Append("</tr></thead><tbody>");
+        foreach (var row in rows)
+        {
+            body.Append("<tr>");
+            foreach (var cell in row)
+            {
+                body.Append("<td>").Append(cell).Append("</td>");
+            }
+
+            body.Append("</tr>");
+        }
+
+        body.Append("</tbody></table>");
     }
 
     private static string Page(string title, string body) => $"""

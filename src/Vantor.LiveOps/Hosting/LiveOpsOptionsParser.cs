@@ -5,6 +5,8 @@ namespace Vantor.LiveOps.Hosting;
 /// <summary>Reads the command line and the environment; the command line wins.</summary>
 public static class LiveOpsOptionsParser
 {
+    private static readonly HashSet<string> WithValue = ["--urls", "--data-dir", "--postgres", "--operator-token", "--rate-per-install"];
+
     public static string Usage() =>
         """
         Usage: Vantor.LiveOps [options]
@@ -41,6 +43,11 @@ public static class LiveOpsOptionsParser
             {
                 options = options with { ShowHelp = true };
                 continue;
+            }
+
+            if (!WithValue.Contains(name))
+            {
+                throw new ArgumentException($"unknown option {name}.");
             }
 
             var value = inline ?? (i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{name} needs a value."));

@@ -9,7 +9,7 @@ namespace Vantor.LiveOps.Storage;
 /// sessions, the level funnel, ads per placement), so its queries never scan the events. Rows are written
 /// in key order, so two servers writing overlapping batches wait for each other instead of deadlocking.
 /// </summary>
-internal sealed class Rollups
+internal sealed partial class Rollups
 {
     private readonly SortedDictionary<string, InstallDelta> _installs = new(StringComparer.Ordinal);
     private readonly SortedSet<(string Install, int Day)> _days = [];
@@ -146,19 +146,5 @@ internal sealed class Rollups
         SqlStore.AddRows(command, sql, rows, columns, value);
         command.CommandText = sql.Append(' ').Append(tail).ToString();
         await command.ExecuteNonQueryAsync(cancellation);
-    }
-
-    private sealed class InstallDelta(int firstDay)
-    {
-        public int FirstDay { get; set; } = firstDay;
-
-        /// <summary>The highest level number started; −1 for none.</summary>
-        public long MaxLevel { get; set; } = -1;
-
-        public long PlaySeconds { get; set; }
-
-        public long AdsCompleted { get; set; }
-
-        public string?[] Groups { get; } = new string?[EventRecord.TestGroupCount];
     }
 }
