@@ -19,9 +19,10 @@ public sealed class GameAgainstServerTests
             }
 
             // The server goes away as soon as the first records have arrived and comes back a moment later.
-            var output = await GameProcess.AutoplayAsync(host.BaseUrl, game.FullName, 5, async () =>
+            var output = await GameProcess.AutoplayAsync(host.BaseUrl, game.FullName, 5, async running =>
             {
                 HeadlessChromium.WaitUntil(() => host.Store.GetSummaryAsync(CancellationToken.None).GetAwaiter().GetResult().Events > 0, "the first records", 120);
+                Assert.False(running.HasExited, "the game ended before the server could be stopped");
                 await host.StopAsync();
                 await Task.Delay(TimeSpan.FromSeconds(1));
                 await host.StartAsync();
@@ -34,13 +35,21 @@ public sealed class GameAgainstServerTests
             Assert.Empty((await File.ReadAllTextAsync(Path.Combine(game.FullName, "analytics-outbox.jsonl"))).Trim());
             var stored = StoredRecords(host);
             Assert.Contains(stored, static r => r.GetProperty("kind").GetString() == "user_property" && r.GetProperty("name").GetString() == "test_group_1" && r.GetProperty("value").GetString() == "IntrAd_N8");
-            Assert.Equal(stored.Count, stored.Select(static r => r.GetRawText()).Distinct(StringComparer.Ordinal).Count());
+            // Every record carries its id, and each id is stored once: a batch sent again was dropped.
+            Assert.Equal(stored.Count, stored.Select(static r => r.GetProperty("id").GetString()).Distinct(StringComparer.Ordinal).Count());
+            Assert.Single(stored.Select(static r => r.GetProperty("installId").GetString()).Distinct(StringComparer.Ordinal));
+            Assert.Equal(2, stored.Select(static r => r.GetProperty("sessionId").GetString()).Distinct(StringComparer.Ordinal).Count());
             var levels = stored.Where(static r => r.GetProperty("name").GetString() == "level_start")
                 .Select(static r => r.GetProperty("parameters").EnumerateArray().Single(static p => p.GetProperty("name").GetString() == "index").GetProperty("value").GetInt64())
                 .Distinct().Order().ToList();
             // Level numbers count from 1; the level a run leaves unfinished starts again at the next launch.
             Assert.True(levels.Count >= 6, output);
             Assert.Equal(Enumerable.Range(1, levels.Count).Select(static i => (long)i), levels);
+
+            // The funnel: the one player reached every level played.
+            var summary = await host.Store.GetSummaryAsync(CancellationToken.None);
+            Assert.Equal((1L, 2L, (long)stored.Count), (summary.Players, summary.Sessions, summary.Events));
+            Assert.Equal(levels.Select(static l => (l, 1L)), summary.Levels.Select(static l => (l.Level, l.Players)));
         }
         finally
         {

@@ -9,7 +9,7 @@ public static class GameProcess
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
     /// <summary>Plays <paramref name="levels"/> levels by itself against <paramref name="cloudUrl"/>, doing <paramref name="whileRunning"/> meanwhile; its output.</summary>
-    public static async Task<string> AutoplayAsync(Uri cloudUrl, string dataDirectory, int levels, Func<Task>? whileRunning = null)
+    public static async Task<string> AutoplayAsync(Uri cloudUrl, string dataDirectory, int levels, Func<Process, Task>? whileRunning = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -33,7 +33,7 @@ public static class GameProcess
         process.BeginErrorReadLine();
         if (whileRunning is not null)
         {
-            await whileRunning();
+            await whileRunning(process);
         }
 
         using var timeout = new CancellationTokenSource(Timeout);
