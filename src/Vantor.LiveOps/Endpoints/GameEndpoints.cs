@@ -36,7 +36,7 @@ public static class GameEndpoints
         var (records, refusal) = body is null ? ([], EventBatchReader.TooLarge()) : EventBatchReader.Read(body, now);
         if (refusal is not null)
         {
-            loggers.CreateLogger(typeof(GameEndpoints)).LogInformation("Refused an event batch with {Status}: {Reason}", refusal.StatusCode, refusal.Reason);
+            loggers.CreateLogger(typeof(GameEndpoints)).LogInformation("Refused an event batch with {Status}: {Reason}", refusal.StatusCode, refusal.Reason.ReplaceLineEndings(" "));
             return Results.Json(new { error = refusal.Reason }, statusCode: refusal.StatusCode);
         }
 

@@ -36,9 +36,9 @@ public abstract class SqlStore : ILiveOpsStore
     public async Task MigrateAsync(CancellationToken cancellation)
     {
         await using var connection = await OpenAsync(cancellation);
-        await ExecuteAsync(connection, null, "CREATE TABLE IF NOT EXISTS schema_migrations (version INTEGER PRIMARY KEY, applied_at TEXT NOT NULL)", cancellation);
         await using var transaction = await connection.BeginTransactionAsync(cancellation);
         await LockSchemaAsync(connection, transaction, cancellation);
+        await ExecuteAsync(connection, transaction, "CREATE TABLE IF NOT EXISTS schema_migrations (version INTEGER PRIMARY KEY, applied_at TEXT NOT NULL)", cancellation);
         var applied = new HashSet<long>();
         await using (var command = Command(connection, transaction, "SELECT version FROM schema_migrations"))
         await using (var reader = await command.ExecuteReaderAsync(cancellation))

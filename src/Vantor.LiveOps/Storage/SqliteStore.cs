@@ -59,7 +59,12 @@ public sealed class SqliteStore : SqlStore
 
     public override ValueTask DisposeAsync()
     {
-        SqliteConnection.ClearAllPools();
+        using (var connection = new SqliteConnection(_connectionString))
+        {
+            // Closes this database's idle pooled connections, so the file is free once the server stops.
+            SqliteConnection.ClearPool(connection);
+        }
+
         _writer.Dispose();
         return ValueTask.CompletedTask;
     }
