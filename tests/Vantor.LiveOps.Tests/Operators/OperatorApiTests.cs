@@ -46,6 +46,27 @@ public sealed class OperatorApiTests
     }
 
     [Fact]
+    public async Task Signing_in_sets_an_HttpOnly_SameSite_cookie_that_opens_the_API_and_a_wrong_token_sets_none()
+    {
+        await using var host = await LiveOpsHost.StartAsync(Engines.Sqlite);
+        using var client = new HttpClient(new HttpClientHandler { AllowAutoRedirect = false, UseCookies = false }) { BaseAddress = host.BaseUrl };
+
+        var wrong = await client.PostAsync("signin", new FormUrlEncodedContent([new("token", "not-the-token")]));
+        var right = await client.PostAsync("signin", new FormUrlEncodedContent([new("token", LiveOpsHost.Token)]));
+
+        Assert.Equal(HttpStatusCode.Unauthorized, wrong.StatusCode);
+        Assert.False(wrong.Headers.Contains("Set-Cookie"));
+        Assert.Equal((HttpStatusCode.Redirect, "/"), (right.StatusCode, right.Headers.Location?.ToString()));
+        var cookie = Assert.Single(right.Headers.GetValues("Set-Cookie"));
+        Assert.Contains("httponly", cookie, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("samesite=strict", cookie, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain(LiveOpsHost.Token, cookie, StringComparison.Ordinal);
+        using var request = new HttpRequestMessage(HttpMethod.Get, "api/summary");
+        request.Headers.Add("Cookie", cookie.Split(';')[0]);
+        Assert.Equal(HttpStatusCode.OK, (await client.SendAsync(request)).StatusCode);
+    }
+
+    [Fact]
     public async Task A_server_without_a_token_refuses_every_operator_request()
     {
         await using var host = await LiveOpsHost.StartAsync(Engines.Sqlite, operatorToken: null);
