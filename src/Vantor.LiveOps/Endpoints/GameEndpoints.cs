@@ -16,7 +16,8 @@ public static class GameEndpoints
         app.MapPost("/events", PostEventsAsync);
     }
 
-    private static async Task<IResult> GetConfigAsync(ILiveOpsStore store, HttpContext context, CancellationToken cancellation)
+    /// <summary>The configuration in force as the operator saved it; <c>{}</c> before the first save.</summary>
+    internal static async Task<IResult> GetConfigAsync(ILiveOpsStore store, HttpContext context, CancellationToken cancellation)
     {
         var config = await store.GetConfigAsync(cancellation);
         context.Response.Headers.CacheControl = "no-store";

@@ -17,7 +17,7 @@ public static class OperatorApiEndpoints
     {
         var api = app.MapGroup("/api").AddEndpointFilter(RequireOperatorAsync);
         api.MapGet("/summary", (ILiveOpsStore store, CancellationToken cancellation) => store.GetSummaryAsync(cancellation));
-        api.MapGet("/config", GetConfigAsync);
+        api.MapGet("/config", GameEndpoints.GetConfigAsync);
         api.MapPut("/config", PutConfigAsync);
         api.MapGet("/config/history", async (ILiveOpsStore store, CancellationToken cancellation) =>
             (await store.GetConfigHistoryAsync(HistoryLength, cancellation)).Select(static v => new { version = v.Version, changedAt = v.ChangedAt, config = v.Body }));
@@ -38,12 +38,6 @@ public static class OperatorApiEndpoints
             ? "this needs the operator's token: send Authorization: Bearer TOKEN."
             : "no operator token is configured on this server (--operator-token or VANTOR_LIVEOPS_TOKEN).";
         return Results.Json(new { error = reason }, statusCode: StatusCodes.Status401Unauthorized);
-    }
-
-    private static async Task<IResult> GetConfigAsync(ILiveOpsStore store, CancellationToken cancellation)
-    {
-        var config = await store.GetConfigAsync(cancellation);
-        return Results.Text(config?.Body ?? "{}", "application/json; charset=utf-8");
     }
 
     private static async Task<IResult> PutConfigAsync(
