@@ -2,28 +2,31 @@
 # user, for the live-ops tests, and exports its connection string as VANTOR_LIVEOPS_TEST_POSTGRES. The
 # cluster and its folder go away when the shell exits. Without the server binaries nothing is started and
 # the tests say themselves what they miss.
+as_pg_user() {
+  if [ "$(id -un)" = "$TEST_PG_USER" ]; then "$@"; else runuser -u "$TEST_PG_USER" -- "$@"; fi
+}
+
 start_test_postgres() {
   local bin
-  bin=$(ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -n 1)
+  bin=$(ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -n 1 || true)
   if [ -z "$bin" ] || [ ! -x "$bin/initdb" ]; then
     echo "No PostgreSQL server binaries; the PostgreSQL tests report it." >&2
     return 0
   fi
 
-  local user
-  user=$(id -un)
-  [ "$(id -u)" -eq 0 ] && user=postgres
-  as_pg_user() { if [ "$(id -un)" = "$user" ]; then "$@"; else runuser -u "$user" -- "$@"; fi; }
+  # initdb refuses to run as root, so root hands the cluster to Debian's postgres user.
+  TEST_PG_USER=$(id -un)
+  if [ "$(id -u)" -eq 0 ]; then TEST_PG_USER=postgres; fi
 
   TEST_PG_DIR=$(mktemp -d /tmp/vantor-test-pg-XXXXXX)
-  chown "$user" "$TEST_PG_DIR"
+  chown "$TEST_PG_USER" "$TEST_PG_DIR"
   if ! as_pg_user "$bin/initdb" -D "$TEST_PG_DIR/data" -U liveops -A trust -E UTF8 --no-sync >"$TEST_PG_DIR/initdb.log" 2>&1; then
     echo "initdb failed ($TEST_PG_DIR/initdb.log); the PostgreSQL tests report it." >&2
     return 0
   fi
 
-  local port tries
-  for tries in 1 2 3 4 5; do
+  local port
+  for _ in 1 2 3 4 5; do
     port=$((20000 + RANDOM % 40000))
     if as_pg_user "$bin/pg_ctl" -D "$TEST_PG_DIR/data" -l "$TEST_PG_DIR/server.log" -w -t 30 \
         -o "-p $port -k $TEST_PG_DIR -c listen_addresses=127.0.0.1 -c fsync=off -c max_connections=200" start >/dev/null; then
