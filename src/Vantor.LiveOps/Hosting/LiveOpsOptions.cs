@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace Vantor.LiveOps.Hosting;
 
 /// <summary>How the server was asked to run: where its data lives and who may operate it.</summary>
@@ -23,6 +26,14 @@ public sealed record LiveOpsOptions
     public int RequestsPerInstallPerMinute { get; init; } = 600;
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Keeps the token and the connection string (which may hold a password) out of any printed form.</summary>
+    private bool PrintMembers(StringBuilder builder)
+    {
+        builder.Append(CultureInfo.InvariantCulture, $"DataDirectory = {DataDirectory}, Postgres = {(PostgresConnectionString is null ? "no" : "yes")}, ")
+            .Append(CultureInfo.InvariantCulture, $"OperatorToken = {(OperatorToken is null ? "none" : "set")}, Urls = {Urls}, RequestsPerInstallPerMinute = {RequestsPerInstallPerMinute}");
+        return true;
+    }
 
     public static string DefaultDataDirectory()
     {

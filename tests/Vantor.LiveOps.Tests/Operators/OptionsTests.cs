@@ -14,6 +14,8 @@ public sealed class OptionsTests
 
         Assert.Equal(("Host=env", "from-env", LiveOpsOptions.DefaultUrl, 600), (fromEnvironment.PostgresConnectionString, fromEnvironment.OperatorToken, fromEnvironment.Urls, fromEnvironment.RequestsPerInstallPerMinute));
         Assert.Equal(("Host=line", "from-line", "http://127.0.0.1:6000", 7), (fromLine.PostgresConnectionString, fromLine.OperatorToken, fromLine.Urls, fromLine.RequestsPerInstallPerMinute));
+        Assert.DoesNotContain("from-line", fromLine.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("Host=line", fromLine.ToString(), StringComparison.Ordinal);
     }
 
     [Theory]
