@@ -1,15 +1,18 @@
+using System.Data.Common;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
+using Npgsql;
 using Vantor.LiveOps.Tests.Fixtures;
 
 namespace Vantor.LiveOps.Tests.EndToEnd;
 
 public sealed class GameAgainstServerTests
 {
-    [Fact]
-    public async Task The_real_game_gets_its_test_groups_from_the_server_and_every_event_arrives_once_across_a_server_restart()
+    [Theory]
+    [MemberData(nameof(Engines.All), MemberType = typeof(Engines))]
+    public async Task The_real_game_gets_its_test_groups_from_the_server_and_every_event_arrives_once_across_a_server_restart(string engine)
     {
-        await using var host = await LiveOpsHost.StartAsync(Engines.Sqlite);
+        await using var host = await LiveOpsHost.StartAsync(engine);
         var game = Directory.CreateTempSubdirectory("liveops-game-");
         try
         {
@@ -33,7 +36,7 @@ public sealed class GameAgainstServerTests
 
             Assert.Contains("IntrAd_N8", await File.ReadAllTextAsync(Path.Combine(game.FullName, "vt-user-prod")), StringComparison.Ordinal);
             Assert.Empty((await File.ReadAllTextAsync(Path.Combine(game.FullName, "analytics-outbox.jsonl"))).Trim());
-            var stored = StoredRecords(host);
+            var stored = await StoredRecordsAsync(host);
             Assert.Contains(stored, static r => r.GetProperty("kind").GetString() == "user_property" && r.GetProperty("name").GetString() == "test_group_1" && r.GetProperty("value").GetString() == "IntrAd_N8");
             // Every record carries its id, and each id is stored once: a batch sent again was dropped.
             Assert.Equal(stored.Count, stored.Select(static r => r.GetProperty("id").GetString()).Distinct(StringComparer.Ordinal).Count());
@@ -57,15 +60,17 @@ public sealed class GameAgainstServerTests
         }
     }
 
-    private static List<JsonElement> StoredRecords(LiveOpsHost host)
+    private static async Task<List<JsonElement>> StoredRecordsAsync(LiveOpsHost host)
     {
-        using var connection = new SqliteConnection("Data Source=" + Path.Combine(host.DataDirectory, "liveops.db") + ";Mode=ReadOnly;Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
+        await using DbConnection connection = host.PostgresConnectionString is { } postgres
+            ? new NpgsqlConnection(postgres)
+            : new SqliteConnection("Data Source=" + Path.Combine(host.DataDirectory, "liveops.db") + ";Mode=ReadOnly;Pooling=False");
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
         command.CommandText = "SELECT record FROM events ORDER BY time";
-        using var reader = command.ExecuteReader();
+        await using var reader = await command.ExecuteReaderAsync();
         var records = new List<JsonElement>();
-        while (reader.Read())
+        while (await reader.ReadAsync())
         {
             records.Add(JsonDocument.Parse(reader.GetString(0)).RootElement);
         }
