@@ -74,8 +74,16 @@ public static class RewardStageBuilder
         shine.Node.LocalScale = Vector3.Zero;
 
         var plinth = new Node("Plinth", stageNode) { Position = prizeSpot + new Vector3(0f, -0.45f, 0f) };
-        plinth.AddComponent<MeshFilter>(f => f.SharedMesh = MeshShapes.Cylinder("Plinth", 3.4f, 0.5f, 40, new Vector3(0f, -0.25f, 0f)));
+        plinth.AddComponent<MeshFilter>(f => f.SharedMesh = MeshShapes.SmoothCylinder("Plinth", 3.4f, 0.5f, 64, new Vector3(0f, -0.25f, 0f)));
         plinth.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("Plinth") { Color = new Color(0.93f, 0.9f, 0.98f) });
+
+        // A gold rim round the top edge and a darker foot give the plinth a finished edge instead of a bare disc.
+        var rim = new Node("PlinthRim", plinth);
+        rim.AddComponent<MeshFilter>(f => f.SharedMesh = MeshShapes.SmoothCylinder("PlinthRim", 3.52f, 0.2f, 64, new Vector3(0f, 0.02f, 0f)));
+        rim.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("PlinthRim") { Color = new Color(1f, 0.78f, 0.3f) });
+        var foot = new Node("PlinthFoot", plinth);
+        foot.AddComponent<MeshFilter>(f => f.SharedMesh = MeshShapes.SmoothCylinder("PlinthFoot", 3.6f, 0.14f, 64, new Vector3(0f, -0.3f, 0f)));
+        foot.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("PlinthFoot") { Color = new Color(0.55f, 0.5f, 0.78f) });
         var turntable = new Node("Turntable", stageNode) { Position = prizeSpot + new Vector3(0f, -0.2f, 0f) };
         RewardStage.PutOnStage(stageNode);
 
