@@ -72,6 +72,7 @@ public static class PieceBuilder
 
         var fillNode = new Node("Fill", node);
         var fill = CarBuilder.Part(fillNode, "Plane", MeshShapes.FlatQuad("GoalFill", GoalSize * 0.92f, 0.02f), new Material("GoalFill", ShaderKind.Unlit) { Transparent = true });
+        BuildBayLines(node);
         var markNode = new Node("Mark", node) { LocalPosition = new Vector3(0f, 0.04f, 0f), LocalRotation = Quat.Euler(90f, 0f, 0f), LocalScale = new Vector3(GoalSize.X, GoalSize.Y, 1f) };
         var mark = markNode.AddComponent<SpriteRenderer>();
         var arrivedRoot = new Node("Arrived", node);
@@ -93,6 +94,22 @@ public static class PieceBuilder
             g._arrivedEffectTemplates = effects;
             g._fill = fill;
         });
+    }
+
+    /// <summary>
+    /// White painted lines round the spot's sides and far end, like a real parking bay, so the spot reads
+    /// as a place to park and not as a plain coloured slab.
+    /// </summary>
+    private static void BuildBayLines(Node goal)
+    {
+        const float line = 0.16f;
+        const float height = 0.03f;
+        var half = GoalSize * 0.5f;
+        var lines = new Node("BayLines", goal);
+        var paint = new Material("BayLine", ShaderKind.Unlit) { Color = new Color(0.98f, 0.98f, 0.96f) };
+        CarBuilder.Part(lines, "Left", MeshShapes.FlatQuad("BayLeft", new Vector2(line, GoalSize.Y), height), paint).Node.LocalPosition = new Vector3(-half.X + line * 0.5f, 0f, 0f);
+        CarBuilder.Part(lines, "Right", MeshShapes.FlatQuad("BayRight", new Vector2(line, GoalSize.Y), height), paint).Node.LocalPosition = new Vector3(half.X - line * 0.5f, 0f, 0f);
+        CarBuilder.Part(lines, "End", MeshShapes.FlatQuad("BayEnd", new Vector2(GoalSize.X, line), height), paint).Node.LocalPosition = new Vector3(0f, 0f, half.Y - line * 0.5f);
     }
 
     /// <summary>
