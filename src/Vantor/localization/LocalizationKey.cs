@@ -25,7 +25,6 @@ public static class LocalizationKey
 
     public const string skinUnlocking = "skin_unlocking";
 
-    public const string skinFreeCoins = "skin_free_coins";
 
     public const string gameUndo = "game_undo";
 

@@ -130,7 +130,6 @@ public sealed partial class Manager : Component
         AppendPages(Reward.Type.Surprise, reward.surpriseCarSkinIds);
         AppendPages(Reward.Type.Key, reward.keyCarSkinIds);
         EnsurePagers();
-        PrepareVideoOffer();
 
         _coinCounter?.KillTweens();
         _coinCounter?.UpdateAmount();
