@@ -87,6 +87,7 @@ public sealed class Core : Component
         }
 
         adManager.SetInterstitialSettings(remoteSettings.interstitialMode, remoteSettings.interstitialFrequency, remoteSettings.interstitialFrequencyFactor);
+        adManager.SetUserConsent(Common.user.gdprAccepted);
         adManager.Start();
     }
 

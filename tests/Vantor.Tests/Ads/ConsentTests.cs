@@ -132,6 +132,9 @@ public sealed class ConsentTests
 
         Assert.False(wait.IsRunning);
         Assert.Equal(canSkip, File.Exists(rig.Game.SaveFile));
+        policy.Start();
+        policy.Start();
+        Assert.Equal(accepted ? 1 : 0, rig.Analytics.Events.Count(e => e == "gdpr_accept"));
         rig.Game.Restart();
         Assert.Equal(accepted, Common.user.gdprAccepted);
         Assert.Equal(canSkip, Common.user.canSkipGdprCheck);

@@ -43,8 +43,10 @@ public sealed class HouseAdNetworkTests : IDisposable
         Assert.True(policy.ready);
         Assert.Equal(needed, policy.needsGdprConsent);
         policy.Start();
+        Assert.False(_network!.HasUserConsent, "no consent is assumed before the player gives it");
 
-        Assert.Equal(needed, _network!.HasUserConsent);
+        policy.SetUserConsent(true);
+        Assert.Equal(needed, _network.HasUserConsent);
     }
 
     [Fact]

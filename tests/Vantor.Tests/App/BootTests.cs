@@ -129,12 +129,15 @@ public sealed class BootTests : IDisposable
         Common.user.canSkipGdprCheck = true;
         Common.SaveUserData();
         game.Restart();
-        var (launcher, core) = BootLive(game, new Ads.ScriptedAdNetwork { ReportOnInitialize = ConsentDialogState.Applies });
+        var network = new Ads.ScriptedAdNetwork { ReportOnInitialize = ConsentDialogState.Applies };
+        var (launcher, core) = BootLive(game, network);
 
         var frames = Journal(game, core, null, () => launcher._gdpr is not null);
 
         Assert.DoesNotContain(frames, f => f.DialogShown);
         Assert.False(Common.user.canSkipGdprCheck);
+        Assert.Contains("SetHasUserConsent:False", network.Calls);
+        Assert.DoesNotContain("SetHasUserConsent:True", network.Calls);
 
         game.Restart();
         (launcher, _) = BootLive(game, new Ads.ScriptedAdNetwork { ReportOnInitialize = ConsentDialogState.Applies });
@@ -143,6 +146,13 @@ public sealed class BootTests : IDisposable
         launcher._gdpr!.OnClickGdprAccept();
         game.World.StepFrames(5);
         Assert.Equal((true, true), (Common.user.canSkipGdprCheck, Common.user.gdprAccepted));
+
+        // Consent given is declared on the launches after.
+        game.Restart();
+        network = new Ads.ScriptedAdNetwork { ReportOnInitialize = ConsentDialogState.Applies };
+        (_, core) = BootLive(game, network);
+        Journal(game, core, network);
+        Assert.Contains("SetHasUserConsent:True", network.Calls);
     }
 
     /// <summary>A player's build with ad keys, over a network the test scripts, and the local remote configuration.</summary>

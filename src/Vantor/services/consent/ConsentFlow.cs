@@ -31,6 +31,7 @@ public sealed class ConsentFlow(AdManager adManager, Template<GdprDialog> dialog
                 user.gdprAccepted = true;
                 user.canSkipGdprCheck = true;
                 Common.SaveUserData();
+                adManager.OnConsentGiven();
                 break;
             case false:
                 user.canSkipGdprCheck = true;
