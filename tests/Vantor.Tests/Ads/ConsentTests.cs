@@ -31,6 +31,23 @@ public sealed class ConsentTests
         Assert.Single(_opener.Opened);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void WithoutABrowserThePolicyAddressShowsInTheDialog(bool browser, bool addressShown)
+    {
+        using var game = new TestGame();
+        _opener.Succeeds = browser;
+        var (dialog, _) = ShowDialog(game.World);
+        Assert.False(dialog.PrivacyPolicyAddress!.Node.ActiveSelf);
+
+        Click(game.World, dialog.PrivacyPolicyButton!);
+        game.World.StepFrames(2);
+
+        Assert.Equal(addressShown, dialog.PrivacyPolicyAddress.Node.ActiveSelf);
+        Assert.Equal(addressShown ? GdprDialogContent.DefaultPrivacyPolicyUrl : "", dialog.PrivacyPolicyAddress.Value);
+    }
+
     [Fact]
     public void AcceptingBeforeTheBlackScreenIsOnStillEndsTheWaitAndAnEarlyBlackScreenStaysOn()
     {
