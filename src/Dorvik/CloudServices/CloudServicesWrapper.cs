@@ -191,9 +191,13 @@ public sealed partial class CloudServicesWrapper : IDisposable, IErrorEventRepor
         if (status == FetchStatus.Success)
         {
             RemoteConfigReady = true;
-            _backend.ActivateFetched();
-            RebuildConfigFromFetched();
-            WriteCache();
+
+            // A fetch skipped because the cached one is still fresh brings nothing new: the cache stays.
+            if (_backend.ActivateFetched())
+            {
+                RebuildConfigFromFetched();
+                WriteCache();
+            }
         }
 
         RemoteConfigInitializing = false;
@@ -254,6 +258,11 @@ public sealed partial class CloudServicesWrapper : IDisposable, IErrorEventRepor
             return false;
         }
 
+        if (data.fetchedAt is { } fetchedAt)
+        {
+            _backend.RestoreLastSuccessfulFetch(fetchedAt);
+        }
+
         if (data.items is null)
         {
             return true;
@@ -277,7 +286,7 @@ public sealed partial class CloudServicesWrapper : IDisposable, IErrorEventRepor
     {
         try
         {
-            Engine.Platform.AtomicFile.WriteAllBytes(remoteConfigCachePath, ConfigDataJson.Write(new ConfigData([.. _config.Values])));
+            Engine.Platform.AtomicFile.WriteAllBytes(remoteConfigCachePath, ConfigDataJson.Write(new ConfigData([.. _config.Values], _backend.LastSuccessfulFetch)));
         }
         catch (Exception e) when (BoundedFile.IsFileError(e))
         {

@@ -33,9 +33,9 @@ public sealed class HttpCloudServicesBackendTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private CloudServicesWrapper Start(string url, HttpCloudServicesOptions? options = null)
+    private CloudServicesWrapper Start(string url, HttpCloudServicesOptions? options = null, TimeProvider? time = null)
     {
-        var client = new CloudServicesWrapper(CachePath, new HttpCloudServicesBackend(new Uri(url), OutboxPath, _mainThread, options ?? Quick), () => false);
+        var client = new CloudServicesWrapper(CachePath, new HttpCloudServicesBackend(new Uri(url), OutboxPath, _mainThread, options ?? Quick, time), () => false);
         client.Initialize(fetchForced: false);
         FrameLoop.StepUntil(_world, () => client.AnalyticsReady);
         return client;
@@ -65,6 +65,24 @@ public sealed class HttpCloudServicesBackendTests : IDisposable
         Assert.Equal("IntrAd_A30_5", client.GetConfigString("TestGroup1", null));
         Assert.Contains(server.Requests, r => r.Method == "GET" && r.Path == "/config");
         Assert.Contains("IntrAd_A30_5", File.ReadAllText(CachePath));
+    }
+
+    [Theory]
+    [InlineData(11, 0)] // within the twelve hours: the next launch uses the cache
+    [InlineData(13, 1)] // expired: it fetches again
+    public void TheFetchTimeIsKeptWithTheCacheSoARelaunchWithinTwelveHoursDoesNotFetch(int hoursLater, int fetches)
+    {
+        using var server = new LoopbackHttpServer(Answer("""{"CoinRewardRatio":"7"}"""));
+        Start(server.Url).Dispose();
+        Assert.Contains("fetchedAt", File.ReadAllText(CachePath));
+        server.Handler = Answer("""{"CoinRewardRatio":"8"}""");
+        server.Requests.Clear();
+
+        using var relaunched = Start(server.Url, time: new LaterClock(TimeSpan.FromHours(hoursLater)));
+
+        Assert.Equal(fetches, server.Requests.Count(r => r.Path == "/config"));
+        Assert.Equal(fetches == 0 ? 7 : 8, relaunched.GetConfigInt("CoinRewardRatio", 5));
+        Assert.True(relaunched.RemoteConfigReady);
     }
 
     [Theory]
@@ -237,5 +255,11 @@ public sealed class HttpCloudServicesBackendTests : IDisposable
 
         Assert.Equal(["event first", "event second"], Received(server));
         Assert.True(log.Contains(LogLevel.Warning, "3 damaged lines are skipped"));
+    }
+
+    /// <summary>The system clock moved on by <paramref name="shift"/>, as on a later launch.</summary>
+    private sealed class LaterClock(TimeSpan shift) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => base.GetUtcNow() + shift;
     }
 }
