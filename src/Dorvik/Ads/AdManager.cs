@@ -115,10 +115,22 @@ public sealed partial class AdManager
     /// </summary>
     public void SetUserConsent(bool consent)
     {
+        var withdrawn = userConsent && !consent;
         userConsent = consent;
         if (IsRunning)
         {
             DeclareUserConsent();
+            if (sdkWrapper?.NeedsGdprConsent == true && attributionKey.Length > 0)
+            {
+                if (consent)
+                {
+                    platform.Attribution.OptIn(attributionKey);
+                }
+                else if (withdrawn)
+                {
+                    platform.Attribution.OptOut(attributionKey);
+                }
+            }
         }
     }
 

@@ -45,6 +45,9 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
     /// <summary>The ad policy; without one skipping is never offered and no interstitial shows.</summary>
     public IAdPolicy? ads { get; set; }
 
+    /// <summary>The pause menu over this screen; none on a bare board.</summary>
+    public Pause.PauseMenu? pauseMenu { get; set; }
+
     /// <summary>Holds the whole game screen still behind the skin screen and the pause menu.</summary>
     public BoardPause boardPause => _boardPause ??= new BoardPause(World, Node);
 

@@ -37,6 +37,23 @@ public sealed class BoardPauseTests
     }
 
     [Fact]
+    public void ADragGoingOnWhenTheBoardPausesIsKeptAndDrivenAfterTheResume()
+    {
+        using var board = GameBoard.Create(Levels.Straight);
+        var car = board.Car(GameColor.Red);
+        board.Finger.Press(board.OnCar(car));
+        board.MoveAlong(board.Finger, new Vector2(0f, -12f), new Vector2(0f, 0f));
+        board.Scene.boardPause.Pause(this);
+        board.MoveAlong(board.Finger, new Vector2(0f, 0f), new Vector2(0f, 12f));
+        board.Finger.Release();
+        board.World.StepFrames(60, GameBoard.Frame);
+        Assert.Equal(Manager.State.Game, board.Manager.state);
+
+        board.Scene.boardPause.Resume(this);
+        Assert.True(board.StepUntil(() => board.Manager.state == Manager.State.GameOver, 5f), "the whole route was kept and driven");
+    }
+
+    [Fact]
     public void TheBoardMovesAgainOnlyWhenEveryHolderHasLetGo()
     {
         using var board = GameBoard.Create(Levels.Straight);

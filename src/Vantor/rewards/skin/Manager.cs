@@ -147,6 +147,7 @@ public sealed partial class Manager : Component
     {
         if (stage is { IsShown: true } && World.Input.Keyboard.WasPressed(Engine.Input.Key.Escape))
         {
+            World.Input.Keyboard.Consume(Engine.Input.Key.Escape);
             OnClickCloseButton();
         }
     }

@@ -105,6 +105,13 @@ public sealed partial class AdManager : IAdPolicy
         }
     }
 
+    /// <summary>The player withdrew consent: ads are not personalised from now on and attribution is opted out; nothing is reported.</summary>
+    public void OnConsentWithdrawn()
+    {
+        _consentToReport = false;
+        _inner.SetUserConsent(false);
+    }
+
     /// <summary>Starts serving ads and the banner once the controller is ready.</summary>
     public void Start()
     {
