@@ -104,4 +104,10 @@ public static class LocalizationKey
     public const string pauseConsentGiven = "pause_consent_given";
 
     public const string pauseConsentWithdrawn = "pause_consent_withdrawn";
+
+    public const string pauseLanguageEnglish = "pause_language_en";
+
+    public const string pauseLanguageJapanese = "pause_language_ja";
+
+    public const string pauseLanguageChinese = "pause_language_cn";
 }

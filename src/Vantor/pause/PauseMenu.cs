@@ -59,7 +59,8 @@ public sealed class PauseMenu : Component
     public bool Open()
     {
         if (isOpen || scene is null || !scene.IsLevelInPlay || scene.boardPause.IsPaused
-            || Core.instance?.adManager.playingType is not (null or Advertisements.AdManager.PlayingType.None))
+            || Core.instance?.adManager.playingType is not (null or Advertisements.AdManager.PlayingType.None)
+            || ConsentDialogShown())
         {
             return false;
         }
@@ -189,13 +190,14 @@ public sealed class PauseMenu : Component
         var muted = SoundManager.Instance?.Muted ?? false;
         SetValue(LocalizationKey.pauseSound, OnOff(!muted));
         SetValue(LocalizationKey.pauseFullScreen, OnOff(core?.window?.fullScreen ?? World.Screen.FullScreen));
-        SetValue(LocalizationKey.pauseLanguage, localization?.choice switch
+        // Each language is named in its own script, from the text table of the language on screen.
+        SetValue(LocalizationKey.pauseLanguage, localization?.GetText(localization.choice switch
         {
-            "en" => "English",
-            "ja" => "日本語",
-            "cn" => "中文",
-            _ => localization?.GetText(LocalizationKey.pauseLanguageSystem) ?? "System",
-        }, defaultFont: localization?.choice is "en" or "ja" or "cn");
+            "en" => LocalizationKey.pauseLanguageEnglish,
+            "ja" => LocalizationKey.pauseLanguageJapanese,
+            "cn" => LocalizationKey.pauseLanguageChinese,
+            _ => LocalizationKey.pauseLanguageSystem,
+        }) ?? "System");
 
         // Consent can be withdrawn (and given again) only where it applies.
         var applies = core?.adManager.needsGdprConsent == true || Common.user.gdprAccepted || Common.user.gdprWithdrawn;
@@ -303,6 +305,20 @@ public sealed class PauseMenu : Component
         Highlight();
     }
 
+    // The first launch's consent dialog covers the board it waits over; it must be answered first.
+    private bool ConsentDialogShown()
+    {
+        foreach (var loaded in World.LoadedScenes)
+        {
+            if (loaded.FindComponent<GdprDialog>() is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private void ShowPage(bool privacy)
     {
         mainPage.SetActive(!privacy);
@@ -342,16 +358,14 @@ public sealed class PauseMenu : Component
         }
     }
 
-    private void SetValue(string key, string text, bool defaultFont = false)
+    private void SetValue(string key, string text)
     {
         foreach (var row in mainPage.GetComponentsInChildren<PauseMenuRow>(includeInactive: true))
         {
             if (row.key == key && row.value is { } value)
             {
                 value.Value = text;
-
-                // The language names are written in their own script; the heavy M+ face has them all.
-                value.FontKey = defaultFont ? LocalizationManager.DefaultFontFileName : row.caption.FontKey;
+                value.FontKey = row.caption.FontKey;
             }
         }
     }

@@ -74,6 +74,11 @@ public sealed class PauseMenuTests : IDisposable
         _game.World.StepFrames(3);
         Press(Key.Escape);
         Assert.False(menu.isOpen, "no pause during the end-of-level sequence");
+
+        Assert.True(_game.World.StepUntil(() => !scene._canvas!.Enabled, 600), "the points gauge shows");
+        Press(Key.Escape);
+        Assert.False(menu.isOpen, "Escape on a reward screen keeps its meaning: the screen stays");
+        Assert.False(scene._canvas!.Enabled);
     }
 
     [Fact]
