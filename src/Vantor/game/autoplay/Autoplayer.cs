@@ -172,8 +172,9 @@ public sealed class Autoplayer : Component
     }
 
     /// <summary>
-    /// Once per level: Escape, then (the menu open on Resume) Enter. True while this is under way; a menu
-    /// that does not open (something else was on top) is left for the next level.
+    /// Once per level: Escape, then (the menu open on Resume) Enter. True while this is under way. When the
+    /// menu does not open (the consent dialog is still up, say) the level goes on as usual this frame and
+    /// the menu is tried again on a later one, until the routes are drawn.
     /// </summary>
     private bool UsePauseMenu(Level level)
     {
@@ -199,8 +200,8 @@ public sealed class Autoplayer : Component
 
         if (++_pauseFrames > PauseWaitFrames)
         {
-            _pausedLevel = level;
             _pauseFrames = 0;
+            return false;
         }
 
         return true;
