@@ -48,6 +48,13 @@ public sealed class PauseMenu : Component
 
     public PauseMenuRow consentRow { get; set; } = null!;
 
+    public PauseMenuRow backRow { get; set; } = null!;
+
+    /// <summary>Where Back moves up to when there is no consent to show, so the page has no gap.</summary>
+    public float backRowWithoutConsent { get; set; }
+
+    private float _backRowWithConsent = float.NaN;
+
     public bool isOpen { get; private set; }
 
     public bool privacyShown => privacyPage.ActiveSelf;
@@ -203,6 +210,13 @@ public sealed class PauseMenu : Component
         var applies = core?.adManager.needsGdprConsent == true || Common.user.gdprAccepted || Common.user.gdprWithdrawn;
         consentRow.Node.SetActive(applies);
         consentNote.Node.SetActive(applies);
+        var back = backRow.face.RectTransform;
+        if (float.IsNaN(_backRowWithConsent))
+        {
+            _backRowWithConsent = back.AnchoredPosition.Y;
+        }
+
+        back.AnchoredPosition = back.AnchoredPosition with { Y = applies ? _backRowWithConsent : backRowWithoutConsent };
         var given = Common.user.gdprAccepted;
         consentRow.key = given ? LocalizationKey.pauseWithdrawConsent : LocalizationKey.pauseGiveConsent;
         if (localization is not null)

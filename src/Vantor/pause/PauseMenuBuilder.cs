@@ -68,7 +68,8 @@ public static class PauseMenuBuilder
         Row(privacy, menu, LocalizationKey.pauseOpenPolicy, "Open the privacy policy", top - 140f, menu.OpenPolicy);
         menu.consentNote = Label(privacy, "ConsentNote", "", 40f, new Vector2(0f, top - 330f), new Vector2(800f, 150f));
         menu.consentRow = Row(privacy, menu, LocalizationKey.pauseWithdrawConsent, "Withdraw consent", top - 510f, menu.ToggleConsent);
-        Row(privacy, menu, LocalizationKey.pauseBack, "Back", top - 510f - RowPitch, menu.BackFromPrivacy);
+        menu.backRow = Row(privacy, menu, LocalizationKey.pauseBack, "Back", top - 510f - RowPitch, menu.BackFromPrivacy);
+        menu.backRowWithoutConsent = top - 140f - RowPitch;
         menu.mainPage = main;
         menu.privacyPage = privacy;
         privacy.SetActive(false);
