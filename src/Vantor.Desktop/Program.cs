@@ -155,12 +155,16 @@ public static class Program
     private static World CreateWorld(ApplicationInfo application, string mode)
     {
         Log.Info($"Vantor {application.Version} ({application.Identifier}), {mode}data in {application.PersistentDataPath}, language {application.SystemLanguage}");
-        return new World(new WorldOptions
+        var world = new World(new WorldOptions
         {
             Application = application,
             ScreenWidth = DesktopHost.DefaultWidth,
             ScreenHeight = DesktopHost.DefaultHeight,
         });
+        var monitor = world.CreateNode("NetworkReachability");
+        world.DontDestroyOnLoad(monitor);
+        monitor.AddComponent<NetworkReachabilityMonitor>();
+        return world;
     }
 
     private static Vantor.Game.Autoplayer StartAutoplay(World world, int levels, Action finished)
