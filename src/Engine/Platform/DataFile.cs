@@ -104,6 +104,26 @@ public static class DataFile
         return aside is not null ? $"it is kept as {aside}" : $"it could not be kept aside ({problem})";
     }
 
+    /// <summary>
+    /// Why nothing can be kept in <paramref name="folder"/> (it is a file, a device, read-only …), or none
+    /// when a file can be written there: a small check file is written and removed.
+    /// </summary>
+    public static string? FolderProblem(string folder)
+    {
+        var check = Path.Combine(folder, ".write-check");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            AtomicFile.WriteAllBytes(check, "ok"u8);
+            File.Delete(check);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
+
     private static bool IsRegularFile(string path, out string kind)
     {
         kind = "a regular file";

@@ -242,6 +242,15 @@ public sealed class Core : Component
                     notificationManager.Localization = localizationManager;
                 }
             });
+            StartService("data folder check", () =>
+            {
+                if (Engine.Platform.DataFile.FolderProblem(dataFolder) is { } problem)
+                {
+                    // A stated exception to keeping store failures from the player: nothing they win is kept.
+                    Log.Error($"Core: the data folder {dataFolder} cannot be written ({problem}); the game plays on but keeps no progress.");
+                    Node.AddComponent<DataFolderNotice>();
+                }
+            });
         }
     }
 }
