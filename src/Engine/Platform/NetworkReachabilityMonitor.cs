@@ -8,15 +8,17 @@ namespace Engine.Platform;
 /// <summary>
 /// Keeps <see cref="ApplicationInfo.Reachability"/> up to date on a desktop: reachable over the local
 /// network while some network interface other than loopback is up. The interfaces are only looked at,
-/// no connection is opened. The look runs off the main thread every <see cref="RefreshSeconds"/>; a frame
-/// only copies the last answer.
+/// no connection is opened. The look runs off the main thread every <see cref="RefreshSeconds"/> of real
+/// time; a frame only copies the last answer.
 /// </summary>
 public sealed class NetworkReachabilityMonitor : Component
 {
-    public const double RefreshSeconds = 10;
+    public const double DefaultRefreshSeconds = 10;
 
     private long _lastLook;
     private Task<NetworkReachability>? _look;
+
+    public double RefreshSeconds { get; set; } = DefaultRefreshSeconds;
 
     /// <summary>How the machine is looked at; tests put in their own answer.</summary>
     public Func<NetworkReachability> Probe { get; set; } = FromNetworkInterfaces;

@@ -1,0 +1,30 @@
+using Engine.Platform;
+
+namespace Engine.Tests.Platform;
+
+public sealed class NetworkReachabilityMonitorTests
+{
+    [Fact]
+    public void TheAnswerIsThereAtOnceAndALaterLookReachesTheGameWithoutHoldingAFrame()
+    {
+        using var t = new TestWorld();
+        var online = true;
+        var node = t.World.CreateNode("Network");
+        node.AddComponent<NetworkReachabilityMonitor>(m =>
+        {
+            m.Probe = () => online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+            m.RefreshSeconds = 0;
+        });
+        Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, t.World.Application.Reachability);
+
+        online = false;
+        Assert.True(t.World.StepUntil(() => t.World.Application.Reachability == NetworkReachability.NotReachable, maxFrames: 1_000_000));
+    }
+
+    [Fact]
+    public void TheMachinesInterfacesGiveAnAnswerWithoutAnError()
+    {
+        var answer = NetworkReachabilityMonitor.FromNetworkInterfaces();
+        Assert.True(answer is NetworkReachability.NotReachable or NetworkReachability.ReachableViaLocalAreaNetwork);
+    }
+}
