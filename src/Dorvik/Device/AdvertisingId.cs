@@ -50,7 +50,8 @@ public sealed class AdvertisingId(string dataFolder)
 
         try
         {
-            var text = File.ReadAllText(FilePath).Trim();
+            // An id is 36 characters; a few hundred bytes leave room for a hand-edited line end.
+            var text = System.Text.Encoding.UTF8.GetString(DataFile.ReadAllBytes(FilePath, 1024)).Trim();
             if (Guid.TryParseExact(text, "D", out var id))
             {
                 return id.ToString("D");

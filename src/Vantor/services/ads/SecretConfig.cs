@@ -90,6 +90,9 @@ public sealed class SecretConfig
 
     private static string Described(string value) => value.Length == 0 ? "not set" : "set";
 
+    /// <summary>The settings are a few hundred bytes; anything far larger is not ours.</summary>
+    private const int MaxFileBytes = 64 * 1024;
+
     private static SecretConfigFile? ReadFile(string path)
     {
         if (!File.Exists(path))
@@ -99,7 +102,7 @@ public sealed class SecretConfig
 
         try
         {
-            return JsonSerializer.Deserialize(File.ReadAllText(path), SecretConfigJsonContext.Default.SecretConfigFile);
+            return JsonSerializer.Deserialize(Engine.Platform.DataFile.ReadAllBytes(path, MaxFileBytes), SecretConfigJsonContext.Default.SecretConfigFile);
         }
         catch (JsonException e)
         {
