@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net.NetworkInformation;
 using Engine.Diagnostics;
 using Engine.Scene;
@@ -8,15 +7,17 @@ namespace Engine.Platform;
 /// <summary>
 /// Keeps <see cref="ApplicationInfo.Reachability"/> up to date on a desktop: reachable over the local
 /// network while some network interface other than loopback is up. The interfaces are only looked at,
-/// no connection is opened. The look runs off the main thread every <see cref="RefreshSeconds"/> of real
-/// time; a frame only copies the last answer.
+/// no connection is opened. A background thread looks every <see cref="RefreshSeconds"/>; a frame only
+/// copies its last answer, so it never waits and allocates nothing.
 /// </summary>
 public sealed class NetworkReachabilityMonitor : Component
 {
     public const double DefaultRefreshSeconds = 10;
 
-    private long _lastLook;
-    private Task<NetworkReachability>? _look;
+    private const int NoAnswer = -1;
+
+    private volatile int _latest = NoAnswer;
+    private volatile bool _stopped;
 
     public double RefreshSeconds { get; set; } = DefaultRefreshSeconds;
 
@@ -49,26 +50,28 @@ public sealed class NetworkReachabilityMonitor : Component
         // The first answer at once, so the ads and the consent check that start before the first frame see it.
         World.Application.Reachability = Probe();
         Log.Info($"Network: {World.Application.Reachability}");
-        _lastLook = Stopwatch.GetTimestamp();
+        new Thread(Watch) { IsBackground = true, Name = "Network reachability" }.Start();
     }
 
     protected internal override void Update()
     {
-        if (_look is { IsCompleted: true } look)
+        var latest = _latest;
+        if (latest != NoAnswer && (NetworkReachability)latest != World.Application.Reachability)
         {
-            var reachability = look.IsCompletedSuccessfully ? look.Result : NetworkReachability.NotReachable;
-            if (reachability != World.Application.Reachability)
-            {
-                Log.Info($"Network: {reachability}");
-                World.Application.Reachability = reachability;
-            }
-
-            _look = null;
-            _lastLook = Stopwatch.GetTimestamp();
+            World.Application.Reachability = (NetworkReachability)latest;
+            Log.Info($"Network: {World.Application.Reachability}");
         }
-        else if (_look is null && Stopwatch.GetElapsedTime(_lastLook).TotalSeconds >= RefreshSeconds)
+    }
+
+    protected internal override void OnDestroy() => _stopped = true;
+
+    private void Watch()
+    {
+        var pause = TimeSpan.FromSeconds(Math.Max(0.001, RefreshSeconds));
+        while (!_stopped)
         {
-            _look = Task.Run(Probe);
+            Thread.Sleep(pause);
+            _latest = (int)Probe();
         }
     }
 }

@@ -19,6 +19,8 @@ public sealed class NetworkReachabilityMonitorTests
 
         online = false;
         Assert.True(t.World.StepUntil(() => t.World.Application.Reachability == NetworkReachability.NotReachable, maxFrames: 1_000_000));
+        t.World.Destroy(node);
+        t.World.Step(1f / 60f);
     }
 
     [Fact]
