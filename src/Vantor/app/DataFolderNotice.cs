@@ -14,7 +14,6 @@ namespace Vantor;
 /// </summary>
 public sealed class DataFolderNotice : Component
 {
-    public const int SortingOrder = 35000;
     public const float HoldDuration = 8f;
     public const float FadeDuration = 0.5f;
 
@@ -30,32 +29,7 @@ public sealed class DataFolderNotice : Component
 
     protected override void Awake()
     {
-        var root = new Node("DataFolderNotice", Node);
-        root.AddComponent<Canvas>(c => c.SortingOrder = SortingOrder);
-        _group = root.AddComponent<CanvasGroup>(g =>
-        {
-            g.Interactable = false;
-            g.BlocksRaycasts = false;
-        });
-        new Node("Panel", root).AddComponent<Image>(i =>
-        {
-            i.Color = new Color(0.45f, 0.12f, 0.1f, 0.9f);
-            i.CornerRadius = 30f;
-            i.RaycastTarget = false;
-            i.RectTransform.SetAnchor(new Vector2(0.5f, 0f));
-            i.RectTransform.SizeDelta = new Vector2(960f, 90f);
-            i.RectTransform.AnchoredPosition = new Vector2(0f, NoticeHeight);
-        });
-        _label = new Node("Label", root).AddComponent<Text>(t =>
-        {
-            t.FontKey = HudStyle.FontKey;
-            t.FontSize = 38f;
-            t.Color = Color.White;
-            t.Alignment = TextAnchor.MiddleCenter;
-            t.RectTransform.SetAnchor(new Vector2(0.5f, 0f));
-            t.RectTransform.SizeDelta = new Vector2(940f, 80f);
-            t.RectTransform.AnchoredPosition = new Vector2(0f, NoticeHeight);
-        });
+        (_group, _label) = NoticeToast.Build(Node, "DataFolderNotice", new Vector2(960f, 90f), NoticeHeight, new Color(0.45f, 0.12f, 0.1f, 0.9f), cornerRadius: 30f, fontSize: 38f);
         if (Core.instance?.localizationManager is { } texts)
         {
             texts.SetTextAndFont(_label, LocalizationKey.dataNotSaved);
@@ -68,6 +42,6 @@ public sealed class DataFolderNotice : Component
         Tween.Sequence(this).SetUpdate(TweenUpdate.RealTime)
             .AppendInterval(HoldDuration)
             .Append(_group.TweenAlpha(0f, FadeDuration))
-            .AppendCallback(() => root.SetActive(false));
+            .AppendCallback(() => _group.Node.SetActive(false));
     }
 }
