@@ -51,7 +51,7 @@ public sealed class AdvertisingId(string dataFolder)
         try
         {
             // An id is 36 characters; a few hundred bytes leave room for a hand-edited line end.
-            var text = System.Text.Encoding.UTF8.GetString(DataFile.ReadAllBytes(FilePath, 1024)).Trim();
+            var text = System.Text.Encoding.UTF8.GetString(DataFile.ReadAllBytes(FilePath, 1024)).Trim().TrimStart('\uFEFF');
             if (Guid.TryParseExact(text, "D", out var id))
             {
                 return id.ToString("D");

@@ -102,7 +102,9 @@ public sealed class SecretConfig
 
         try
         {
-            return JsonSerializer.Deserialize(Engine.Platform.DataFile.ReadAllBytes(path, MaxFileBytes), SecretConfigJsonContext.Default.SecretConfigFile);
+            // Edited by hand, so it may start with a byte-order mark.
+            var text = System.Text.Encoding.UTF8.GetString(Engine.Platform.DataFile.ReadAllBytes(path, MaxFileBytes)).TrimStart('\uFEFF');
+            return JsonSerializer.Deserialize(text, SecretConfigJsonContext.Default.SecretConfigFile);
         }
         catch (JsonException e)
         {
