@@ -12,13 +12,13 @@ public static class DataFile
     private const int FileTypeMask = 0xF000;
     private const int RegularFileType = 0x8000;
 
-    /// <summary>Whether something stands at <paramref name="path"/>, a broken or looping link included.</summary>
+    /// <summary>Whether something stands at <paramref name="path"/>, a folder and a broken or looping link included.</summary>
     public static bool IsPresent(string path)
     {
         try
         {
             var info = new FileInfo(path);
-            return info.Exists || info.LinkTarget is not null;
+            return info.Exists || info.LinkTarget is not null || Directory.Exists(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -62,7 +62,7 @@ public static class DataFile
     }
 
     /// <summary>
-    /// Moves what stands at <paramref name="path"/> (a file, a link, a pipe) to the first free name of
+    /// Moves what stands at <paramref name="path"/> (a file, a link, a pipe, a folder) to the first free name of
     /// <c>path + suffix</c>, <c>path + suffix + ".1"</c>, … so no earlier copy is ever overwritten. Returns the
     /// name it now has, or none when it could not be moved (<paramref name="problem"/> says why).
     /// </summary>
@@ -79,7 +79,15 @@ public static class DataFile
 
             try
             {
-                File.Move(path, aside, overwrite: false);
+                if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
+                {
+                    Directory.Move(path, aside);
+                }
+                else
+                {
+                    File.Move(path, aside, overwrite: false);
+                }
+
                 return aside;
             }
             catch (IOException) when (IsPresent(aside))

@@ -43,6 +43,11 @@ public sealed class UnreadableSaveProcessTests : IDisposable
 
             return Kind.Special;
         },
+        ["a folder"] = save =>
+        {
+            Directory.CreateDirectory(Path.Combine(save, "inside"));
+            return Kind.Special;
+        },
         ["a link to /dev/zero"] = save =>
         {
             File.CreateSymbolicLink(save, "/dev/zero");
@@ -82,7 +87,7 @@ public sealed class UnreadableSaveProcessTests : IDisposable
                 Assert.Equal(linkTarget, kept.LinkTarget);
                 break;
             default:
-                Assert.True(kept.Exists, "the pipe is kept aside");
+                Assert.True(kept.Exists || Directory.Exists(kept.FullName), "what stood there is kept aside");
                 break;
         }
 
