@@ -1,4 +1,5 @@
 using Engine.Platform;
+using Vantor.Testing;
 
 namespace Engine.Tests.Platform;
 
@@ -21,6 +22,18 @@ public sealed class NetworkReachabilityMonitorTests
         Assert.True(t.World.StepUntil(() => t.World.Application.Reachability == NetworkReachability.NotReachable, maxFrames: 1_000_000));
         t.World.Destroy(node);
         t.World.Step(1f / 60f);
+    }
+
+    [Fact]
+    public void AFrameThatOnlyCopiesTheAnswerAllocatesNothing()
+    {
+        using var t = new TestWorld();
+        var node = t.World.CreateNode("Network");
+        node.AddComponent<NetworkReachabilityMonitor>(m => m.Probe = () => NetworkReachability.ReachableViaLocalAreaNetwork);
+        t.World.StepFrames(3);
+
+        Assert.Equal(0, Allocations.OfSteady(() => t.World.StepFrames(60)));
+        t.World.Destroy(node);
     }
 
     [Fact]
