@@ -168,7 +168,7 @@ public sealed partial class LevelBundle : ILevelBundle
         var rootPath = read._levelRootPath ?? "";
         if (_resources is not null && !Array.Exists(names, n => LevelTemplateReader.TryLoad(_resources, rootPath + "/" + GetResourceName(n), out _) is not null))
         {
-            Log.Error(string.Create(CultureInfo.InvariantCulture, $"LevelBundle.TryOverrideWithJson: none of the bundle's {names.Length} level names under \"{rootPath}\" is a playable level; the bundle is not used and the level bundle in use stays \"{name}\""));
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"LevelBundle.TryOverrideWithJson: the game cannot play any of the bundle's {names.Length} level names under \"{rootPath}\"; the bundle is not used and the level bundle in use stays \"{name}\""));
             return false;
         }
 

@@ -144,7 +144,7 @@ public sealed class ManagerTests
 
     [Theory]
     [InlineData("{ not json", "not a level bundle")]
-    [InlineData("""{ "_levelRootPath": "Levels", "_levelNames": ["Nowhere", "Gone"] }""", "none of the bundle's 2 level names")]
+    [InlineData("""{ "_levelRootPath": "Levels", "_levelNames": ["Nowhere", "Gone"] }""", "cannot play any of the bundle's 2 level names")]
     public void ARemoteBundleWithoutAPlayableLevelKeepsTheBuiltInOneAndSaysSoOnce(string remote, string said)
     {
         using var capture = LogCapture.Start();
