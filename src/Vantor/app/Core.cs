@@ -49,6 +49,9 @@ public sealed class Core : Component
 
     public NotificationManager notificationManager { get; private set; } = null!;
 
+    /// <summary>The window's full screen and quit; none without a window.</summary>
+    public Pause.IWindowControls? window => _options.Window;
+
     /// <summary>True while the remote configuration is still being fetched for the first time.</summary>
     public bool remoteConfigInitializing => _cloudServices?.RemoteConfigInitializing ?? false;
 
@@ -87,6 +90,7 @@ public sealed class Core : Component
         }
 
         adManager.SetInterstitialSettings(remoteSettings.interstitialMode, remoteSettings.interstitialFrequency, remoteSettings.interstitialFrequencyFactor);
+        adManager.SetUserConsent(Common.user.gdprAccepted);
         adManager.Start();
     }
 
@@ -178,6 +182,18 @@ public sealed class Core : Component
         Instances.Remove(World);
     }
 
+    private static void StartService(string name, Action start)
+    {
+        try
+        {
+            start();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Core: the {name} service could not start and the game goes on without it: {e}");
+        }
+    }
+
     private void CreateServices()
     {
         var world = World;
@@ -201,23 +217,46 @@ public sealed class Core : Component
         adManager = new AdManager(_cloudServices, analytics, remoteSettings, _options.CreateAdPlatform(world));
 
         // The notification manager wakes (registers its channel, schedules a frame later) once the
-        // services after it are built, the texts among them.
+        // services after it are built, the texts among them. Each starts on its own: one that fails is
+        // logged and the others still start.
         using (world.DeferActivation())
         {
-            var scheduler = new FileNotificationScheduler(dataFolder, _options.NotificationIntent, TimeProvider.System);
-            notificationManager = Node.AddComponent<NotificationManager>(n =>
+            StartService("notifications", () =>
             {
-                n.Scheduler = scheduler;
-                n.RemoteSettings = remoteSettings;
-                n.Analytics = analytics;
+                var scheduler = new FileNotificationScheduler(dataFolder, _options.NotificationIntent, TimeProvider.System);
+                notificationManager = Node.AddComponent<NotificationManager>(n =>
+                {
+                    n.Scheduler = scheduler;
+                    n.RemoteSettings = remoteSettings;
+                    n.Analytics = analytics;
+                });
             });
-
-            Vibration.Initialize(world.Prefs, world.Sequences);
-            soundManager = SoundManager.CreateFromResource(world, Node, world.Resources);
-            soundManager.Node.AddComponent<MuteNotice>();
-            soundManager.Node.AddComponent<MuteToggle>();
-            localizationManager = new LocalizationManager(world.Resources, world.Application.SystemLanguage);
-            notificationManager.Localization = localizationManager;
+            StartService("vibration", () => Vibration.Initialize(world.Prefs, world.Sequences));
+            StartService("sound", () =>
+            {
+                soundManager = SoundManager.CreateFromResource(world, Node, world.Resources);
+                soundManager.Node.AddComponent<MuteNotice>();
+                soundManager.Node.AddComponent<MuteToggle>();
+            });
+            StartService("texts", () =>
+            {
+                // A language given on the command line wins over the one the player chose for this run.
+                var chosen = _options.LanguageFromCommandLine ? null : world.Prefs.GetString(LocalizationManager.PrefsKey, LocalizationManager.SystemChoice);
+                localizationManager = new LocalizationManager(world.Resources, world.Application.SystemLanguage, chosen);
+                if (notificationManager is not null)
+                {
+                    notificationManager.Localization = localizationManager;
+                }
+            });
+            StartService("data folder check", () =>
+            {
+                if (Engine.Platform.DataFile.FolderProblem(dataFolder) is { } problem)
+                {
+                    // A stated exception to keeping store failures from the player: nothing they win is kept.
+                    Log.Error($"Core: the data folder {dataFolder} cannot be written ({problem}); the game plays on but keeps no progress.");
+                    Node.AddComponent<DataFolderNotice>();
+                }
+            });
         }
     }
 }
