@@ -16,7 +16,7 @@ namespace Vantor.Tests.Content;
 /// </summary>
 public sealed class InstructionTraceTests : IDisposable
 {
-    private static readonly string[] Covered = ["SkipButton", "SkinButton", "LevelLabel", "CoinCounter", "KeyCounter", "CaptionPanel"];
+    private static readonly string[] Covered = ["SkipButton", "SkinButton", "PauseButton", "LevelLabel", "CoinCounter", "KeyCounter", "CaptionPanel"];
 
     private readonly string _folder = Directory.CreateTempSubdirectory("vantor-trace-").FullName;
 
