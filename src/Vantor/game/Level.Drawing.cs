@@ -135,7 +135,28 @@ public sealed partial class Level
             return;
         }
 
-        var target = GetGroundIntersection(eventData);
+        var appended = Walk(state, GetGroundIntersection(eventData), out var reached);
+        if (appended > 0)
+        {
+            if (state.gravelEffect is { } gravel)
+            {
+                gravel.Node.Position = BoardToWorld(reached);
+            }
+
+            ApplyLinePositions(state);
+            Vibration.Weak();
+        }
+    }
+
+    /// <summary>
+    /// Extends the raw route of <paramref name="state"/> from its last point toward the board point
+    /// <paramref name="target"/>: steps of <see cref="StepLength"/> over the drivable ground, turning to the
+    /// sides around what is not ground, a straight run kept as its two ends. Returns the number of points
+    /// added; <paramref name="reached"/> is where the walk stopped.
+    /// </summary>
+    public int Walk(VehicleState state, Vector3 target, out Vector3 reached)
+    {
+        var vehicle = state.vehicle;
         Goal? goal = null;
         if (vehicle.car is { } car)
         {
@@ -152,7 +173,7 @@ public sealed partial class Level
         var goalPos = goal is not null ? Node.InverseTransformPoint(goal.Node.Position) : Vector3.Zero;
         var points = state.points;
         var current = points.Count > 0 ? points[^1] : vehicle.Node.LocalPosition;
-        var reached = current;
+        reached = current;
         var appended = 0;
         while (appended < MaxPointsPerEvent)
         {
@@ -205,16 +226,7 @@ public sealed partial class Level
             appended++;
         }
 
-        if (appended > 0)
-        {
-            if (state.gravelEffect is { } gravel)
-            {
-                gravel.Node.Position = BoardToWorld(reached);
-            }
-
-            ApplyLinePositions(state);
-            Vibration.Weak();
-        }
+        return appended;
     }
 
     public void OnEndDrag(PointerEventData eventData)
