@@ -17,18 +17,22 @@ public sealed class RouteWalkTests
     /// <summary>Set to a file path, the fast-drag test writes the raw points it gets there instead of comparing.</summary>
     private const string RecordVariable = "VANTOR_RECORD_FAST_DRAGS";
 
-    /// <summary>Boards with many ground pieces, edges and corners for the walk to turn along.</summary>
-    private static readonly string[] Boards = ["Level6", "Level23", "Level34", "Level49", "Level57"];
+    /// <summary>Shipped boards with many ground pieces, edges and corners for the walk to turn along, and an L-shaped one.</summary>
+    private static readonly (string name, string json)[] Boards =
+    [
+        .. new[] { "Level6", "Level23", "Level34", "Level49", "Level57" }.Select(static n => (n, ShippedLevel(n))),
+        ("Corner", Levels.Corner),
+    ];
 
     [Fact]
     public void FastDragsKeepTheRecordedRawPointsBitForBit()
     {
         var recorded = new StringBuilder();
-        foreach (var name in Boards)
+        foreach (var (name, json) in Boards)
         {
             foreach (var kind in new[] { DragKind.Hint, DragKind.Straight, DragKind.Across })
             {
-                using var board = GameBoard.Create(ShippedLevel(name));
+                using var board = GameBoard.Create(json);
                 foreach (var (vehicle, line) in Drags(board.Level, kind))
                 {
                     DragFast(board, vehicle, line);
