@@ -7,7 +7,7 @@ namespace Vantor.Tests.Game;
 
 /// <summary>
 /// The route walk on shipped boards with a fast finger (6 units per drag event): the raw points it
-/// keeps, compared bit for bit with a recording,.
+/// keeps, compared bit for bit with a recording, and what each walk step costs in ground probes.
 /// </summary>
 public sealed class RouteWalkTests
 {
@@ -61,6 +61,34 @@ public sealed class RouteWalkTests
         {
             Assert.Equal(expected[i], actual[i]);
         }
+    }
+
+    [Theory]
+    [InlineData(0.4f)]
+    [InlineData(FastFingerStep)]
+    [InlineData(12f)]
+    public void AStraightRunCostsAtMostTwoGroundProbesPerWalkStep(float fingerStep)
+    {
+        // Level34's red car faces 28.5 units of straight road to its goal; the walk stops short of the goal's snap.
+        using var board = GameBoard.Create(ShippedLevel("Level34"));
+        var car = board.Car(GameColor.Red);
+        var state = board.State(GameColor.Red);
+        board.Finger.Press(board.OnCar(car));
+        var start = state.points[0];
+        var physics = board.World.Physics;
+        var before = physics.RaycastCount;
+        for (var z = start.Z + fingerStep; z < 13f; z += fingerStep)
+        {
+            board.Level.Walk(state, start with { Z = z }, out _);
+        }
+
+        board.Level.Walk(state, start with { Z = 13f }, out _);
+
+        Assert.Equal(2, state.points.Count);
+        var steps = (int)MathF.Round((state.points[^1].Z - start.Z) / Level.StepLength);
+        Assert.True(steps > 100, $"only {steps} steps were walked");
+        Assert.InRange(physics.RaycastCount - before, steps, 2 * steps);
+        Assert.False(car.IsMoving());
     }
 
     private static string ShippedLevel(string name) =>
