@@ -15,6 +15,9 @@ internal sealed class BenchBoard : IDisposable
 {
     public const float FrameDelta = LevelVerifier.FrameDelta;
 
+    /// <summary>The levels the player has cleared before: the one-level bundle plays its level as level 34.</summary>
+    private const int PlayedLevels = 33;
+
     private readonly string _dataFolder;
     private readonly string? _resourceCopy;
 
@@ -41,7 +44,8 @@ internal sealed class BenchBoard : IDisposable
         GameServices.current = new StandaloneGameServices { animationSpeed = RemoteSettingsProvider.DefaultAnimationSpeed };
         var bundle = new LevelBundle(World.Resources);
         bundle.TryOverrideWithJson($$"""{ "_levelRootPath": "Levels", "_levelNames": ["{{levelName}}"], "_loopBegin": 0 }""");
-        Common.user.levelCompleteCount = 0;
+        // Past the first level, where the tutorial takes the first touches.
+        Common.user.levelCompleteCount = PlayedLevels;
         var root = new Node("GameScene");
         Manager = BoardBuilder.Build(root, bundle);
         Manager._collectGarbageOnPrepare = false;
