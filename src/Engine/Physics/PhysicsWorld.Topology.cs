@@ -51,7 +51,7 @@ public sealed partial class PhysicsWorld
     {
         var node = collider.Node;
         var version = node.TransformVersion;
-        if (!resolve && !collider.NeedsRebuild && version == collider.SyncedVersion)
+        if (!resolve && !collider.NeedsRebuild && !collider.ShapesKept && version == collider.SyncedVersion)
         {
             return;
         }
@@ -59,6 +59,12 @@ public sealed partial class PhysicsWorld
         var body = collider.ResolveRigidbody();
         var ownsHost = !collider.JoinsRigidbody || body is null;
         var placement = ownsHost ? ScaleOf(node) : PlacementUnder(node, body!.Node);
+        if (collider.ShapesKept && !TryReattachShapes(collider, body, ownsHost, placement))
+        {
+            DiscardKeptShapes(collider);
+            collider.NeedsRebuild = true;
+        }
+
         if (collider.NeedsRebuild
             || !ReferenceEquals(body, collider.Attached)
             || ownsHost != collider.OwnsHost
@@ -131,6 +137,96 @@ public sealed partial class PhysicsWorld
         }
 
         ForgetShapes(collider);
+    }
+
+    /// <summary>
+    /// Takes the shapes of a collider that is switched off out of the simulation and keeps them: an
+    /// own static host stays in the simulation without shapes, a rigidbody's body simply loses them.
+    /// </summary>
+    private void DetachShapes(Collider collider)
+    {
+        if (collider.Host is not { } host || collider.Shapes.Count == 0)
+        {
+            RemoveShapes(collider);
+            return;
+        }
+
+        if (collider.OwnsHost)
+        {
+            host.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+        }
+        else if (collider.Attached is { Body: { } body } attached && ReferenceEquals(body, host))
+        {
+            body.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+            attached.MassDirty = true;
+        }
+        else
+        {
+            ForgetShapes(collider);
+            return;
+        }
+
+        foreach (var shape in collider.Shapes)
+        {
+            _shapeOwners.Remove(shape.ShapeId);
+        }
+
+        collider.ShapesKept = true;
+    }
+
+    /// <summary>
+    /// Puts a switched-on collider's kept shapes back where they were: on its own host, or on the same
+    /// simulation body of the same rigidbody, with the same placement. False when anything changed.
+    /// </summary>
+    private bool TryReattachShapes(Collider collider, Rigidbody? body, bool ownsHost, in Matrix4x4 placement)
+    {
+        if (collider.Host is not { } host || ownsHost != collider.OwnsHost || placement != collider.Placement)
+        {
+            return false;
+        }
+
+        if (ownsHost)
+        {
+            host.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+            PlaceStaticHost(host, collider.Node, force: true);
+        }
+        else if (body?.Body is { } simulated && ReferenceEquals(simulated, host))
+        {
+            simulated.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+            body.MassDirty = true;
+        }
+        else
+        {
+            return false;
+        }
+
+        foreach (var shape in collider.Shapes)
+        {
+            _shapeOwners[shape.ShapeId] = collider;
+        }
+
+        collider.Attached = body;
+        collider.ShapesKept = false;
+        return true;
+    }
+
+    /// <summary>Drops the shapes a switched-off collider kept (it was destroyed, or its geometry or place changed).</summary>
+    internal void DiscardKeptShapes(Collider collider)
+    {
+        if (!collider.ShapesKept)
+        {
+            return;
+        }
+
+        collider.ShapesKept = false;
+        if (collider.OwnsHost && collider.Host is { } host && _simulation is not null)
+        {
+            Simulation.Remove(host);
+        }
+
+        collider.Shapes.Clear();
+        collider.Host = null;
+        collider.OwnsHost = false;
     }
 
     private void ForgetShapes(Collider collider)

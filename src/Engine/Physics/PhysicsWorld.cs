@@ -112,7 +112,7 @@ public sealed partial class PhysicsWorld
         }
 
         collider.IsRegistered = true;
-        collider.NeedsRebuild = true;
+        collider.NeedsRebuild = !collider.ShapesKept;
         InsertById(_colliders, collider, static c => c.Id);
         _topologyChanged = true;
     }
@@ -125,7 +125,7 @@ public sealed partial class PhysicsWorld
         }
 
         DropPairs(collider);
-        RemoveShapes(collider);
+        DetachShapes(collider);
         collider.IsRegistered = false;
         collider.Attached = null;
         _colliders.Remove(collider);
