@@ -151,8 +151,16 @@ public sealed partial class PhysicsWorld
             Gravity = _gravity,
             BroadPhaseFilter = new CollisionPairFilter(this),
         };
+
+        // Trigger overlaps are found by querying the tree (see UpdateTriggerOverlaps), so the
+        // simulation's own pairs never need a trigger: such pairs stay out of the pair set instead of
+        // being refused again at every step.
+        simulation.DynamicTree.Filter = static (a, b) =>
+            Jitter2.World.DefaultDynamicTreeFilter(a, b) && !IsTriggerShape(a) && !IsTriggerShape(b);
         return simulation;
     }
+
+    private static bool IsTriggerShape(Jitter2.Collision.IDynamicTreeProxy proxy) => proxy is IColliderShape { Owner.IsTrigger: true };
 
     private bool HasContent => _colliders.Count > 0 || _rigidbodies.Count > 0;
 }
