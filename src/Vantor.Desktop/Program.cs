@@ -122,10 +122,15 @@ public static class Program
 
         // A level, its rewards and an ad take well under three minutes; a run that takes longer is stuck.
         var frameLimit = options.Frames ?? levels * 3 * 60 * DesktopHost.DefaultFrameRate;
+        var statistics = options.PrintStats ? new HeadlessStatistics(world) : null;
         for (var frame = 0; frame < frameLimit && !done; frame++)
         {
+            statistics?.BeginFrame();
             world.Step(1f / DesktopHost.DefaultFrameRate);
+            statistics?.EndFrame();
         }
+
+        statistics?.Print(DesktopHost.DefaultFrameRate);
 
         if (done || options.Frames is not null)
         {

@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     private readonly ScriptPlayer? _script;
     private readonly RaylibAudioBackend? _audioDevice;
     private readonly Action _render;
+    private readonly Vantor.Game.PlayWatch _playWatch;
     private bool _focused = true;
     private bool _stopRequested;
     private readonly int _scriptLastFrame;
@@ -38,6 +39,7 @@ public sealed class DesktopHost : IDisposable
     {
         World = world;
         _options = options;
+        _playWatch = new Vantor.Game.PlayWatch(world);
         Renderer = new FrameRenderer(world, LitShader.Load());
         Input = new HostShortcuts(ToggleFullScreen, () => Renderer.RequestScreenshot(
             ScreenshotWriter.TimestampedPath(world.Application.PersistentDataPath, DateTime.Now)));
@@ -142,7 +144,7 @@ public sealed class DesktopHost : IDisposable
             }
 
             var work = Stopwatch.GetElapsedTime(start).TotalSeconds;
-            Statistics.Record(start / (double)Stopwatch.Frequency, work, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            Statistics.Record(start / (double)Stopwatch.Frequency, work, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _playWatch.IsPlayable, _playWatch.CarsDrive);
             Raylib.EndDrawing();
             if (last)
             {
@@ -153,6 +155,7 @@ public sealed class DesktopHost : IDisposable
         if (_options.PrintStats)
         {
             Console.WriteLine(Statistics.Report());
+            Console.WriteLine(FrameStatistics.StartUpLine(Statistics.FirstPlayableAfter(FrameStatistics.ProcessStartSeconds())));
         }
 
         if (_options.RemembersWindow)

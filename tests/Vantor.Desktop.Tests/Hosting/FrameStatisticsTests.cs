@@ -44,4 +44,35 @@ public class FrameStatisticsTests
         float[] sorted = [1f, 2f, 3f, 4f, 5f, 6f, 7f, 8f, 9f, 10f];
         Assert.Equal(expected, FrameStatistics.Percentile(sorted, percent));
     }
+
+    [Fact]
+    public void Playable_and_driving_frames_are_reported_apart()
+    {
+        var statistics = new FrameStatistics();
+        var start = 0d;
+        void Frame(double workMs, long allocated, bool playable, bool driving)
+        {
+            statistics.Record(start, workMs / 1000d, allocated, playable, driving);
+            start += 1d / 60d;
+        }
+
+        Frame(700, 0, false, false); // building the game screen
+        Frame(90, 0, true, false); // the first playable frame: not counted as a hitch
+        for (var i = 0; i < 100; i++)
+        {
+            Frame(2, 0, true, false);
+        }
+
+        Frame(40, 0, true, false);
+        for (var i = 0; i < 100; i++)
+        {
+            Frame(i < 99 ? 1 : 5, 64, true, true);
+        }
+
+        var report = statistics.Report();
+        Assert.Contains("longest frame after the first playable one: 40.0 ms, 1 frames over 33 ms", report, StringComparison.Ordinal);
+        Assert.Contains("main-thread cpu ms while cars drive: p50 1.0, p99 1.0 (100 frames)", report, StringComparison.Ordinal);
+        Assert.Contains("allocated while cars drive: 64 bytes/frame", report, StringComparison.Ordinal);
+        Assert.Equal(1d / 60d - 0.5, statistics.FirstPlayableAfter(0.5), 9);
+    }
 }
