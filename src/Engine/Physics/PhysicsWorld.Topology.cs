@@ -153,11 +153,11 @@ public sealed partial class PhysicsWorld
 
         if (collider.OwnsHost)
         {
-            host.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+            RemoveEach(host, collider.Shapes);
         }
         else if (collider.Attached is { Body: { } body } attached && ReferenceEquals(body, host))
         {
-            body.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+            RemoveEach(body, collider.Shapes);
             attached.MassDirty = true;
         }
         else
@@ -187,12 +187,12 @@ public sealed partial class PhysicsWorld
 
         if (ownsHost)
         {
-            host.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+            AddEach(host, collider.Shapes);
             PlaceStaticHost(host, collider.Node, force: true);
         }
         else if (body?.Body is { } simulated && ReferenceEquals(simulated, host))
         {
-            simulated.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+            AddEach(simulated, collider.Shapes);
             body.MassDirty = true;
         }
         else
@@ -208,6 +208,23 @@ public sealed partial class PhysicsWorld
         collider.Attached = body;
         collider.ShapesKept = false;
         return true;
+    }
+
+    // One by one: the simulation's list overloads take an IEnumerable and allocate for it.
+    private static void AddEach(RigidBody host, List<RigidBodyShape> shapes)
+    {
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            host.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        }
+    }
+
+    private static void RemoveEach(RigidBody host, List<RigidBodyShape> shapes)
+    {
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            host.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        }
     }
 
     /// <summary>Drops the shapes a switched-off collider kept (it was destroyed, or its geometry or place changed).</summary>
