@@ -175,6 +175,7 @@ public static class Program
     private static ApplicationInfo CreateApplication(HostOptions options) => new()
     {
         Identifier = BuildFlavor.ApplicationIdentifier,
+        Version = BuildFlavor.Version,
         PersistentDataPath = options.DataDirectory ?? ApplicationInfo.DefaultDataPath(),
         SystemLanguage = options.Language ?? SystemLanguages.FromCulture(CultureInfo.CurrentUICulture),
         TargetFrameRate = DesktopHost.DefaultFrameRate,

@@ -23,12 +23,13 @@ public sealed record CloudServicesSettings
 
     public ICloudServicesBackend CreateBackend(MainThreadQueue mainThread)
     {
+        var identity = AnalyticsIdentity.NewSession(DataFolder);
         if (!string.IsNullOrEmpty(CloudUrl))
         {
             if (TryParseCloudUrl(CloudUrl, out var url))
             {
                 Log.Info("CloudServicesSettings: cloud services at " + url);
-                return new HttpCloudServicesBackend(url, Path.Combine(DataFolder, HttpCloudServicesBackend.OutboxFileName), mainThread, Http);
+                return new HttpCloudServicesBackend(url, Path.Combine(DataFolder, HttpCloudServicesBackend.OutboxFileName), identity, mainThread, Http);
             }
 
             Log.Error($"CloudServicesSettings: the cloud address {DescribeRefused(CloudUrl)} is not an http or https address without user information, query or fragment; the local cloud services are used.");
@@ -38,7 +39,7 @@ public sealed record CloudServicesSettings
             ? Path.Combine(DataFolder, LocalCloudServicesBackend.ConfigFileName)
             : RemoteConfigPath;
         Log.Info("CloudServicesSettings: local cloud services, configuration " + configPath);
-        return new LocalCloudServicesBackend(configPath, Path.Combine(DataFolder, LocalCloudServicesBackend.AnalyticsFileName), mainThread);
+        return new LocalCloudServicesBackend(configPath, Path.Combine(DataFolder, LocalCloudServicesBackend.AnalyticsFileName), identity, mainThread);
     }
 
     /// <summary>An absolute http or https address without user information, query or fragment.</summary>

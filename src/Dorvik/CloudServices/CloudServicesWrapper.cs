@@ -9,7 +9,9 @@ namespace Dorvik;
 /// The game's only gateway to the analytics and remote-configuration services. The configuration is a
 /// key → item dictionary, filled from the cache of the last successful fetch at construction and
 /// replaced (and cached again) by every successful fetch. Events wait in a queue until analytics is
-/// ready and the user properties are known. Players in China are never connected.
+/// ready and the user properties are known; the waiting ones are also kept in a file beside the cache,
+/// so that a game closed meanwhile loses none: the next launch sends them as soon as analytics is
+/// ready, with the user properties it knows by then. Players in China are never connected.
 /// Everything here runs on the main thread; the service's completions arrive there too.
 /// </summary>
 public sealed partial class CloudServicesWrapper : IDisposable, IErrorEventReporter
@@ -18,26 +20,40 @@ public sealed partial class CloudServicesWrapper : IDisposable, IErrorEventRepor
     public const string ErrorEventName = "dv_error";
     public const string ErrorArgumentName = "arg";
 
+    /// <summary>The events that wait to be sent, in the folder of the configuration cache.</summary>
+    public const string HeldEventsFileName = "analytics-held.jsonl";
+
     /// <summary>How old a fetched configuration may be before the service fetches again (unless forced).</summary>
     public static readonly TimeSpan CacheExpiration = TimeSpan.FromHours(12);
 
     private const int LoggedValueLength = 32;
 
+    // A first level played for hours records a few hundred events; far more is a file gone wrong.
+    private const int HeldEventsCapacity = 10_000;
+
     private readonly ICloudServicesBackend _backend;
     private readonly Func<bool> _isInChina;
     private readonly OrderedDictionary<string, ConfigDataItem> _config = new(StringComparer.Ordinal);
-    private readonly Queue<Event> _eventQueue = new();
+    private readonly Queue<AnalyticsEvent> _eventQueue = new();
+    private readonly EventOutbox _heldEvents;
+    private readonly TimeProvider _time;
     private bool _initializeCalled;
+    // How many events at the front of the queue an earlier launch left behind.
+    private int _earlierLaunchEvents;
     private bool _fetching;
 
     /// <param name="remoteConfigCachePath">The cache file; empty or none for the default path in the data folder.</param>
     /// <param name="backend">The services; owned by this client from now on.</param>
     /// <param name="isInChina">The China test; the device's region and language unless a test gives another.</param>
-    public CloudServicesWrapper(string? remoteConfigCachePath, ICloudServicesBackend backend, Func<bool>? isInChina = null)
+    /// <param name="time">The clock that stamps the events; the system's unless a test gives another.</param>
+    public CloudServicesWrapper(string? remoteConfigCachePath, ICloudServicesBackend backend, Func<bool>? isInChina = null, TimeProvider? time = null)
     {
         _backend = backend;
         _isInChina = isInChina ?? ChinaRegionCheck.IsInChina;
+        _time = time ?? TimeProvider.System;
         this.remoteConfigCachePath = string.IsNullOrEmpty(remoteConfigCachePath) ? MakeDefaultCachePath() : remoteConfigCachePath;
+        var folder = Path.GetDirectoryName(Path.GetFullPath(this.remoteConfigCachePath)) ?? "";
+        _heldEvents = new EventOutbox(Path.Combine(folder, HeldEventsFileName), HeldEventsCapacity, line => AnalyticsRecordJson.ReadHeld(line) is not null);
         AnalyticsInitializing = true;
         RemoteConfigInitializing = true;
         Log.Info("CloudServicesWrapper: time=" + StartupClock.Now);
@@ -46,6 +62,9 @@ public sealed partial class CloudServicesWrapper : IDisposable, IErrorEventRepor
             RemoteConfigInitializing = false;
             RemoteConfigReady = true;
         }
+
+        // Before any event of this launch can join the queue.
+        LoadHeldEvents();
     }
 
     public bool AnalyticsInitializing { get; private set; }
@@ -67,7 +86,10 @@ public sealed partial class CloudServicesWrapper : IDisposable, IErrorEventRepor
     public UserProperty? userProperty { get; private set; }
 
     /// <summary>Events waiting to be sent, oldest first.</summary>
-    public IReadOnlyCollection<Event> eventQueue => _eventQueue;
+    public IReadOnlyCollection<AnalyticsEvent> eventQueue => _eventQueue;
+
+    /// <summary>The file that keeps <see cref="eventQueue"/> across launches.</summary>
+    public string heldEventsPath => _heldEvents.Path;
 
     public static string MakeDefaultCachePath() => SaveDataPathUtil.MakeFullPath(CacheFileName);
 
@@ -302,17 +324,70 @@ public sealed partial class CloudServicesWrapper : IDisposable, IErrorEventRepor
     {
         // While the fetch is out analytics is neither initialising nor ready, but it starts the moment
         // the fetch ends, whatever its outcome; events of that window wait instead of being lost.
-        if (AnalyticsInitializing || AnalyticsReady || _fetching)
+        if (!(AnalyticsInitializing || AnalyticsReady || _fetching) || Stamp(e) is not { } stamped)
         {
-            _eventQueue.Enqueue(e);
-            TrySendEvents();
+            return;
         }
+
+        if (AnalyticsReady && userProperty is not null)
+        {
+            TrySendEvents();
+            _backend.LogEvent(stamped);
+            return;
+        }
+
+        _eventQueue.Enqueue(stamped);
+        _heldEvents.Add([AnalyticsRecordJson.Held(stamped)]);
+        KeepQueueWithinHeldFile();
+        TrySendEvents();
+    }
+
+    /// <summary>The service's form of an event, with its id, launch and time; none for an event without a name.</summary>
+    private AnalyticsEvent? Stamp(Event e)
+    {
+        var name = e.type switch
+        {
+            EventType.AppOpen => AnalyticsStandardNames.AppOpenEvent,
+            EventType.LevelStart => AnalyticsStandardNames.LevelStartEvent,
+            EventType.LevelEnd => AnalyticsStandardNames.LevelEndEvent,
+            EventType.Custom => e.customName,
+            _ => null,
+        };
+        if (string.IsNullOrEmpty(name))
+        {
+            Log.Warning($"CloudServicesWrapper.AddEvent: an event of type {e.type} has no name; it is skipped.");
+            return null;
+        }
+
+        var parameters = new List<ServiceParameter>(e.parameters?.Length ?? 0);
+        foreach (var parameter in e.parameters ?? [])
+        {
+            if (CreateServiceParameter(parameter) is { } serviceParameter)
+            {
+                parameters.Add(serviceParameter);
+            }
+        }
+
+        return new AnalyticsEvent(AnalyticsIdentity.NewId(), _backend.Identity.SessionId, _time.GetUtcNow(), name, parameters);
     }
 
     private void TrySendEvents()
     {
-        if (!AnalyticsReady || userProperty is null)
+        if (!AnalyticsReady)
         {
+            return;
+        }
+
+        if (userProperty is null)
+        {
+            // An earlier launch closed before the player's test groups were known, and this one may never
+            // learn them either: its events go now, with no user properties, as they were when they happened.
+            if (_earlierLaunchEvents > 0)
+            {
+                Log.Info($"CloudServicesWrapper: {_earlierLaunchEvents} events kept from an earlier launch are sent.");
+                SendQueued(_earlierLaunchEvents);
+            }
+
             return;
         }
 
@@ -329,44 +404,45 @@ public sealed partial class CloudServicesWrapper : IDisposable, IErrorEventRepor
             userProperty.Sent = true;
         }
 
-        while (_eventQueue.TryDequeue(out var e))
-        {
-            SendEvent(e);
-        }
+        SendQueued(_eventQueue.Count);
     }
 
-    private void SendEvent(Event e)
+    /// <summary>Hands the <paramref name="count"/> oldest queued events to the service, then forgets them on disk.</summary>
+    private void SendQueued(int count)
     {
-        var name = e.type switch
+        if (count == 0)
         {
-            EventType.AppOpen => AnalyticsStandardNames.AppOpenEvent,
-            EventType.LevelStart => AnalyticsStandardNames.LevelStartEvent,
-            EventType.LevelEnd => AnalyticsStandardNames.LevelEndEvent,
-            EventType.Custom => e.customName,
-            _ => null,
-        };
-        if (string.IsNullOrEmpty(name))
-        {
-            Log.Warning($"CloudServicesWrapper.SendEvent: an event of type {e.type} has no name; it is skipped.");
             return;
         }
 
-        if (e.parameters is not { Length: > 0 } parameters)
+        for (var i = 0; i < count && _eventQueue.TryDequeue(out var e); i++)
         {
-            _backend.LogEvent(name);
-            return;
+            _backend.LogEvent(e);
         }
 
-        var converted = new List<ServiceParameter>(parameters.Length);
-        foreach (var parameter in parameters)
+        _earlierLaunchEvents = Math.Max(0, _earlierLaunchEvents - count);
+        _heldEvents.RemoveFirst(count);
+    }
+
+    private void LoadHeldEvents()
+    {
+        _heldEvents.Load();
+        foreach (var line in _heldEvents.Peek(_heldEvents.Count))
         {
-            if (CreateServiceParameter(parameter) is { } serviceParameter)
-            {
-                converted.Add(serviceParameter);
-            }
+            _eventQueue.Enqueue(AnalyticsRecordJson.ReadHeld(line)!);
         }
 
-        _backend.LogEvent(name, converted);
+        _earlierLaunchEvents = _eventQueue.Count;
+    }
+
+    // The file drops its oldest events beyond its capacity; the queue follows, so both stay the same list.
+    private void KeepQueueWithinHeldFile()
+    {
+        while (_eventQueue.Count > HeldEventsCapacity)
+        {
+            _eventQueue.Dequeue();
+            _earlierLaunchEvents = Math.Max(0, _earlierLaunchEvents - 1);
+        }
     }
 
     /// <summary>The service's form of a parameter; none for a parameter without a name.</summary>

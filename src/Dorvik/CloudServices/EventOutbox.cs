@@ -7,8 +7,8 @@ namespace Dorvik;
 /// <summary>
 /// Analytics records that wait for delivery, oldest first, kept in memory and in a JSON-lines file so
 /// that they survive a closed game or a dead network. Bounded: beyond the capacity the oldest records
-/// go, with one warning per overflow. Lines of the file that are not records are skipped (logged);
-/// the valid ones are kept. Used by one thread at a time.
+/// go, with one warning per overflow. Lines of the file that are not records (by default: objects with
+/// a kind and a name) are skipped (logged); the valid ones are kept. Used by one thread at a time.
 /// </summary>
 internal sealed class EventOutbox
 {
@@ -18,12 +18,14 @@ internal sealed class EventOutbox
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
     private readonly Queue<string> _records = new();
+    private readonly Func<string, bool> _isRecord;
     private bool _overflowing;
 
-    public EventOutbox(string path, int capacity)
+    public EventOutbox(string path, int capacity, Func<string, bool>? isRecord = null)
     {
         Path = path;
         Capacity = Math.Max(1, capacity);
+        _isRecord = isRecord ?? AnalyticsRecordJson.IsRecord;
     }
 
     public string Path { get; }
@@ -59,7 +61,7 @@ internal sealed class EventOutbox
                 continue;
             }
 
-            if (AnalyticsRecordJson.IsRecord(line))
+            if (_isRecord(line))
             {
                 _records.Enqueue(line);
             }
@@ -106,8 +108,7 @@ internal sealed class EventOutbox
 
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
-            File.AppendAllText(Path, string.Join('\n', records) + "\n", Utf8);
+            JsonLinesFile.Append(Path, records);
         }
         catch (Exception e) when (BoundedFile.IsFileError(e))
         {

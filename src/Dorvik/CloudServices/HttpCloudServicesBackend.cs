@@ -26,8 +26,9 @@ public sealed class HttpCloudServicesBackend : ICloudServicesBackend
     private DateTimeOffset? _lastSuccessfulFetch;
 
     /// <param name="baseUrl">An absolute http or https address (see <see cref="CloudServicesSettings"/>).</param>
-    public HttpCloudServicesBackend(Uri baseUrl, string outboxPath, MainThreadQueue mainThread, HttpCloudServicesOptions? options = null, TimeProvider? time = null)
+    public HttpCloudServicesBackend(Uri baseUrl, string outboxPath, AnalyticsIdentity identity, MainThreadQueue mainThread, HttpCloudServicesOptions? options = null, TimeProvider? time = null)
     {
+        Identity = identity;
         _mainThread = mainThread;
         _options = options ?? new HttpCloudServicesOptions();
         _time = time ?? TimeProvider.System;
@@ -42,6 +43,8 @@ public sealed class HttpCloudServicesBackend : ICloudServicesBackend
     public Uri ConfigUri { get; }
 
     public Uri EventsUri { get; }
+
+    public AnalyticsIdentity Identity { get; }
 
     public FetchStatus LastFetchStatus { get; private set; }
 
@@ -91,13 +94,10 @@ public sealed class HttpCloudServicesBackend : ICloudServicesBackend
     public void SetUserProperty(string name, string value)
     {
         _userProperties[name] = value;
-        _sender.Enqueue(AnalyticsRecordJson.UserProperty(_time.GetUtcNow(), name, value));
+        _sender.Enqueue(AnalyticsRecordJson.UserProperty(Identity, _time.GetUtcNow(), name, value));
     }
 
-    public void LogEvent(string name) => LogEvent(name, []);
-
-    public void LogEvent(string name, IReadOnlyList<ServiceParameter> parameters) =>
-        _sender.Enqueue(AnalyticsRecordJson.Event(_time.GetUtcNow(), name, parameters, _userProperties));
+    public void LogEvent(AnalyticsEvent e) => _sender.Enqueue(AnalyticsRecordJson.Event(e, Identity.InstallId, _userProperties));
 
     public void Dispose()
     {

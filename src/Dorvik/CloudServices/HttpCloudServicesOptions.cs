@@ -17,6 +17,9 @@ public sealed record HttpCloudServicesOptions
 
     public TimeSpan MaxRetryDelay { get; init; } = TimeSpan.FromMinutes(5);
 
+    /// <summary>How long closing the game waits for the answer to a request under way (within <see cref="ShutdownWait"/>).</summary>
+    public TimeSpan ExitAnswerWait { get; init; } = TimeSpan.FromSeconds(2);
+
     /// <summary>How long closing the game waits for the sender to write what it holds to the outbox file.</summary>
     public TimeSpan ShutdownWait { get; init; } = TimeSpan.FromSeconds(3);
 }

@@ -27,11 +27,13 @@ public interface ICloudServicesBackend : IDisposable
     /// <summary>The active value of <paramref name="key"/> as text; "" for an unknown key.</summary>
     string GetStringValue(string key);
 
+    /// <summary>The install and the launch that the records of this service speak of.</summary>
+    AnalyticsIdentity Identity { get; }
+
     void EnableCollection();
 
     void SetUserProperty(string name, string value);
 
-    void LogEvent(string name);
-
-    void LogEvent(string name, IReadOnlyList<ServiceParameter> parameters);
+    /// <summary>Records <paramref name="e"/> with the user properties set so far.</summary>
+    void LogEvent(AnalyticsEvent e);
 }

@@ -21,9 +21,10 @@ public sealed class LocalCloudServicesBackend : ICloudServicesBackend
     private readonly FetchedConfiguration _values = new();
     private readonly OrderedDictionary<string, string> _userProperties = new(StringComparer.Ordinal);
 
-    public LocalCloudServicesBackend(string configPath, string analyticsPath, MainThreadQueue mainThread, TimeProvider? time = null)
+    public LocalCloudServicesBackend(string configPath, string analyticsPath, AnalyticsIdentity identity, MainThreadQueue mainThread, TimeProvider? time = null)
     {
         ConfigPath = configPath;
+        Identity = identity;
         AnalyticsPath = analyticsPath;
         _mainThread = mainThread;
         _time = time ?? TimeProvider.System;
@@ -32,6 +33,8 @@ public sealed class LocalCloudServicesBackend : ICloudServicesBackend
     public string ConfigPath { get; }
 
     public string AnalyticsPath { get; }
+
+    public AnalyticsIdentity Identity { get; }
 
     public FetchStatus LastFetchStatus { get; private set; }
 
@@ -64,13 +67,10 @@ public sealed class LocalCloudServicesBackend : ICloudServicesBackend
     public void SetUserProperty(string name, string value)
     {
         _userProperties[name] = value;
-        Append(AnalyticsRecordJson.UserProperty(_time.GetUtcNow(), name, value));
+        Append(AnalyticsRecordJson.UserProperty(Identity, _time.GetUtcNow(), name, value));
     }
 
-    public void LogEvent(string name) => LogEvent(name, []);
-
-    public void LogEvent(string name, IReadOnlyList<ServiceParameter> parameters) =>
-        Append(AnalyticsRecordJson.Event(_time.GetUtcNow(), name, parameters, _userProperties));
+    public void LogEvent(AnalyticsEvent e) => Append(AnalyticsRecordJson.Event(e, Identity.InstallId, _userProperties));
 
     public void Dispose()
     {
@@ -101,13 +101,7 @@ public sealed class LocalCloudServicesBackend : ICloudServicesBackend
     {
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(AnalyticsPath));
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            File.AppendAllText(AnalyticsPath, line + "\n");
+            JsonLinesFile.Append(AnalyticsPath, [line]);
         }
         catch (Exception e) when (BoundedFile.IsFileError(e))
         {

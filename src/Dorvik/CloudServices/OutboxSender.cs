@@ -12,13 +12,16 @@ namespace Dorvik;
 /// server refuses for its content (400, 413, 422) is split in halves until the refused record stands
 /// alone, and that record is dropped, so one bad record never holds back all later ones. Only this
 /// sender's own task touches the outbox. The game does not tear its services down when it closes, so
-/// the sender also writes what it holds to the outbox file when the process exits.
+/// the sender also writes what it holds to the outbox file when the process exits. A request under way
+/// when the game closes is given a short while to be answered: cutting it off after the server took the
+/// batch would only send the batch again at the next launch.
 /// </summary>
 internal sealed class OutboxSender : IDisposable
 {
     private readonly ConcurrentQueue<string> _incoming = new();
     private readonly SemaphoreSlim _wake = new(0);
     private readonly CancellationTokenSource _stop = new();
+    private readonly CancellationTokenSource _abortRequest = new();
     private readonly EventOutbox _outbox;
     private readonly HttpClient _http;
     private readonly Uri _eventsUri;
@@ -60,6 +63,7 @@ internal sealed class OutboxSender : IDisposable
 
         AppDomain.CurrentDomain.ProcessExit -= _onProcessExit;
         _stop.Cancel();
+        _abortRequest.CancelAfter(_options.ExitAnswerWait);
         if (!_run.Wait(_options.ShutdownWait))
         {
             Log.Warning($"OutboxSender: the sender did not stop in time; {_incoming.Count} records may not reach the outbox file.");
@@ -84,7 +88,7 @@ internal sealed class OutboxSender : IDisposable
                 }
 
                 var batch = _outbox.Peek(batchSize);
-                var (outcome, failure) = await DeliverAsync(batch, token).ConfigureAwait(false);
+                var (outcome, failure) = await DeliverAsync(batch).ConfigureAwait(false);
                 if (outcome == Outcome.Delivered)
                 {
                     _outbox.RemoveFirst(batch.Count);
@@ -114,6 +118,12 @@ internal sealed class OutboxSender : IDisposable
                     }
 
                     continue;
+                }
+
+                if (token.IsCancellationRequested)
+                {
+                    Log.Info($"OutboxSender: {_eventsUri} {failure}; {_outbox.Count} records stay in the outbox for the next launch.");
+                    break;
                 }
 
                 failures++;
@@ -186,9 +196,9 @@ internal sealed class OutboxSender : IDisposable
     }
 
     /// <summary>Whether the server took the batch, refused its content, or could not be asked; and why not.</summary>
-    private async Task<(Outcome Outcome, string? Problem)> DeliverAsync(IReadOnlyList<string> batch, CancellationToken stop)
+    private async Task<(Outcome Outcome, string? Problem)> DeliverAsync(IReadOnlyList<string> batch)
     {
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_abortRequest.Token);
         timeout.CancelAfter(_options.RequestTimeout);
         try
         {
@@ -202,7 +212,11 @@ internal sealed class OutboxSender : IDisposable
             var problem = $"answered {(int)response.StatusCode} {response.ReasonPhrase}";
             return (RefusesContent(response.StatusCode) ? Outcome.Refused : Outcome.Failed, problem);
         }
-        catch (OperationCanceledException) when (!stop.IsCancellationRequested)
+        catch (OperationCanceledException) when (_abortRequest.IsCancellationRequested)
+        {
+            return (Outcome.Failed, FormattableString.Invariant($"did not answer within {_options.ExitAnswerWait.TotalSeconds:0.###} s of the game closing"));
+        }
+        catch (OperationCanceledException)
         {
             return (Outcome.Failed, FormattableString.Invariant($"did not answer within {_options.RequestTimeout.TotalSeconds:0.###} s"));
         }

@@ -8,8 +8,11 @@ namespace Dorvik;
 /// are allowed, since people edit it by hand. A value of another kind is skipped with a warning, so that
 /// key keeps its default; the rest of the object is used.
 /// </summary>
-internal static class RemoteConfigJson
+public static class RemoteConfigJson
 {
+    /// <summary>The most bytes a configuration may hold, wherever it comes from.</summary>
+    public const int MaxBytes = BoundedFile.DefaultMaxBytes;
+
     private static readonly JsonDocumentOptions Options = new()
     {
         AllowTrailingCommas = true,

@@ -13,6 +13,8 @@ public sealed class AdvertisingId(string dataFolder)
 {
     public const string FileName = "advertising-id";
 
+    private const int MaxFileBytes = 4096;
+
     private string? _id;
 
     public string FilePath { get; } = Path.Combine(dataFolder, FileName);
@@ -50,7 +52,8 @@ public sealed class AdvertisingId(string dataFolder)
 
         try
         {
-            var text = File.ReadAllText(FilePath).Trim();
+            // Read at every launch for the analytics records: a small bounded read, whatever the file has become.
+            var text = System.Text.Encoding.UTF8.GetString(BoundedFile.ReadAllBytes(FilePath, MaxFileBytes).Span).Trim();
             if (Guid.TryParseExact(text, "D", out var id))
             {
                 return id.ToString("D");
@@ -58,7 +61,7 @@ public sealed class AdvertisingId(string dataFolder)
 
             Log.Warning($"AdvertisingId.Get: {FilePath} holds no id; a new one replaces it.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (BoundedFile.IsFileError(e))
         {
             Log.Warning($"AdvertisingId.Get: {FilePath} cannot be read ({e.Message}); a new id replaces it.");
         }

@@ -47,16 +47,10 @@ public sealed class ApplicationInfo
         }
     }
 
-    /// <summary>The data folder: $XDG_DATA_HOME/vantor, else ~/.local/share/vantor.</summary>
+    /// <summary>The data folder by this system's convention (<see cref="DataFolderLocation"/>).</summary>
     public static string DefaultDataPath()
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathFullyQualified(xdg))
-        {
-            return Path.Combine(xdg, "vantor");
-        }
-
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(string.IsNullOrEmpty(home) ? Path.GetTempPath() : home, ".local", "share", "vantor");
+        return DataFolderLocation.For(RunningSystem.Current, Environment.GetEnvironmentVariable, string.IsNullOrEmpty(home) ? Path.GetTempPath() : home);
     }
 }

@@ -4,11 +4,17 @@ using Raylib_cs;
 
 namespace Vantor.Desktop.Hosting;
 
-/// <summary>Gives the open window the game's icon; the window system keeps its own copy of the pixels.</summary>
+/// <summary>Gives the open window the game's icon (Linux, Windows); the window system keeps its own copy of the pixels.</summary>
 internal static unsafe class WindowIcon
 {
     public static void Apply(Color32Pixels pixels)
     {
+        if (OperatingSystem.IsMacOS())
+        {
+            // macOS windows have no icons of their own: the dock shows the application bundle's.
+            return;
+        }
+
         fixed (Color32* data = pixels.Data)
         {
             Raylib.SetWindowIcon(new Image

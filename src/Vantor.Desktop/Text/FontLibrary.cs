@@ -19,7 +19,7 @@ public sealed unsafe class FontLibrary(FontTable table) : IDisposable
     public LoadedFont Load(string key, int[] codepoints, int pixelSize)
     {
         LoadedFont? best = null;
-        foreach (var file in table.Resolve(key))
+        foreach (var file in table.InOrder(key))
         {
             var font = LoadFile(file.Path, pixelSize, codepoints);
             if (font is not { } loaded)
@@ -50,7 +50,7 @@ public sealed unsafe class FontLibrary(FontTable table) : IDisposable
 
         if (best is null)
         {
-            Log.Warning($"Fonts: no font file found for \"{key}\" (Debian: fonts-mplus, fonts-wqy-microhei); using raylib's default font.");
+            Log.Warning($"Fonts: no font file found for \"{key}\" (neither in Resources/Fonts nor among the system's fonts); using raylib's default font.");
             best = new LoadedFont(key, Raylib.GetFontDefault(), null, CountMissing(Raylib.GetFontDefault(), codepoints));
         }
         else

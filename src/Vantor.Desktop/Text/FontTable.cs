@@ -1,9 +1,10 @@
 namespace Vantor.Desktop.Text;
 
 /// <summary>
-/// Maps font keys to installed font files: a file shipped in the resources ("Fonts/&lt;key&gt;.ttf|.otf"),
-/// then fontconfig matches checked against the expected family, then known Debian paths. Several
-/// files per key are kept in order, so the loader can move on when one lacks glyphs.
+/// Maps font keys to font files: the face shipped in the resources ("Fonts/&lt;key&gt;.otf|.ttf|.ttc", cut to
+/// the characters of the game's texts), then fontconfig matches checked against the expected family, then
+/// known Debian paths. Several files per key are kept in order, so the loader can move on to a system face
+/// when a text needs a character the shipped one lacks (a line typed into the developer console).
 /// </summary>
 public sealed class FontTable
 {
@@ -54,6 +55,24 @@ public sealed class FontTable
     public static FontTable CreateDefault(string? resourceRoot) =>
         new(DefaultCandidates, new FontConfigLocator(), resourceRoot is null ? null : Path.Combine(resourceRoot, "Fonts"));
 
+    /// <summary>
+    /// The files of <paramref name="key"/> best first, asking the system's font configuration only once the
+    /// caller reads past the shipped faces — which it need not do when a shipped face has every character.
+    /// </summary>
+    public IEnumerable<FontFile> InOrder(string key)
+    {
+        var shipped = ShippedFiles(key);
+        foreach (var file in shipped)
+        {
+            yield return file;
+        }
+
+        foreach (var file in Resolve(key).Skip(shipped.Count))
+        {
+            yield return file;
+        }
+    }
+
     /// <summary>Existing files for <paramref name="key"/>, best first, without duplicates; empty when none is installed.</summary>
     public IReadOnlyList<FontFile> Resolve(string key)
     {
@@ -62,21 +81,14 @@ public sealed class FontTable
             return cached;
         }
 
-        var files = new List<FontFile>();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var files = new List<FontFile>(ShippedFiles(key));
+        var seen = new HashSet<string>(files.Select(f => f.Path), StringComparer.Ordinal);
         void Add(string path, string foundBy)
         {
-            if (File.Exists(path) && seen.Add(Path.GetFullPath(path)))
+            var full = Path.GetFullPath(path);
+            if (File.Exists(full) && seen.Add(full))
             {
-                files.Add(new FontFile(key, path, foundBy));
-            }
-        }
-
-        if (_resourceFolder is not null)
-        {
-            foreach (var extension in ResourceExtensions)
-            {
-                Add(Path.Combine(_resourceFolder, key + extension), "resources");
+                files.Add(new FontFile(key, full, foundBy));
             }
         }
 
@@ -96,6 +108,24 @@ public sealed class FontTable
         }
 
         _resolved[key] = files;
+        return files;
+    }
+
+    private List<FontFile> ShippedFiles(string key)
+    {
+        var files = new List<FontFile>();
+        if (_resourceFolder is not null)
+        {
+            foreach (var extension in ResourceExtensions)
+            {
+                var path = Path.GetFullPath(Path.Combine(_resourceFolder, key + extension));
+                if (File.Exists(path))
+                {
+                    files.Add(new FontFile(key, path, "resources"));
+                }
+            }
+        }
+
         return files;
     }
 

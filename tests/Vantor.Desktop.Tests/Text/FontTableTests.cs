@@ -86,6 +86,56 @@ public class FontTableTests
     }
 
     [Fact]
+    public void A_resource_folder_given_relatively_still_yields_the_absolute_path_the_log_shows()
+    {
+        var root = Directory.CreateTempSubdirectory();
+        try
+        {
+            var shipped = Path.Combine(root.FullName, "Fonts", "MYingHeiPRC-W7.otf");
+            Directory.CreateDirectory(Path.GetDirectoryName(shipped)!);
+            File.WriteAllBytes(shipped, [0]);
+            var relative = Path.GetRelativePath(Environment.CurrentDirectory, Path.Combine(root.FullName, "Fonts"));
+
+            var table = new FontTable(new Dictionary<string, IReadOnlyList<FontCandidate>>(), new FakeLocator(null), relative);
+
+            Assert.Equal(shipped, Assert.Single(table.Resolve(FontKeys.Chinese)).Path);
+        }
+        finally
+        {
+            root.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void Fontconfig_is_asked_only_once_the_shipped_faces_are_read_past()
+    {
+        var root = Directory.CreateTempSubdirectory();
+        var system = Path.GetTempFileName();
+        try
+        {
+            var shipped = Path.Combine(root.FullName, "Fonts", "mplus-1c-heavy.otf");
+            Directory.CreateDirectory(Path.GetDirectoryName(shipped)!);
+            File.WriteAllBytes(shipped, [0]);
+            var locator = new FakeLocator((system, "M PLUS 1"));
+            var table = new FontTable(
+                new Dictionary<string, IReadOnlyList<FontCandidate>> { [FontKeys.LatinJapanese] = [FontCandidate.Query("M PLUS 1:style=Black", "M PLUS 1")] },
+                locator,
+                Path.Combine(root.FullName, "Fonts"));
+
+            Assert.Equal(shipped, table.InOrder(FontKeys.LatinJapanese).First().Path);
+            Assert.Equal(0, locator.Calls);
+
+            Assert.Equal([shipped, system], table.InOrder(FontKeys.LatinJapanese).Select(f => f.Path));
+            Assert.Equal(1, locator.Calls);
+        }
+        finally
+        {
+            root.Delete(true);
+            File.Delete(system);
+        }
+    }
+
+    [Fact]
     public void The_code_points_are_printable_ascii_plus_the_characters_in_use()
     {
         var codepoints = CodepointSet.For(["車車", "路\n线", "😀"]);
@@ -100,6 +150,12 @@ public class FontTableTests
     {
         public (string File, string Families)? Answer { get; set; } = answer;
 
-        public (string File, string Families)? Match(string pattern) => Answer;
+        public int Calls { get; private set; }
+
+        public (string File, string Families)? Match(string pattern)
+        {
+            Calls++;
+            return Answer;
+        }
     }
 }

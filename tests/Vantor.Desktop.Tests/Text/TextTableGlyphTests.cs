@@ -36,6 +36,19 @@ public class TextTableGlyphTests
         AssertEveryCharacterIsInTheFont(language.ToString(), words, fontKey);
     }
 
+    [Theory]
+    [InlineData(FontKeys.LatinJapanese)]
+    [InlineData(FontKeys.Chinese)]
+    public void Every_character_the_game_knows_is_in_the_shipped_face(string fontKey)
+    {
+        var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
+        var texts = GameTexts.ByFontKey(resources)[fontKey];
+        var map = CharacterMap.Read(Path.Combine(resources, "Fonts", fontKey + ".otf"));
+        var missing = texts.SelectMany(t => t.EnumerateRunes()).Where(r => !Rune.IsControl(r) && !Rune.IsWhiteSpace(r) && !map.Has(r.Value)).Distinct();
+        Assert.True(texts.Count >= 50, $"only {texts.Count} texts found for {fontKey}");
+        Assert.Equal("", string.Concat(missing.Select(r => r.ToString())));
+    }
+
     private static void AssertEveryCharacterIsInTheFont(string what, IEnumerable<string> texts, string fontKey)
     {
         var resources = Path.Combine(AppContext.BaseDirectory, "Resources");

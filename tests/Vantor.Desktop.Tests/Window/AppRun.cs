@@ -19,16 +19,19 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
         StartWith(display, environment, whileRunning: null, args);
 
     /// <summary>Runs the game, doing <paramref name="whileRunning"/> once it has started (from outside, as a player would).</summary>
-    public static AppRun StartWith(string? display, IReadOnlyDictionary<string, string> environment, Action? whileRunning, params string[] args)
+    public static AppRun StartWith(string? display, IReadOnlyDictionary<string, string> environment, Action? whileRunning, params string[] args) =>
+        Run(new ProcessStartInfo("dotnet"), display, environment, whileRunning, [AppPath, .. args]);
+
+    /// <summary>Runs a published game's own executable from <paramref name="workingDirectory"/>.</summary>
+    public static AppRun StartExecutable(string executable, string workingDirectory, string? display, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Run(new ProcessStartInfo(executable) { WorkingDirectory = workingDirectory }, display, environment, whileRunning: null, args);
+
+    private static AppRun Run(ProcessStartInfo start, string? display, IReadOnlyDictionary<string, string> environment, Action? whileRunning, string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-        };
-        start.ArgumentList.Add(AppPath);
+        start.UseShellExecute = false;
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.RedirectStandardInput = true;
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

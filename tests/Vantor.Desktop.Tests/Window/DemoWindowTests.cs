@@ -108,15 +108,11 @@ public sealed class DemoWindowTests : IDisposable
     [WindowFact]
     public void Japanese_and_chinese_texts_get_faces_that_have_their_glyphs()
     {
-        if (!File.Exists("/usr/share/fonts/opentype/mplus/Mplus1-Black.otf") || !File.Exists("/usr/share/fonts/truetype/wqy/wqy-microhei.ttc"))
-        {
-            return; // without fonts-mplus and fonts-wqy-microhei the game falls back to its default font
-        }
-
         var run = AppRun.Start(XServer.Display, "--frames", "2", "--data-dir", _folder["data"]);
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("\"mplus-1c-heavy\" = /usr/share/fonts/opentype/mplus/Mplus1-Black.otf", run.Output, StringComparison.Ordinal);
-        Assert.Contains("\"MYingHeiPRC-W7\" = /usr/share/fonts/truetype/wqy/wqy-microhei.ttc", run.Output, StringComparison.Ordinal);
+        var fonts = Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts");
+        Assert.Contains($"\"mplus-1c-heavy\" = {fonts}/mplus-1c-heavy.otf (resources", run.Output, StringComparison.Ordinal);
+        Assert.Contains($"\"MYingHeiPRC-W7\" = {fonts}/MYingHeiPRC-W7.otf (resources", run.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("missing", run.Output + run.Errors, StringComparison.Ordinal);
     }
 

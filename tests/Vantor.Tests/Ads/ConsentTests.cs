@@ -173,8 +173,25 @@ public sealed class ConsentTests
 
         var info = Assert.Single(started);
         Assert.False(info.UseShellExecute);
-        Assert.Equal(OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open", info.FileName);
+        Assert.Equal(OperatingSystem.IsMacOS() ? "open" : "xdg-open", info.FileName);
         Assert.Equal([argument], info.ArgumentList);
+        Assert.Equal("", info.Arguments);
+    }
+
+    // system, program started, whether the system's shell opens the address itself
+    [Theory]
+    [InlineData(DesktopSystem.Linux, "xdg-open", false)]
+    [InlineData(DesktopSystem.MacOS, "open", false)]
+    [InlineData(DesktopSystem.Windows, "https://vantor.game/a,b?c=%22d%22", true)]
+    public void EachSystemOpensTheAddressWithItsOwnOpenerAndNoCommandLine(DesktopSystem system, string program, bool shellOpens)
+    {
+        const string address = "https://vantor.game/a,b?c=%22d%22";
+
+        var info = PlatformUrlOpener.CreateStartInfo(address, system);
+
+        Assert.Equal(program, info.FileName);
+        Assert.Equal(shellOpens, info.UseShellExecute);
+        Assert.Equal(shellOpens ? [] : [address], info.ArgumentList);
         Assert.Equal("", info.Arguments);
     }
 

@@ -19,11 +19,18 @@ public sealed class AdvertisingIdTests : IDisposable
         Assert.Equal(id, File.ReadAllText(Path.Combine(_game.DataFolder, AdvertisingId.FileName)));
     }
 
+    public static TheoryData<string, string> FilesWithoutAnId() => new()
+    {
+        { "", "holds no id" },
+        { "not an id", "holds no id" },
+        { "{\"id\":\"0f8fad5b-d9cb-469f-a165-70867728950e\"}", "holds no id" },
+        // Far more than an id: not read at all.
+        { "0f8fad5b-d9cb-469f-a165-70867728950e" + new string(' ', 1 << 20), "cannot be read" },
+    };
+
     [Theory]
-    [InlineData("")]
-    [InlineData("not an id")]
-    [InlineData("{\"id\":\"0f8fad5b-d9cb-469f-a165-70867728950e\"}")]
-    public void AFileWithoutAnIdIsReplacedByANewId(string contents)
+    [MemberData(nameof(FilesWithoutAnId))]
+    public void AFileWithoutAnIdIsReplacedByANewId(string contents, string logged)
     {
         Directory.CreateDirectory(_game.DataFolder);
         var path = Path.Combine(_game.DataFolder, AdvertisingId.FileName);
@@ -34,7 +41,7 @@ public sealed class AdvertisingIdTests : IDisposable
 
         Assert.True(Guid.TryParseExact(id, "D", out _), id);
         Assert.Equal(id, File.ReadAllText(path));
-        Assert.True(log.Contains(LogLevel.Warning, "holds no id"));
+        Assert.True(log.Contains(LogLevel.Warning, logged));
     }
 
     [Fact]

@@ -116,6 +116,40 @@ public sealed class CloudServicesWrapperTests : IDisposable
     }
 
     [Fact]
+    public void EventsWaitingForTheTestGroupsOutliveAClosedGameAndGoAtTheNextLaunchAsTheyWere()
+    {
+        var first = Create();
+        first.Initialize(false);
+        _backend.Queue.Drain();
+        _backend.Queue.Drain();
+        first.AddEvent(EventType.LevelStart, [new Param(Param.Type.LevelName, "Level1"), new Param(Param.Type.Index, 1)]);
+        first.Dispose();
+        Assert.Empty(_backend.Events);
+        var held = first.eventQueue.ToList();
+        File.AppendAllText(first.heldEventsPath, "{\"kind\":\"event\",\"name\":\"cut sh");
+
+        // The next launch sends them as soon as analytics starts, in the first launch's name; its own events
+        // wait for the test groups as before.
+        var next = new ScriptedCloudBackend();
+        using var log = LogCapture.Start();
+        var client = new CloudServicesWrapper(CachePath, next, () => false);
+        client.Initialize(false);
+        next.Queue.Drain();
+        next.Queue.Drain();
+
+        Assert.Equal(["event app_open", "event level_start level_name=\"Level1\" index=1"], next.Events);
+        Assert.Equal(held, next.Logged, new AnalyticsEventComparer());
+        Assert.All(next.Logged, e => Assert.Equal(_backend.Identity.SessionId, e.SessionId));
+        Assert.True(log.Contains(LogLevel.Warning, "1 damaged lines are skipped"));
+        Assert.Single(client.eventQueue);
+
+        client.SetUserProperty(Groups);
+        Assert.Equal(next.Identity.SessionId, next.Logged[^1].SessionId);
+        Assert.Equal(3, next.Logged.Select(e => e.Id).Distinct().Count());
+        Assert.Empty(File.ReadAllText(client.heldEventsPath));
+    }
+
+    [Fact]
     public void EventsOfTheFetchWindowAreKeptAndSentOnceAnalyticsStarts()
     {
         var client = Create();

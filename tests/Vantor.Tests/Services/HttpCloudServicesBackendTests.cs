@@ -35,7 +35,8 @@ public sealed class HttpCloudServicesBackendTests : IDisposable
 
     private CloudServicesWrapper Start(string url, HttpCloudServicesOptions? options = null)
     {
-        var client = new CloudServicesWrapper(CachePath, new HttpCloudServicesBackend(new Uri(url), OutboxPath, _mainThread, options ?? Quick), () => false);
+        var backend = new CloudServicesSettings { DataFolder = _folder, CloudUrl = url, Http = options ?? Quick }.CreateBackend(_mainThread);
+        var client = new CloudServicesWrapper(CachePath, backend, () => false);
         client.Initialize(fetchForced: false);
         FrameLoop.StepUntil(_world, () => client.AnalyticsReady);
         return client;
@@ -145,6 +146,79 @@ public sealed class HttpCloudServicesBackendTests : IDisposable
     }
 
     [Fact]
+    public void ARetriedBatchCarriesTheSameIdsAndEveryRecordNamesItsInstallAndLaunch()
+    {
+        var attempts = new System.Collections.Concurrent.ConcurrentQueue<JsonElement[]>();
+        using var server = new LoopbackHttpServer(request =>
+        {
+            if (request.Path == "/config")
+            {
+                return Task.FromResult(new LoopbackHttpServer.Response(200, "{}"));
+            }
+
+            attempts.Enqueue([.. JsonDocument.Parse(request.Body).RootElement.GetProperty("events").EnumerateArray()]);
+            return Task.FromResult(new LoopbackHttpServer.Response(attempts.Count == 1 ? 503 : 204, ""));
+        });
+        var sessions = new List<string>();
+        for (var launch = 0; launch < 2; launch++)
+        {
+            using var client = Start(server.Url);
+            client.SetUserProperty([new("test_group_1", "x")]);
+            FrameLoop.StepUntil(_world, () => attempts.Count == launch + 2 && OutboxIsEmpty());
+            sessions.Add(attempts.Last()[0].GetProperty("sessionId").GetString()!);
+        }
+
+        var tries = attempts.ToArray();
+        static string[] Ids(JsonElement[] batch) => [.. batch.Select(r => r.GetProperty("id").GetString()!)];
+        Assert.Equal(Ids(tries[0]), Ids(tries[1]));
+        var records = tries[1..].SelectMany(b => b).ToArray();
+        Assert.Equal(records.Length, records.Select(r => r.GetProperty("id").GetString()).Distinct().Count());
+        var installId = File.ReadAllText(Path.Combine(_folder, AdvertisingId.FileName));
+        Assert.All(records, r =>
+        {
+            Assert.True(Guid.TryParseExact(r.GetProperty("id").GetString(), "D", out _));
+            Assert.Equal(installId, r.GetProperty("installId").GetString());
+        });
+        Assert.All(tries[1], r => Assert.Equal(sessions[0], r.GetProperty("sessionId").GetString()));
+        Assert.All(tries[2], r => Assert.Equal(sessions[1], r.GetProperty("sessionId").GetString()));
+        Assert.NotEqual(sessions[0], sessions[1]);
+        Assert.True(Guid.TryParseExact(sessions[1], "D", out _));
+    }
+
+    [Fact]
+    public void ABatchUnderWayWhenTheGameClosesIsAnsweredAndNotSentAgain()
+    {
+        using var server = new LoopbackHttpServer(async request =>
+        {
+            if (request.Path == "/events")
+            {
+                // The server takes its time over the batch that is under way when the game closes.
+                await Task.Delay(200);
+            }
+
+            return new LoopbackHttpServer.Response(request.Path == "/config" ? 200 : 204, "{}");
+        });
+        using (var client = Start(server.Url))
+        {
+            client.SetUserProperty([new("test_group_1", "x")]);
+            FrameLoop.StepUntil(_world, () => Received(server).Count == 2);
+        }
+
+        Assert.Empty(File.ReadAllText(OutboxPath));
+        using (var client = Start(server.Url))
+        {
+            client.SetUserProperty([new("test_group_1", "x")]);
+            FrameLoop.StepUntil(_world, () => Received(server).Count == 4 && OutboxIsEmpty());
+        }
+
+        var ids = server.Requests.Where(r => r.Path == "/events")
+            .SelectMany(r => JsonDocument.Parse(r.Body).RootElement.GetProperty("events").EnumerateArray())
+            .Select(e => e.GetProperty("id").GetString()).ToList();
+        Assert.Equal(4, ids.Distinct().Count());
+        Assert.Equal(4, ids.Count);
+    }
+
+    [Fact]
     public void ASlowServerTimesOutWhileTheFramesGoOn()
     {
         File.WriteAllText(CachePath, """{"items":[{"key":"k","intValue":0,"stringValue":"cached","floatValue":0}]}""");
@@ -156,7 +230,7 @@ public sealed class HttpCloudServicesBackendTests : IDisposable
         });
         using var log = LogCapture.Start();
         var options = Quick with { RequestTimeout = TimeSpan.FromMilliseconds(300) };
-        var client = new CloudServicesWrapper(CachePath, new HttpCloudServicesBackend(new Uri(server.Url), OutboxPath, _mainThread, options), () => false);
+        var client = new CloudServicesWrapper(CachePath, new HttpCloudServicesBackend(new Uri(server.Url), OutboxPath, AnalyticsIdentity.NewSession(_folder), _mainThread, options), () => false);
         client.Initialize(false);
 
         var frames = FrameLoop.StepUntil(_world, () => client.AnalyticsReady);

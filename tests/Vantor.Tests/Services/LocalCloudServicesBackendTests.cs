@@ -124,6 +124,21 @@ public sealed class LocalCloudServicesBackendTests : IDisposable
         Assert.True(DateTimeOffset.TryParse(levelEnd.GetProperty("time").GetString(), out _));
     }
 
+    [Theory]
+    [InlineData("{\"kind\":\"event\",\"name\":\"cut sh")]
+    [InlineData("{\"kind\":\"event\",\"name\":\"whole\"}")]
+    public void RecordsAppendedToAFileWhoseLastLineWasCutStartOnANewLine(string lastLine)
+    {
+        File.WriteAllText(ConfigPath, "{}");
+        File.WriteAllText(AnalyticsPath, "{\"kind\":\"event\",\"name\":\"earlier\"}\n" + lastLine);
+        var client = Start();
+        client.SetUserProperty([new("test_group_1", "IntrAd_N8")]);
+
+        var lines = File.ReadAllLines(AnalyticsPath);
+        Assert.Equal(lastLine.TrimEnd('\r'), lines[1]);
+        Assert.Equal(["user_property", "event"], lines[2..].Select(l => JsonDocument.Parse(l).RootElement.GetProperty("kind").GetString()));
+    }
+
     [Fact]
     public void AnEventThatCannotBeWrittenIsLoggedWithItsContent()
     {

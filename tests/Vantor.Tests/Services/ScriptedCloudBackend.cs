@@ -21,6 +21,11 @@ internal sealed class ScriptedCloudBackend : ICloudServicesBackend
 
     public List<string> Calls { get; } = [];
 
+    /// <summary>The events recorded so far, as the service received them.</summary>
+    public List<AnalyticsEvent> Logged { get; } = [];
+
+    public AnalyticsIdentity Identity { get; set; } = new(AnalyticsIdentity.NewId(), AnalyticsIdentity.NewId());
+
     public TimeSpan? LastCacheExpiration { get; private set; }
 
     public FetchStatus LastFetchStatus { get; private set; }
@@ -67,10 +72,11 @@ internal sealed class ScriptedCloudBackend : ICloudServicesBackend
 
     public void SetUserProperty(string name, string value) => Calls.Add($"property {name}={value}");
 
-    public void LogEvent(string name) => Calls.Add("event " + name);
-
-    public void LogEvent(string name, IReadOnlyList<ServiceParameter> parameters) =>
-        Calls.Add("event " + name + " " + string.Join(' ', parameters));
+    public void LogEvent(AnalyticsEvent e)
+    {
+        Calls.Add(e.Parameters.Count == 0 ? "event " + e.Name : "event " + e.Name + " " + string.Join(' ', e.Parameters));
+        Logged.Add(e);
+    }
 
     public void Dispose() => Calls.Add("dispose");
 

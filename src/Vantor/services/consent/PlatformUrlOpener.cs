@@ -1,14 +1,15 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Engine.Diagnostics;
+using Engine.Platform;
 
 namespace Vantor;
 
 /// <summary>
-/// Opens web addresses with the platform's opener program ("xdg-open", "open" on macOS, "explorer.exe"
-/// on Windows). The address goes to the program as its one argument, never through a shell, and only
-/// absolute http or https addresses are accepted, so nothing in an address can become a command or an
-/// option of the opener.
+/// Opens web addresses the way each system does: "xdg-open" on Linux and "open" on macOS, given the
+/// address as their one argument, and the Windows shell's own URL handler (the address is the item the shell
+/// opens, with no command line to parse). Never through a command shell, and only absolute http or https
+/// addresses are accepted, so nothing in an address can become a command or an option of the opener.
 /// </summary>
 public sealed class PlatformUrlOpener : IUrlOpener
 {
@@ -33,7 +34,7 @@ public sealed class PlatformUrlOpener : IUrlOpener
             return false;
         }
 
-        var info = CreateStartInfo(address);
+        var info = CreateStartInfo(address, RunningSystem.Current);
         try
         {
             if (_start(info))
@@ -68,10 +69,16 @@ public sealed class PlatformUrlOpener : IUrlOpener
         return true;
     }
 
-    /// <summary>The opener program with the address as its single argument, started directly (no shell).</summary>
-    public static ProcessStartInfo CreateStartInfo(string address)
+    /// <summary>What starts <paramref name="system"/>'s opener for the address, without a command shell.</summary>
+    public static ProcessStartInfo CreateStartInfo(string address, DesktopSystem system)
     {
-        var info = new ProcessStartInfo(OpenerProgram())
+        if (system == DesktopSystem.Windows)
+        {
+            // The shell opens the address with the browser the player chose; explorer.exe would read commas in it as its own switches.
+            return new ProcessStartInfo(address) { UseShellExecute = true };
+        }
+
+        var info = new ProcessStartInfo(system == DesktopSystem.MacOS ? "open" : "xdg-open")
         {
             UseShellExecute = false,
             CreateNoWindow = true,
@@ -79,9 +86,6 @@ public sealed class PlatformUrlOpener : IUrlOpener
         info.ArgumentList.Add(address);
         return info;
     }
-
-    private static string OpenerProgram() =>
-        OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
     private static bool StartProcess(ProcessStartInfo info)
     {

@@ -1,0 +1,59 @@
+using System.Text.RegularExpressions;
+using Vantor.Desktop.Tests.Window;
+
+namespace Vantor.Desktop.Tests.Publishing;
+
+/// <summary>
+/// The published Linux build plays as a player would run it: its own executable, started from another folder,
+/// with no .NET installation to lean on and no fonts known to the system.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class PublishedBuildTests(PublishedLinuxBuild build) : IClassFixture<PublishedLinuxBuild>, IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [WindowFact]
+    public void It_carries_its_runtime_and_checks_every_level()
+    {
+        var run = Start("--verify-levels");
+
+        Assert.True(File.Exists(Path.Combine(build.Folder, "libcoreclr.so")), "the .NET runtime is in the folder");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Matches(@"verified \d+ levels: \d+ cleared, 0 failed", run.Output);
+    }
+
+    [WindowFact]
+    public void It_plays_three_levels_by_itself_without_a_window()
+    {
+        var run = Start("--autoplay", "3", "--headless");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Autoplayer: played 3 levels", run.Output, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void It_draws_every_language_with_the_fonts_beside_it()
+    {
+        var run = Start("--lang", "cn", "--frames", "120", "--screenshot", _folder["cn.png"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var fonts = Regex.Escape(Path.Combine(build.Folder, "Resources", "Fonts"));
+        Assert.Matches($"Fonts: \"MYingHeiPRC-W7\" = {fonts}/MYingHeiPRC-W7.otf \\(resources", run.Output);
+        Assert.Matches($"Fonts: \"mplus-1c-heavy\" = {fonts}/mplus-1c-heavy.otf \\(resources", run.Output);
+        Assert.DoesNotContain("characters missing", run.Output, StringComparison.Ordinal);
+        Assert.True(File.Exists(_folder["cn.png"]), run.ToString());
+    }
+
+    private AppRun Start(params string[] args)
+    {
+        Directory.CreateDirectory(_folder["elsewhere"]);
+        var environment = new Dictionary<string, string>
+        {
+            ["FONTCONFIG_FILE"] = build.EmptyFontConfiguration,
+            ["DOTNET_ROOT"] = _folder["no-dotnet"],
+        };
+        return AppRun.StartExecutable(build.Executable, _folder["elsewhere"], XServer.Display, environment, [.. args, "--data-dir", _folder["data"]]);
+    }
+}
