@@ -145,6 +145,12 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void DetachShapes(Collider collider)
     {
+        if (collider.Host is null && collider.NeedsRebuild)
+        {
+            PrepareKeptShapes(collider);
+            return;
+        }
+
         if (collider.Host is not { } host || collider.Shapes.Count == 0)
         {
             RemoveShapes(collider);
@@ -171,6 +177,35 @@ public sealed partial class PhysicsWorld
             _shapeOwners.Remove(shape.ShapeId);
         }
 
+        collider.ShapesKept = true;
+    }
+
+    /// <summary>
+    /// A collider on a host of its own that is switched off before it ever took part (a piece built
+    /// switched off, like a coin until the run starts) gets its shapes and host now, while the board is
+    /// being built, so that switching it on in the middle of play builds nothing.
+    /// </summary>
+    private void PrepareKeptShapes(Collider collider)
+    {
+        if (collider.JoinsRigidbody && collider.ResolveRigidbody() is not null)
+        {
+            return;
+        }
+
+        var placement = ScaleOf(collider.Node);
+        collider.CreateShapes(placement, collider.Shapes);
+        if (collider.Shapes.Count == 0)
+        {
+            return;
+        }
+
+        var host = Simulation.CreateRigidBody();
+        host.Tag = collider;
+        host.MotionType = MotionType.Static;
+        collider.Host = host;
+        collider.OwnsHost = true;
+        collider.Placement = placement;
+        collider.NeedsRebuild = false;
         collider.ShapesKept = true;
     }
 

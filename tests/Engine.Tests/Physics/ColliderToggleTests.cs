@@ -90,4 +90,22 @@ public sealed class ColliderToggleTests
         var ray = new Ray(new Vector3(1.5f, 5f, 0f), -Vector3.UnitY);
         Assert.True(scene.Physics.Raycast(ray, 10f, LayerMask.Everything, out var hit) && hit.Collider == collider);
     }
+
+    [Fact]
+    public void A_trigger_built_switched_off_gets_its_shapes_then_and_keeps_them_when_switched_on()
+    {
+        var scene = new PhysicsScene();
+        var trigger = scene.Trigger("Coin", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        trigger.Enabled = false;
+        var shapes = trigger.Shapes.ToArray();
+        Assert.NotEmpty(shapes);
+        scene.Step();
+
+        trigger.Enabled = true;
+        scene.Step();
+
+        Assert.Equal(shapes, trigger.Shapes);
+        var ray = new Ray(new Vector3(0f, 5f, 0f), -Vector3.UnitY);
+        Assert.True(scene.Physics.Raycast(ray, 10f, LayerMask.Everything, out var hit, hitTriggers: true) && hit.Collider == trigger);
+    }
 }
