@@ -118,6 +118,7 @@ public sealed class DesktopHost : IDisposable
         {
             var start = Stopwatch.GetTimestamp();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var cpuBefore = ThreadCpuClock.Seconds();
             var closing = Raylib.WindowShouldClose();
             var last = closing || _stopRequested || (_options.Frames is { } n && frame >= n - 1);
             if (closing && _options.ScreenshotPath is null)
@@ -144,7 +145,7 @@ public sealed class DesktopHost : IDisposable
             }
 
             var work = Stopwatch.GetElapsedTime(start).TotalSeconds;
-            Statistics.Record(start / (double)Stopwatch.Frequency, work, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _playWatch.IsPlayable, _playWatch.CarsDrive);
+            Statistics.Record(start / (double)Stopwatch.Frequency, work, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _playWatch.IsPlayable, _playWatch.CarsDrive, ThreadCpuClock.Seconds() - cpuBefore);
             Raylib.EndDrawing();
             if (last)
             {

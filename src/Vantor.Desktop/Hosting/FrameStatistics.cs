@@ -50,11 +50,12 @@ public sealed class FrameStatistics
     /// <param name="allocatedBytes">Managed bytes the frame allocated.</param>
     /// <param name="playable">The board took routes in this frame.</param>
     /// <param name="driving">Cars followed their routes in this frame.</param>
-    public void Record(double start, double workSeconds, long allocatedBytes, bool playable = false, bool driving = false)
+    /// <param name="cpuSeconds">CPU time of the main thread in this frame; the work time stands in when unknown (NaN).</param>
+    public void Record(double start, double workSeconds, long allocatedBytes, bool playable = false, bool driving = false, double cpuSeconds = double.NaN)
     {
         var slot = (int)(_frames % Capacity);
-        var workMs = (float)(workSeconds * 1000d);
-        _work[slot] = workMs;
+        _work[slot] = (float)(workSeconds * 1000d);
+        var workMs = (float)((double.IsNaN(cpuSeconds) ? workSeconds : cpuSeconds) * 1000d);
         if (!double.IsNaN(_firstPlayableStart))
         {
             _longestAfterPlayable = Math.Max(_longestAfterPlayable, workMs);

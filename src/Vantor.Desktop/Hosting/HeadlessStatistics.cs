@@ -15,6 +15,7 @@ public sealed class HeadlessStatistics(World world)
     private long _start;
     private long _allocatedBefore;
     private long _firstStart;
+    private double _cpuBefore;
 
     public FrameStatistics Frames { get; } = new();
 
@@ -23,6 +24,7 @@ public sealed class HeadlessStatistics(World world)
         _start = Stopwatch.GetTimestamp();
         _firstStart = _firstStart == 0 ? _start : _firstStart;
         _allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        _cpuBefore = ThreadCpuClock.Seconds();
     }
 
     public void EndFrame() =>
@@ -31,7 +33,8 @@ public sealed class HeadlessStatistics(World world)
             Stopwatch.GetElapsedTime(_start).TotalSeconds,
             GC.GetAllocatedBytesForCurrentThread() - _allocatedBefore,
             _playWatch.IsPlayable,
-            _playWatch.CarsDrive);
+            _playWatch.CarsDrive,
+            ThreadCpuClock.Seconds() - _cpuBefore);
 
     /// <summary>Simulated seconds are the frames stepped at <paramref name="frameRate"/> per second; wall seconds run from the first frame's start.</summary>
     public void Print(int frameRate)

@@ -75,4 +75,35 @@ public class FrameStatisticsTests
         Assert.Contains("allocated while cars drive: 64 bytes/frame", report, StringComparison.Ordinal);
         Assert.Equal(1d / 60d - 0.5, statistics.FirstPlayableAfter(0.5), 9);
     }
+
+    [Fact]
+    public void Driving_frames_count_the_main_thread_cpu_when_it_is_known()
+    {
+        // With software rendering a frame's work waits for the GPU's threads; the main thread's own share is what counts.
+        var statistics = new FrameStatistics();
+        for (var frame = 0; frame < 10; frame++)
+        {
+            statistics.Record(frame / 60d, 0.009, 0, playable: true, driving: true, cpuSeconds: 0.002);
+        }
+
+        Assert.Contains("main-thread cpu ms while cars drive: p50 2.0, p99 2.0 (10 frames)", statistics.Report(), StringComparison.Ordinal);
+        Assert.Contains("frame cpu ms: p50 9.00", statistics.Report(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_calling_thread_cpu_clock_advances_with_work()
+    {
+        var before = ThreadCpuClock.Seconds();
+        var sum = 0d;
+        for (var i = 0; i < 5_000_000; i++)
+        {
+            sum += Math.Sqrt(i);
+        }
+
+        var after = ThreadCpuClock.Seconds();
+        Assert.True(sum > 0d);
+
+        // Linux and macOS tell it; elsewhere it is unknown and the work time stands in.
+        Assert.True(OperatingSystem.IsLinux() ? after > before : double.IsNaN(after) || after > before, $"{before} then {after}");
+    }
 }
