@@ -93,11 +93,7 @@ public static class Program
         }
         else
         {
-            if (options.StartLevel is { } startLevel)
-            {
-                Common.user.levelCompleteCount = startLevel;
-            }
-
+            ApplyStartLevel(options);
             var core = GameBoot.Start(world, CoreOptionsFrom(options), new PlatformUrlOpener());
 
             // Coming back to the window is the desktop's return to the game: the week's notifications are topped up.
@@ -111,53 +107,76 @@ public static class Program
         return host.Run();
     }
 
-    /// <summary>The autoplay without a window: the same frames at a fixed 60th of a second, as fast as they run.</summary>
+    /// <summary>
+    /// The autoplay without a window: the same frames at a fixed 60th of a second, as fast as they run. A
+    /// level, its rewards and an ad take well under three minutes of game time, so a run that goes that
+    /// long without finishing a level is stuck; the first fetch of the configuration does not count.
+    /// </summary>
     private static ExitCode RunHeadless(HostOptions options, ApplicationInfo application)
     {
+        const float frameDelta = 1f / DesktopHost.DefaultFrameRate;
+        const double stuckAfterSeconds = 3 * 60;
         var world = CreateWorld(application, "headless, ");
-        GameBoot.Start(world, CoreOptionsFrom(options), new PlatformUrlOpener());
+        ApplyStartLevel(options);
+        var core = GameBoot.Start(world, CoreOptionsFrom(options), new PlatformUrlOpener());
         var levels = options.Autoplay!.Value;
         var done = false;
-        StartAutoplay(world, levels, () => done = true);
-
-        // A level, its rewards and an ad take well under three minutes; a run that takes longer is stuck.
-        var frameLimit = options.Frames ?? levels * 3 * 60 * DesktopHost.DefaultFrameRate;
+        var autoplayer = StartAutoplay(world, levels, () => done = true);
+        var levelsDone = 0;
+        var secondsWithoutProgress = 0.0;
         var statistics = options.PrintStats ? new HeadlessStatistics(world) : null;
-        for (var frame = 0; frame < frameLimit && !done; frame++)
+        for (long frame = 0; !done && (options.Frames is not { } frames || frame < frames); frame++)
         {
             statistics?.BeginFrame();
-            world.Step(1f / DesktopHost.DefaultFrameRate);
+            world.Step(frameDelta);
             statistics?.EndFrame();
+            if (autoplayer.levelsDone != levelsDone)
+            {
+                levelsDone = autoplayer.levelsDone;
+                secondsWithoutProgress = 0;
+            }
+            else if (!core.remoteConfigInitializing && (secondsWithoutProgress += frameDelta) > stuckAfterSeconds && options.Frames is null)
+            {
+                statistics?.Print(DesktopHost.DefaultFrameRate);
+                Console.Error.WriteLine($"Vantor: autoplay finished {levelsDone} of {levels} levels and then none within {stuckAfterSeconds} s of game time (see the log).");
+                return ExitCode.Failure;
+            }
         }
 
         statistics?.Print(DesktopHost.DefaultFrameRate);
+        return ExitCode.Success;
+    }
 
-        if (done || options.Frames is not null)
+    /// <summary>"--level N": the game starts as if N levels were cleared.</summary>
+    private static void ApplyStartLevel(HostOptions options)
+    {
+        if (options.StartLevel is { } startLevel)
         {
-            return ExitCode.Success;
+            Common.user.levelCompleteCount = startLevel;
         }
-
-        Console.Error.WriteLine($"Vantor: autoplay did not finish {levels} levels within {frameLimit} frames (see the log).");
-        return ExitCode.Failure;
     }
 
     /// <summary>The game's world in the default portrait size, with its start in the log.</summary>
     private static World CreateWorld(ApplicationInfo application, string mode)
     {
         Log.Info($"Vantor {application.Version} ({application.Identifier}), {mode}data in {application.PersistentDataPath}, language {application.SystemLanguage}");
-        return new World(new WorldOptions
+        var world = new World(new WorldOptions
         {
             Application = application,
             ScreenWidth = DesktopHost.DefaultWidth,
             ScreenHeight = DesktopHost.DefaultHeight,
         });
+        var monitor = world.CreateNode("NetworkReachability");
+        world.DontDestroyOnLoad(monitor);
+        monitor.AddComponent<NetworkReachabilityMonitor>();
+        return world;
     }
 
-    private static void StartAutoplay(World world, int levels, Action finished)
+    private static Vantor.Game.Autoplayer StartAutoplay(World world, int levels, Action finished)
     {
         var node = world.CreateNode("Autoplayer");
         world.DontDestroyOnLoad(node);
-        node.AddComponent<Vantor.Game.Autoplayer>(a =>
+        return node.AddComponent<Vantor.Game.Autoplayer>(a =>
         {
             a.levels = levels;
             a.finished = finished;
@@ -191,7 +210,7 @@ public static class Program
             Directory.CreateDirectory(dataFolder);
             if (File.Exists(path))
             {
-                File.Move(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
+                File.Move(path, FileLogSink.PreviousPathOf(path), overwrite: true);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

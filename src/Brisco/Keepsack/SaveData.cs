@@ -12,12 +12,15 @@ namespace Brisco.Keepsack;
 /// <summary>
 /// Keeps one record as a compact JSON file (UTF-8 without byte-order mark, no trailing newline). Saving
 /// replaces the file atomically, so a crash during a save leaves the previous file. Nothing here throws:
-/// a file that cannot be read loads as none, a file that cannot be written makes the save return false.
+/// a file that cannot be read loads as none (and is kept aside), a file that cannot be written makes the save return false.
 /// </summary>
 public static class SaveData
 {
     /// <summary>Larger files are not save files of ours; reading them would only stall the game.</summary>
     public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>What an unreadable save file is renamed to, beside it.</summary>
+    public const string UnreadableSuffix = ".unreadable";
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -60,10 +63,16 @@ public static class SaveData
         return true;
     }
 
+    /// <summary>
+    /// The record in <paramref name="path"/>, or none. A file that is there but cannot be read as a record
+    /// (damaged, too large, not a regular file, no rights) is first moved aside to
+    /// <see cref="UnreadableSuffix"/> (numbered when that name is taken), so the next save cannot replace
+    /// what the player had.
+    /// </summary>
     public static T? Load<T>(string path)
         where T : class, ISaveRecord, new()
     {
-        if (!File.Exists(path))
+        if (!DataFile.IsPresent(path))
         {
             Log.Error("ファイルが存在しません");
             return null;
@@ -72,19 +81,11 @@ public static class SaveData
         byte[] bytes;
         try
         {
-            var length = new FileInfo(path).Length;
-            if (length > MaxFileBytes)
-            {
-                Log.Error($"SaveData.Load: {path} holds {length} bytes, more than a save file can; it is not read.");
-                return null;
-            }
-
-            bytes = File.ReadAllBytes(path);
+            bytes = DataFile.ReadAllBytes(path, MaxFileBytes);
         }
         catch (Exception e) when (IsFileError(e))
         {
-            Log.Error($"SaveData.Load: {path}: {e.Message}");
-            return null;
+            return Unreadable<T>(path, e.Message);
         }
 
         Log.Info("read complete: " + Utf8.GetString(bytes));
@@ -93,8 +94,7 @@ public static class SaveData
             using var document = JsonDocument.Parse(WithoutByteOrderMark(bytes));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                Log.Error($"SaveData.Load: {path} holds JSON {document.RootElement.ValueKind}, not an object.");
-                return null;
+                return Unreadable<T>(path, $"it holds JSON {document.RootElement.ValueKind}, not an object");
             }
 
             var record = new T();
@@ -103,15 +103,20 @@ public static class SaveData
         }
         catch (JsonException e)
         {
-            Log.Error($"SaveData.Load: {path} is not valid JSON: {e.Message}");
-            return null;
+            return Unreadable<T>(path, $"it is not valid JSON: {e.Message}");
         }
         catch (InvalidOperationException e)
         {
             // Well-formed JSON whose text cannot be read as the record (a value the record's reader refuses).
-            Log.Error($"SaveData.Load: {path} cannot be read as a record: {e.Message}");
-            return null;
+            return Unreadable<T>(path, $"it cannot be read as a record: {e.Message}");
         }
+    }
+
+    private static T? Unreadable<T>(string path, string reason)
+        where T : class
+    {
+        Log.Error($"SaveData.Load: {path} cannot be read ({reason}); {DataFile.KeptAsideNote(path, UnreadableSuffix)}, and a new record begins.");
+        return null;
     }
 
     /// <summary>Removes the file; a missing file is no error.</summary>

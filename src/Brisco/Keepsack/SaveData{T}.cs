@@ -2,7 +2,8 @@ namespace Brisco.Keepsack;
 
 /// <summary>
 /// One record bound to one file, read on first access. A missing or unusable file yields a new record
-/// from the parameterless constructor; nothing is written until the next <see cref="Save"/>.
+/// from the parameterless constructor (an unusable one is moved aside first); nothing is written until
+/// the next <see cref="Save"/>.
 /// </summary>
 public sealed class SaveData<T>
     where T : class, ISaveRecord, new()

@@ -14,6 +14,9 @@ public sealed class LocalInstallAttribution : IInstallAttribution
 {
     public const string FileName = "attribution.json";
 
+    /// <summary>The record is a few hundred bytes; anything far larger is not ours.</summary>
+    private const int MaxFileBytes = 1 << 20;
+
     private readonly string _path;
     private readonly Func<DateTimeOffset> _now;
     private AttributionRecord? _record;
@@ -50,32 +53,19 @@ public sealed class LocalInstallAttribution : IInstallAttribution
 
     private AttributionRecord Read()
     {
-        if (!File.Exists(_path))
+        if (!DataFile.IsPresent(_path))
         {
             return new AttributionRecord();
         }
 
         try
         {
-            return JsonSerializer.Deserialize(File.ReadAllText(_path), AttributionJsonContext.Default.AttributionRecord) ?? new AttributionRecord();
+            return JsonSerializer.Deserialize(BoundedFile.ReadAllBytes(_path, MaxFileBytes).Span, AttributionJsonContext.Default.AttributionRecord) ?? new AttributionRecord();
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            Log.Warning($"LocalInstallAttribution: {_path} cannot be read ({e.Message}); it is kept as {FileName}.unreadable and a new record begins.");
-            SetAside();
+            Log.Warning($"LocalInstallAttribution: {_path} cannot be read ({e.Message}); {DataFile.KeptAsideNote(_path, ".unreadable")}, and a new record begins.");
             return new AttributionRecord();
-        }
-    }
-
-    private void SetAside()
-    {
-        try
-        {
-            File.Move(_path, _path + ".unreadable", overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"LocalInstallAttribution: {_path} cannot be set aside: {e.Message}");
         }
     }
 

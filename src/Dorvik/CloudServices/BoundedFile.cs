@@ -1,4 +1,5 @@
 using System.Security;
+using Engine.Platform;
 
 namespace Dorvik;
 
@@ -11,20 +12,10 @@ internal static class BoundedFile
     public const int DefaultMaxBytes = 16 * 1024 * 1024;
 
     /// <summary>The file's bytes without a leading byte-order mark; throws <see cref="FileNotFoundException"/>,
-    /// <see cref="DirectoryNotFoundException"/>, <see cref="IOException"/> (also for a file that is too large) or
+    /// <see cref="DirectoryNotFoundException"/>, <see cref="IOException"/> (also for a file that is too large or not a regular file) or
     /// <see cref="UnauthorizedAccessException"/>.</summary>
-    public static ReadOnlyMemory<byte> ReadAllBytes(string path, int maxBytes = DefaultMaxBytes)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        if (stream.Length > maxBytes)
-        {
-            throw new IOException($"{path} holds {stream.Length} bytes, more than the {maxBytes} such a file may hold");
-        }
-
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return WithoutByteOrderMark(bytes);
-    }
+    public static ReadOnlyMemory<byte> ReadAllBytes(string path, int maxBytes = DefaultMaxBytes) =>
+        WithoutByteOrderMark(DataFile.ReadAllBytes(path, maxBytes));
 
     /// <summary>Files edited by hand may start with a byte-order mark; we never write one.</summary>
     public static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>

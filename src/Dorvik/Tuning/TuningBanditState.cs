@@ -48,7 +48,7 @@ internal sealed class TuningBanditState
         }
         catch (Exception e) when (BoundedFile.IsFileError(e) || e is JsonException or InvalidOperationException or InvalidDataException or FormatException or KeyNotFoundException)
         {
-            Log.Warning($"LocalTuningService: {path} cannot be read ({e.Message}); learning starts afresh.");
+            Log.Warning($"LocalTuningService: {path} cannot be read ({e.Message}); {DataFile.KeptAsideNote(path, ".unreadable")}, and learning starts afresh.");
             return new TuningBanditState();
         }
     }

@@ -1,20 +1,31 @@
 namespace Engine.Diagnostics;
 
-/// <summary>Appends log lines to a file; a file that cannot be written is given up silently.</summary>
+/// <summary>
+/// Appends log lines to a file; a file that cannot be written is given up silently. Past
+/// <see cref="MaxBytes"/> the file becomes the previous log (replacing the one before) and a new file
+/// begins, so a long session cannot fill the disk.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly object _gate = new();
-    private StreamWriter? _writer;
+    /// <summary>A log file's size before a new one begins.</summary>
+    public const long DefaultMaxBytes = 16L * 1024 * 1024;
 
-    public FileLogSink(string path)
+    /// <summary>Where a full log goes when none is named: "vantor.log" becomes "vantor.previous.log".</summary>
+    public static string PreviousPathOf(string path) => Path.ChangeExtension(path, ".previous.log");
+
+    private readonly object _gate = new();
+    private readonly string _path;
+    private StreamWriter? _writer;
+    private long _bytes;
+
+    public FileLogSink(string path, long maxBytes = DefaultMaxBytes)
     {
+        _path = path;
+        MaxBytes = maxBytes;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
-            {
-                AutoFlush = true,
-            };
+            Open();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -22,15 +33,30 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    public long MaxBytes { get; }
+
     public void Write(LogLevel level, string message)
     {
         lock (_gate)
         {
+            if (_writer is null)
+            {
+                return;
+            }
+
             try
             {
-                _writer?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {level,-7} {message}");
+                var line = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {level,-7} {message}";
+                _writer.WriteLine(line);
+
+                // Characters, not encoded bytes: close enough for a cap, and free.
+                _bytes += line.Length + 1;
+                if (_bytes > MaxBytes)
+                {
+                    StartNewFile();
+                }
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 _writer = null;
             }
@@ -44,5 +70,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
             _writer?.Dispose();
             _writer = null;
         }
+    }
+
+    private void Open()
+    {
+        var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        _bytes = stream.Length;
+        _writer = new StreamWriter(stream) { AutoFlush = true };
+    }
+
+    private void StartNewFile()
+    {
+        _writer!.Dispose();
+        _writer = null;
+        File.Move(_path, PreviousPathOf(_path), overwrite: true);
+        Open();
     }
 }

@@ -13,6 +13,9 @@ public sealed class Prefs
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>Preferences are a few hundred bytes; anything far larger is not ours.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private readonly Dictionary<string, JsonNode?> _values = new(StringComparer.Ordinal);
     private bool _loaded;
     private bool _dirty;
@@ -136,21 +139,14 @@ public sealed class Prefs
         }
 
         _loaded = true;
-        if (!File.Exists(FilePath))
+        if (!DataFile.IsPresent(FilePath))
         {
             return;
         }
 
         try
         {
-            var info = new FileInfo(FilePath);
-            if (info.Length > 1 << 20)
-            {
-                Log.Warning($"Prefs: {FilePath} is larger than 1 MiB; starting with empty preferences{KeepAside()}.");
-                return;
-            }
-
-            if (JsonNode.Parse(File.ReadAllText(FilePath)) is JsonObject obj)
+            if (JsonNode.Parse(DataFile.ReadAllBytes(FilePath, MaxFileBytes)) is JsonObject obj)
             {
                 foreach (var (k, v) in obj)
                 {
@@ -159,36 +155,25 @@ public sealed class Prefs
             }
             else
             {
-                Log.Warning($"Prefs: {FilePath} does not hold a JSON object; starting with empty preferences{KeepAside()}.");
+                Unreadable("it does not hold a JSON object");
             }
         }
         catch (JsonException e)
         {
-            Log.Warning($"Prefs: cannot read {FilePath}: {e.Message}; starting with empty preferences{KeepAside()}.");
+            Unreadable(e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Prefs: cannot read {FilePath}: {e.Message}; starting with empty preferences.");
+            Unreadable(e.Message);
         }
     }
 
     /// <summary>
-    /// Copies an unreadable file next to itself before the next save replaces it, so whatever it held
-    /// can still be looked at; returns the note for the log line.
+    /// Moves an unreadable file aside (never over an earlier copy) before the next save replaces it, so
+    /// whatever it held can still be looked at.
     /// </summary>
-    private string KeepAside()
-    {
-        var copy = FilePath + ".unreadable";
-        try
-        {
-            File.Copy(FilePath, copy, overwrite: true);
-            return $" (the file is kept as {copy})";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $" (it could not be kept aside: {e.Message})";
-        }
-    }
+    private void Unreadable(string reason) =>
+        Log.Warning($"Prefs: cannot read {FilePath} ({reason}); {DataFile.KeptAsideNote(FilePath, ".unreadable")}, and the preferences start empty.");
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"Prefs({FilePath}, {_values.Count} keys)");
 }

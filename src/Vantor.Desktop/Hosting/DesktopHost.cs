@@ -164,6 +164,12 @@ public sealed class DesktopHost : IDisposable
             new WindowPlacement(_windowedWidth, _windowedHeight, World.Screen.FullScreen).Save(World.Application.PersistentDataPath);
         }
 
+        if (Renderer.FailedScreenshots > 0)
+        {
+            Console.Error.WriteLine($"Vantor: {Renderer.FailedScreenshots} screenshot(s) could not be written (see the log).");
+            return ExitCode.Failure;
+        }
+
         return ExitCode.Success;
     }
 

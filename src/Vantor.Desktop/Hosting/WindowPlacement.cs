@@ -32,13 +32,7 @@ public sealed record WindowPlacement(int Width, int Height, bool FullScreen)
 
         try
         {
-            if (new FileInfo(path).Length > MaxFileLength)
-            {
-                Log.Warning($"Window: {FileName} is larger than {MaxFileLength} bytes, so it is not the game's; the default size is used.");
-                return null;
-            }
-
-            using var json = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var json = JsonDocument.Parse(DataFile.ReadAllBytes(path, MaxFileLength));
             var root = json.RootElement;
             var width = root.GetProperty("width").GetInt32();
             var height = root.GetProperty("height").GetInt32();

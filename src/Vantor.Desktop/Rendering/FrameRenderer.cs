@@ -41,6 +41,9 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Writes this frame to <paramref name="path"/> once it is drawn.</summary>
     public void RequestScreenshot(string path) => _screenshots.Add(path);
 
+    /// <summary>Screenshots asked for that could not be written (each logged); an automated run that lost one has failed.</summary>
+    public int FailedScreenshots { get; private set; }
+
     public void Render()
     {
         var width = _world.Screen.Width;
@@ -83,7 +86,10 @@ public sealed class FrameRenderer : IDisposable
         _canvases.Draw(_world);
         foreach (var path in _screenshots)
         {
-            ScreenshotWriter.Write(path);
+            if (!ScreenshotWriter.Write(path))
+            {
+                FailedScreenshots++;
+            }
         }
 
         _screenshots.Clear();

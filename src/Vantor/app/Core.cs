@@ -178,6 +178,18 @@ public sealed class Core : Component
         Instances.Remove(World);
     }
 
+    private static void StartService(string name, Action start)
+    {
+        try
+        {
+            start();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Core: the {name} service could not start and the game goes on without it: {e}");
+        }
+    }
+
     private void CreateServices()
     {
         var world = World;
@@ -201,23 +213,44 @@ public sealed class Core : Component
         adManager = new AdManager(_cloudServices, analytics, remoteSettings, _options.CreateAdPlatform(world));
 
         // The notification manager wakes (registers its channel, schedules a frame later) once the
-        // services after it are built, the texts among them.
+        // services after it are built, the texts among them. Each starts on its own: one that fails is
+        // logged and the others still start.
         using (world.DeferActivation())
         {
-            var scheduler = new FileNotificationScheduler(dataFolder, _options.NotificationIntent, TimeProvider.System);
-            notificationManager = Node.AddComponent<NotificationManager>(n =>
+            StartService("notifications", () =>
             {
-                n.Scheduler = scheduler;
-                n.RemoteSettings = remoteSettings;
-                n.Analytics = analytics;
+                var scheduler = new FileNotificationScheduler(dataFolder, _options.NotificationIntent, TimeProvider.System);
+                notificationManager = Node.AddComponent<NotificationManager>(n =>
+                {
+                    n.Scheduler = scheduler;
+                    n.RemoteSettings = remoteSettings;
+                    n.Analytics = analytics;
+                });
             });
-
-            Vibration.Initialize(world.Prefs, world.Sequences);
-            soundManager = SoundManager.CreateFromResource(world, Node, world.Resources);
-            soundManager.Node.AddComponent<MuteNotice>();
-            soundManager.Node.AddComponent<MuteToggle>();
-            localizationManager = new LocalizationManager(world.Resources, world.Application.SystemLanguage);
-            notificationManager.Localization = localizationManager;
+            StartService("vibration", () => Vibration.Initialize(world.Prefs, world.Sequences));
+            StartService("sound", () =>
+            {
+                soundManager = SoundManager.CreateFromResource(world, Node, world.Resources);
+                soundManager.Node.AddComponent<MuteNotice>();
+                soundManager.Node.AddComponent<MuteToggle>();
+            });
+            StartService("texts", () =>
+            {
+                localizationManager = new LocalizationManager(world.Resources, world.Application.SystemLanguage);
+                if (notificationManager is not null)
+                {
+                    notificationManager.Localization = localizationManager;
+                }
+            });
+            StartService("data folder check", () =>
+            {
+                if (Engine.Platform.DataFile.FolderProblem(dataFolder) is { } problem)
+                {
+                    // A stated exception to keeping store failures from the player: nothing they win is kept.
+                    Log.Error($"Core: the data folder {dataFolder} cannot be written ({problem}); the game plays on but keeps no progress.");
+                    Node.AddComponent<DataFolderNotice>();
+                }
+            });
         }
     }
 }

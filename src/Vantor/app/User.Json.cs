@@ -76,6 +76,38 @@ public sealed partial class User
                 Log.Warning($"User: the save file's \"{property.Name}\" holds an unusable {value.ValueKind}; it keeps its starting value.");
             }
         }
+
+        KeepInRange();
+    }
+
+    /// <summary>
+    /// Values no game ever writes (a hand-edited or damaged file) are brought back into their range, each
+    /// with one warning, so they cannot break the screens that use them on every level.
+    /// </summary>
+    private void KeepInRange()
+    {
+        Clamp(ref _coins, 0, int.MaxValue, nameof(_coins));
+        Clamp(ref _keys, 0, int.MaxValue, nameof(_keys));
+        Clamp(ref _point, 0, int.MaxValue, nameof(_point));
+        Clamp(ref _pointUseCount, 0, int.MaxValue, nameof(_pointUseCount));
+        Clamp(ref _reviewRequestCount, 0, int.MaxValue, nameof(_reviewRequestCount));
+        Clamp(ref _levelCompleteCount, 0, MaxLevelCompleteCount, nameof(_levelCompleteCount));
+        Clamp(ref _notificationDays, 0, MaxNotificationDays, nameof(_notificationDays));
+        if (Const.reward.EnumerateAllCarSkinId().Any() && !Const.reward.EnumerateAllCarSkinId().Contains(_carSkinId))
+        {
+            Log.Warning($"User: the save file's \"{nameof(_carSkinId)}\" {_carSkinId} is no skin of the catalogue; the default skin {Const.defaultCarSkin} is used.");
+            _carSkinId = Const.defaultCarSkin;
+        }
+    }
+
+    private static void Clamp(ref int field, int min, int max, string name)
+    {
+        var clamped = Math.Clamp(field, min, max);
+        if (clamped != field)
+        {
+            Log.Warning($"User: the save file's \"{name}\" {field} is outside {min}..{max}; it becomes {clamped}.");
+            field = clamped;
+        }
     }
 
     private static void WriteNumbers(Utf8JsonWriter writer, string name, List<int> values)

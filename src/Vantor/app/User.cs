@@ -10,6 +10,12 @@ namespace Vantor.Data;
 /// </summary>
 public sealed partial class User : ISaveRecord
 {
+    /// <summary>Far more levels than anyone plays; level numbers stay clear of the largest int.</summary>
+    public const int MaxLevelCompleteCount = 100_000_000;
+
+    /// <summary>Days after the notification calendar's start (some 270 years), far beyond any real schedule.</summary>
+    public const int MaxNotificationDays = 100_000;
+
     private const int UserGroupCount = 1000;
 
     private int _levelCompleteCount;
@@ -41,10 +47,11 @@ public sealed partial class User : ISaveRecord
         _userGroup = Random.Shared.Next(UserGroupCount);
     }
 
+    /// <summary>Cleared levels, kept within 0..<see cref="MaxLevelCompleteCount"/>.</summary>
     public int levelCompleteCount
     {
         get => _levelCompleteCount;
-        set => _levelCompleteCount = value;
+        set => _levelCompleteCount = Math.Clamp(value, 0, MaxLevelCompleteCount);
     }
 
     public int coins => _coins;
@@ -110,7 +117,7 @@ public sealed partial class User : ISaveRecord
     /// <summary>Where skin wins and parking skin changes are reported; none until the analytics exist.</summary>
     public IUserAnalytics? analytics { get; set; }
 
-    public void CompleteLevel() => _levelCompleteCount = Saturate((long)_levelCompleteCount + 1);
+    public void CompleteLevel() => levelCompleteCount = (int)Math.Min((long)_levelCompleteCount + 1, MaxLevelCompleteCount);
 
     public void AddCoins(int coins) => _coins = Saturate((long)_coins + coins);
 

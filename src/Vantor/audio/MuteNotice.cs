@@ -13,7 +13,7 @@ namespace Vantor.Sound;
 /// </summary>
 public sealed class MuteNotice : Component
 {
-    public const int SortingOrder = 35000;
+    public const int SortingOrder = NoticeToast.SortingOrder;
     public const float HoldDuration = 1.2f;
     public const float FadeDuration = 0.3f;
 
@@ -50,32 +50,7 @@ public sealed class MuteNotice : Component
 
     protected override void Awake()
     {
-        var root = new Node("MuteNotice", Node);
-        root.AddComponent<Canvas>(c => c.SortingOrder = SortingOrder);
-        _group = root.AddComponent<CanvasGroup>(g =>
-        {
-            g.Interactable = false;
-            g.BlocksRaycasts = false;
-        });
-        new Node("Panel", root).AddComponent<Image>(i =>
-        {
-            i.Color = new Color(0.1f, 0.11f, 0.16f, 0.85f);
-            i.CornerRadius = 50f;
-            i.RaycastTarget = false;
-            i.RectTransform.SetAnchor(new Vector2(0.5f, 0f));
-            i.RectTransform.SizeDelta = new Vector2(460f, 110f);
-            i.RectTransform.AnchoredPosition = new Vector2(0f, NoticeHeight);
-        });
-        _label = new Node("Label", root).AddComponent<Text>(t =>
-        {
-            t.FontKey = HudStyle.FontKey;
-            t.FontSize = 50f;
-            t.Color = Color.White;
-            t.Alignment = TextAnchor.MiddleCenter;
-            t.RectTransform.SetAnchor(new Vector2(0.5f, 0f));
-            t.RectTransform.SizeDelta = new Vector2(440f, 100f);
-            t.RectTransform.AnchoredPosition = new Vector2(0f, NoticeHeight);
-        });
-        root.SetActive(false);
+        (_group, _label) = NoticeToast.Build(Node, "MuteNotice", new Vector2(460f, 110f), NoticeHeight, new Color(0.1f, 0.11f, 0.16f, 0.85f), cornerRadius: 50f, fontSize: 50f);
+        _group.Node.SetActive(false);
     }
 }

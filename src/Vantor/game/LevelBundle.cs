@@ -17,6 +17,9 @@ public sealed partial class LevelBundle : ILevelBundle
     /// <summary>The built-in bundle's resource path.</summary>
     public const string BuiltInPath = "Data/LevelBundle";
 
+    /// <summary>Longest level name a bundle may use.</summary>
+    public const int MaxLevelNameLength = 128;
+
     private readonly ResourceStore? _resources;
     private string _levelRootPath = "";
     private string[] _levelNames = [];
@@ -107,7 +110,8 @@ public sealed partial class LevelBundle : ILevelBundle
 
     /// <summary>
     /// Replaces the four fields from a JSON text. Malformed text, a text that is not an object of this
-    /// form and a text without any level name leave the bundle unchanged and return false. Empty names
+    /// form, a text without any level name and one none of whose levels can be played leave the bundle
+    /// unchanged and return false. Empty names
     /// are dropped and a loop start outside the list is clamped into it (both logged).
     /// </summary>
     public bool TryOverrideWithJson(string? json)
@@ -140,6 +144,13 @@ public sealed partial class LevelBundle : ILevelBundle
             Log.Warning("LevelBundle.TryOverrideWithJson: empty level names dropped");
         }
 
+        if (Array.Exists(names, static n => n.Length > MaxLevelNameLength))
+        {
+            // Level names go into every level's analytics events.
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"LevelBundle.TryOverrideWithJson: level names longer than {MaxLevelNameLength} characters dropped"));
+            names = Array.FindAll(names, static n => n.Length <= MaxLevelNameLength);
+        }
+
         if (names.Length == 0)
         {
             Log.Error("LevelBundle.TryOverrideWithJson: the bundle names no level; it is not used");
@@ -154,7 +165,14 @@ public sealed partial class LevelBundle : ILevelBundle
             loopBegin = clamped;
         }
 
-        _levelRootPath = read._levelRootPath ?? "";
+        var rootPath = read._levelRootPath ?? "";
+        if (_resources is not null && !Array.Exists(names, n => LevelTemplateReader.TryLoad(_resources, rootPath + "/" + GetResourceName(n), out _) is not null))
+        {
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"LevelBundle.TryOverrideWithJson: the game cannot play any of the bundle's {names.Length} level names under \"{rootPath}\"; the bundle is not used and the level bundle in use stays \"{name}\""));
+            return false;
+        }
+
+        _levelRootPath = rootPath;
         _levelNames = names;
         _backgroundSwitchInterval = read._backgroundSwitchInterval;
         _loopBegin = loopBegin;

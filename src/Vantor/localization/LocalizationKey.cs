@@ -40,6 +40,9 @@ public static class LocalizationKey
 
     public const string soundOn = "sound_on";
 
+    /// <summary>The banner shown once when the data folder cannot hold the player's progress.</summary>
+    public const string dataNotSaved = "data_not_saved";
+
     /// <summary>The emergency next button shown when an ad between levels does not end.</summary>
     public const string gameNext = "game_next";
 

@@ -33,6 +33,12 @@ public sealed partial class RemoteSettingsProvider : Vantor.Advertisements.IInte
     /// <summary>A bundle names its levels; one this long is a mistake, and its backup would not fit the save file.</summary>
     public const int MaxLevelBundleJsonLength = 128 * 1024;
 
+    /// <summary>
+    /// Longest test group value taken: every save and every analytics event carries the six groups, so a
+    /// huge value would make the save too large to write and swell every event.
+    /// </summary>
+    public const int MaxTestGroupLength = 256;
+
     private const float MaxInterstitialFrequency = 120f;
 
     private readonly CloudServicesWrapper _cloudServices;
@@ -165,7 +171,8 @@ public sealed partial class RemoteSettingsProvider : Vantor.Advertisements.IInte
         user.SetTestGroupCount((int)TestGroup.Count);
         for (var index = 1; index <= (int)TestGroup.Count; index++)
         {
-            user.SetTestGroup(index, _cloudServices.GetConfigString(TestGroupKeyPrefix + index.ToString(CultureInfo.InvariantCulture), ""));
+            var key = TestGroupKeyPrefix + index.ToString(CultureInfo.InvariantCulture);
+            user.SetTestGroup(index, Bounded(key, _cloudServices.GetConfigString(key, "")));
         }
 
         var bundleGroup = user.GetTestGroup((int)TestGroup.LvBundle) ?? "";
@@ -241,13 +248,25 @@ public sealed partial class RemoteSettingsProvider : Vantor.Advertisements.IInte
         if (_tuning.TryGetAnswer(index) is { } answer)
         {
             _tuning.TryUseAnswer(index);
-            Common.user.SetTestGroup(index, answer);
+            Common.user.SetTestGroup(index, Bounded("the tuning answer for group " + index.ToString(CultureInfo.InvariantCulture), answer));
         }
 
         _tuning.TryAsk(index);
     }
 
     public void DeleteCache() => _cloudServices.DeleteCache();
+
+    /// <summary>The value, or "" (with a warning) when it is longer than a test group value may be.</summary>
+    private static string Bounded(string source, string? value)
+    {
+        if (value is not { Length: > MaxTestGroupLength })
+        {
+            return value ?? "";
+        }
+
+        Log.Warning($"RemoteSettings: {source} is {value.Length} characters, more than the {MaxTestGroupLength} a test group value may hold; the group gets no value.");
+        return "";
+    }
 
     /// <summary>
     /// "A…" is total-time pacing, "N…" game-time pacing, followed by the frequency and optionally "_" and

@@ -28,7 +28,9 @@ public sealed class FirstSessionAnalyticsTests : IDisposable
         Assert.True(first.ExitCode == 0, first.ToString());
         Assert.Empty(Records("analytics.jsonl"));
         var held = Records("analytics-held.jsonl");
-        Assert.Equal(["app_open", "level_start"], held.Select(r => Text(r, "name")).Order());
+        // Online, the simulated ads of this build ask for consent, and the answer is an event of its own.
+        var online = Engine.Platform.NetworkReachabilityMonitor.FromNetworkInterfaces() != Engine.Platform.NetworkReachability.NotReachable;
+        Assert.Equal(online ? ["app_open", "gdpr_accept", "level_start"] : ["app_open", "level_start"], held.Select(r => Text(r, "name")).Order());
 
         var second = AppRun.StartWith(null, new Dictionary<string, string>(), "--headless", "--autoplay", "1", "--data-dir", Data);
         Assert.True(second.ExitCode == 0, second.ToString());

@@ -20,6 +20,16 @@ public sealed class DemoWindowTests : IDisposable
     [WindowFact]
     public void A_lower_render_scale_gives_the_same_picture_upright_and_window_sized() => CheckPictureOfTheScene("0.5");
 
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run()
+    {
+        File.WriteAllText(_folder["plain-file"], "");
+        var shot = Path.Combine(_folder["plain-file"], "frame.png");
+        var run = AppRun.Start(XServer.Display, "--frames", "10", "--screenshot", shot, "--data-dir", _folder["data"]);
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("1 screenshot(s) could not be written", run.Errors, StringComparison.Ordinal);
+    }
+
     private void CheckPictureOfTheScene(string renderScale)
     {
         var shot = _folder["frame.png"];

@@ -51,6 +51,62 @@ public sealed class CoreTests : IDisposable
         Assert.Equal(7, file.RootElement.GetProperty("notifications").GetArrayLength());
     }
 
+    // Each service file the core's services read at start, damaged the way a tester found them: the
+    // text of a string its reader cannot decode, bytes that are no JSON, a JSON value of the wrong kind.
+    [Theory]
+    [InlineData("notifications.json", ".damaged", "{\"channels\":[{\"id\":\"\\udc00\",\"name\":\"x\"}],\"notifications\":[]}")]
+    [InlineData("notifications.json", ".damaged", "\u0000\u0001 binary")]
+    [InlineData("tuning.json", ".unreadable", "{\"questions\": [1]}")]
+    [InlineData("prefs.json", ".unreadable", "[\"not\", \"an object\"]")]
+    public void ADamagedServiceFileIsKeptAsideAndEveryServiceStillStarts(string file, string suffix, string damaged)
+    {
+        Directory.CreateDirectory(_game.DataFolder);
+        var path = Path.Combine(_game.DataFolder, file);
+        File.WriteAllText(path, damaged);
+        _game.Restart();
+        using var log = LogCapture.Start();
+
+        var core = Core.InitBeforeSceneLoad(_game.World);
+        _game.World.StepFrames(3);
+
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("could not start", StringComparison.Ordinal));
+        Assert.NotNull(core.notificationManager);
+        Assert.NotNull(core.localizationManager);
+        Assert.NotNull(core.soundManager);
+        Assert.Single(log.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains(path + " ", StringComparison.Ordinal) && e.Message.Contains("kept as", StringComparison.Ordinal));
+        Assert.Equal(damaged, File.ReadAllText(path + suffix));
+        var schedule = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_game.DataFolder, "notifications.json")));
+        Assert.Equal(7, schedule.RootElement.GetProperty("notifications").GetArrayLength());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADataFolderThatCannotBeWrittenIsShownOnceInABanner(bool folderIsAFile)
+    {
+        if (folderIsAFile)
+        {
+            File.WriteAllText(Path.Combine(_game.Folder, "not-a-folder"), "");
+            _game.DataFolder = Path.Combine(_game.Folder, "not-a-folder");
+            _game.Restart();
+        }
+
+        using var log = LogCapture.Start();
+        var core = Core.InitBeforeSceneLoad(_game.World);
+        _game.World.StepFrames(3);
+
+        var notice = core.Node.GetComponent<DataFolderNotice>();
+        Assert.Equal(folderIsAFile, notice is not null);
+        Assert.Equal(folderIsAFile ? 1 : 0, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("keeps no progress", StringComparison.Ordinal)));
+        if (notice is not null)
+        {
+            Assert.True(notice.isShown);
+            Assert.Equal("Progress cannot be saved on this computer", notice.text);
+            _game.World.StepFrames((int)((DataFolderNotice.HoldDuration + DataFolderNotice.FadeDuration) * 60f) + 2);
+            Assert.False(notice.isShown);
+        }
+    }
+
     [Theory]
     [InlineData(119, false)]
     [InlineData(120, true)]

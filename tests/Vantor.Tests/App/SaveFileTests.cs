@@ -107,7 +107,7 @@ public sealed class SaveFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnusableFiles))]
-    public void AnUnusableFileGivesANewRecordAndTheNextSaveReplacesIt(string kind, byte[] contents)
+    public void AnUnusableFileGivesANewRecordAndIsKeptAsideBeforeTheNextSave(string kind, byte[] contents)
     {
         Directory.CreateDirectory(_game.DataFolder);
         File.WriteAllBytes(_game.SaveFile, contents);
@@ -119,9 +119,40 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(0, user.levelCompleteCount);
         Assert.Equal(0, user.coins);
         Assert.Equal(4, user.remainSurpriseRewardCount);
+        Assert.Equal(contents, File.ReadAllBytes(_game.SaveFile + SaveData.UnreadableSuffix));
         Common.SaveUserData();
         using var written = JsonDocument.Parse(File.ReadAllBytes(_game.SaveFile));
         Assert.Equal(0, written.RootElement.GetProperty("_coins").GetInt32());
+    }
+
+    // Values no game writes, each brought back into its range with one warning; the rest of the record stays.
+    [Theory]
+    [InlineData("_coins", int.MinValue, 0)]
+    [InlineData("_keys", -3, 0)]
+    [InlineData("_notificationDays", int.MinValue, 0)]
+    [InlineData("_levelCompleteCount", int.MaxValue, User.MaxLevelCompleteCount)]
+    [InlineData("_levelCompleteCount", -1, 0)]
+    [InlineData("_carSkinId", 99999, Const.defaultCarSkin)]
+    public void AValueOutsideItsRangeIsBroughtBackWithOneWarning(string key, int stored, int loaded)
+    {
+        Directory.CreateDirectory(_game.DataFolder);
+        File.WriteAllText(_game.SaveFile, $"{{\"{key}\":{stored},\"_point\":7}}");
+        using var log = LogCapture.Start();
+
+        var user = Common.user;
+
+        Assert.Equal(1, log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains($"\"{key}\" {stored}", StringComparison.Ordinal)));
+        var value = key switch
+        {
+            "_coins" => user.coins,
+            "_keys" => user.keys,
+            "_notificationDays" => user.notificationDays,
+            "_levelCompleteCount" => user.levelCompleteCount,
+            _ => user.carSkinId,
+        };
+        Assert.Equal(loaded, value);
+        Assert.Equal(7, user.point);
+        Assert.False(File.Exists(_game.SaveFile + SaveData.UnreadableSuffix));
     }
 
     [Fact]

@@ -142,12 +142,16 @@ public sealed class ManagerTests
         Assert.Contains("the first playable level, L1, is used", error.Message, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void AMalformedRemoteBundleKeepsTheBuiltInOne()
+    [Theory]
+    [InlineData("{ not json", "not a level bundle")]
+    [InlineData("""{ "_levelRootPath": "Levels", "_levelNames": ["Nowhere", "Gone"] }""", "cannot play any of the bundle's 2 level names")]
+    public void ARemoteBundleWithoutAPlayableLevelKeepsTheBuiltInOneAndSaysSoOnce(string remote, string said)
     {
-        using var board = GameBoard.Create([Levels.Straight], s => s.levelBundleJson = "{ not json");
+        using var capture = LogCapture.Start();
+        using var board = GameBoard.Create([Levels.Straight], s => s.levelBundleJson = remote);
         Assert.Equal("L1", board.Level.Node.Name);
         Assert.Equal(1, board.Manager.levelManager!.levelBundle.levelCount);
+        Assert.Single(capture.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(said, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -286,6 +286,20 @@ public sealed class RemoteSettingsProviderTests : IDisposable
     }
 
     [Fact]
+    public void AnOversizedTestGroupIsRefusedWithAWarningAndTheSaveStaysSmall()
+    {
+        var huge = "Undo_" + new string('x', 1_100_000);
+        using var log = LogCapture.Start();
+        var settings = Create(new() { ["TestGroup3"] = huge, ["TestGroup1"] = "IntrAd_N8" });
+
+        settings.FixSettings();
+
+        Assert.Equal(["IntrAd_N8", "", ""], Common.user.testGroups!.Take(3));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("TestGroup3 is 1100005 characters", StringComparison.Ordinal));
+        Assert.InRange(new FileInfo(_game.SaveFile).Length, 1, 4096);
+    }
+
+    [Fact]
     public void AssignedGroupsAreTheUserPropertiesAndLetTheEventsFlow()
     {
         GiveGroups("IntrAd_N8", "LvBundle_hard", "", "", "", "");

@@ -90,6 +90,9 @@ public sealed class SecretConfig
 
     private static string Described(string value) => value.Length == 0 ? "not set" : "set";
 
+    /// <summary>The settings are a few hundred bytes; anything far larger is not ours.</summary>
+    private const int MaxFileBytes = 64 * 1024;
+
     private static SecretConfigFile? ReadFile(string path)
     {
         if (!File.Exists(path))
@@ -99,7 +102,9 @@ public sealed class SecretConfig
 
         try
         {
-            return JsonSerializer.Deserialize(File.ReadAllText(path), SecretConfigJsonContext.Default.SecretConfigFile);
+            // Edited by hand, so it may start with a byte-order mark.
+            var text = System.Text.Encoding.UTF8.GetString(Engine.Platform.DataFile.ReadAllBytes(path, MaxFileBytes)).TrimStart('\uFEFF');
+            return JsonSerializer.Deserialize(text, SecretConfigJsonContext.Default.SecretConfigFile);
         }
         catch (JsonException e)
         {

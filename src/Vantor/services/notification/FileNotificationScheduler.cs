@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Platform;
 
@@ -16,7 +15,9 @@ public sealed class FileNotificationScheduler : INotificationScheduler
     public const string FileName = "notifications.json";
 
     /// <summary>A schedule is a few kilobytes; anything far larger is not ours.</summary>
-    public const long MaxFileBytes = 1 << 20;
+    public const int MaxFileBytes = 1 << 20;
+
+    private static readonly System.Text.UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
     private readonly List<NotificationChannel> _channels = [];
     private readonly List<ScheduledNotification> _notifications = [];
@@ -77,26 +78,19 @@ public sealed class FileNotificationScheduler : INotificationScheduler
     /// <summary>Reads the file; false when it had to be repaired and should be written again.</summary>
     private bool Load()
     {
+        if (!DataFile.IsPresent(FilePath))
+        {
+            return true;
+        }
+
         string json;
         try
         {
-            var file = new FileInfo(FilePath);
-            if (!file.Exists)
-            {
-                return true;
-            }
-
-            if (file.Length > MaxFileBytes)
-            {
-                return Damaged($"it is {file.Length} bytes long");
-            }
-
-            json = File.ReadAllText(FilePath);
+            json = Utf8.GetString(DataFile.ReadAllBytes(FilePath, MaxFileBytes)).TrimStart('\uFEFF');
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Notifications: {FilePath} cannot be read ({e.Message}); the game starts from an empty schedule.");
-            return true;
+            return Damaged(e.Message);
         }
 
         int dropped;
@@ -104,8 +98,10 @@ public sealed class FileNotificationScheduler : INotificationScheduler
         {
             dropped = NotificationScheduleFile.Read(json, _channels, _notifications);
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException)
+        catch (Exception e)
         {
+            // Whatever the reader trips over (bad JSON, a text it cannot decode, a value out of range), the
+            // file is not a schedule we can use; the game must still start.
             _channels.Clear();
             _notifications.Clear();
             return Damaged(e.Message);
@@ -121,17 +117,7 @@ public sealed class FileNotificationScheduler : INotificationScheduler
 
     private bool Damaged(string reason)
     {
-        var copy = FilePath + ".damaged";
-        Log.Warning($"Notifications: {FilePath} is not a schedule ({reason}); it is kept as {copy} and a new schedule starts.");
-        try
-        {
-            File.Move(FilePath, copy, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Notifications: the damaged schedule cannot be kept ({e.Message}).");
-        }
-
+        Log.Warning($"Notifications: {FilePath} is not a schedule ({reason}); {DataFile.KeptAsideNote(FilePath, ".damaged")}, and a new schedule starts.");
         return false;
     }
 
