@@ -9,7 +9,8 @@ namespace Vantor.Benchmarks.Game;
 /// the real level builder: Level34, the busiest shipped board, and an 8-car board of the benchmarks'
 /// own (no shipped level has more than 4 cars). Before every iteration the board is put back and the
 /// hint lines drawn again; the iteration is the first <see cref="Steps"/> steps of the run. Target: at
-/// most 100 µs per step and no allocation.
+/// most 100 µs per step and no allocation. <see cref="DrivingFrame"/> is a whole headless frame of the
+/// same run (60 per second: fixed steps, input, the game's updates, tweens), everything but drawing.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -70,6 +71,15 @@ public class BoardPhysicsBenchmarks
             _board.Manager.ManualFixedUpdate();
             physics.Step(StepLength);
             physics.DeliverReports();
+        }
+    }
+
+    [Benchmark(OperationsPerInvoke = Steps)]
+    public void DrivingFrame()
+    {
+        for (var i = 0; i < Steps; i++)
+        {
+            _board.World.Step(BenchBoard.FrameDelta);
         }
     }
 }
