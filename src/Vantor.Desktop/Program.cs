@@ -94,7 +94,7 @@ public static class Program
         else
         {
             ApplyStartLevel(options);
-            var core = GameBoot.Start(world, CoreOptionsFrom(options), new PlatformUrlOpener());
+            var core = GameBoot.Start(world, CoreOptionsFrom(options) with { Window = host }, new PlatformUrlOpener());
 
             // Coming back to the window is the desktop's return to the game: the week's notifications are topped up.
             host.FocusChanged += focused => core.notificationManager.OnApplicationFocus(focused);
@@ -184,6 +184,7 @@ public static class Program
         CloudUrl = options.CloudUrl,
         NotificationIntent = options.NotificationIntent,
         TuningProjectId = options.TuningProjectId ?? Vantor.TuningService.DefaultProjectId,
+        LanguageFromCommandLine = options.Language is not null,
     };
 
     private static ApplicationInfo CreateApplication(HostOptions options) => new()

@@ -34,6 +34,7 @@ public sealed partial class AdManager
     private Action? onBegin;
     private Action<ErrorType>? onEnd;
     private bool bannerVisible;
+    private bool userConsent;
     private bool lastRewardedReceived;
     private int timeoutCount;
     private int loadFailCount;
@@ -107,6 +108,32 @@ public sealed partial class AdManager
         State = StateType.Initializing;
     }
 
+    /// <summary>
+    /// The player's answer to the consent question; nothing is assumed before it. Where consent applies it
+    /// is declared to the SDK at start (at once when the ads run already) and decides whether install
+    /// attribution is opted in.
+    /// </summary>
+    public void SetUserConsent(bool consent)
+    {
+        var withdrawn = userConsent && !consent;
+        userConsent = consent;
+        if (IsRunning)
+        {
+            DeclareUserConsent();
+            if (sdkWrapper?.NeedsGdprConsent == true && attributionKey.Length > 0)
+            {
+                if (consent)
+                {
+                    platform.Attribution.OptIn(attributionKey);
+                }
+                else if (withdrawn)
+                {
+                    platform.Attribution.OptOut(attributionKey);
+                }
+            }
+        }
+    }
+
     public ErrorType Start()
     {
         if (State == StateType.NotInitialized)
@@ -126,6 +153,7 @@ public sealed partial class AdManager
 
         ConnectAttribution();
         sdkWrapper.Start();
+        DeclareUserConsent();
         sdkWrapper.LoadInterstitial();
         interstitialDelayedLoadTimer = NoDelayedLoad;
         sdkWrapper.LoadRewarded();
@@ -285,7 +313,18 @@ public sealed partial class AdManager
 
     public void DelayLoadRewarded(float seconds) => rewardedDelayedLoadTimer = seconds;
 
-    /// <summary>Connects the install-attribution service, opted in when consent rules apply; nothing without a ready SDK or a key.</summary>
+    private void DeclareUserConsent()
+    {
+        if (sdkWrapper?.NeedsGdprConsent == true)
+        {
+            sdkWrapper.SetHasUserConsent(userConsent);
+        }
+    }
+
+    /// <summary>
+    /// Connects the install-attribution service, opted in where consent rules apply and the player gave it;
+    /// nothing without a ready SDK or a key.
+    /// </summary>
     public void ConnectAttribution()
     {
         if (sdkWrapper is null || !sdkWrapper.SdkReady || attributionKey.Length == 0)
@@ -293,7 +332,7 @@ public sealed partial class AdManager
             return;
         }
 
-        if (sdkWrapper.NeedsGdprConsent == true)
+        if (sdkWrapper.NeedsGdprConsent == true && userConsent)
         {
             platform.Attribution.OptIn(attributionKey);
         }

@@ -48,12 +48,6 @@ public sealed class AdSdkWrapper : AdSdkWrapperBase
 
     public override void Start()
     {
-        if (needsGdprConsent == true)
-        {
-            Log.Info("AdSdkWrapper.Start: consent applies; the player has agreed.");
-            network.SetHasUserConsent(true);
-        }
-
         // A second start must not subscribe the handlers twice, or every event would arrive twice.
         if (sdkInitialized && interstitialUnitId.Length > 0 && !interstitialInitialized)
         {
@@ -73,6 +67,12 @@ public sealed class AdSdkWrapper : AdSdkWrapperBase
             network.RewardedHidden += OnRewardedHiddenEvent;
             rewardedInitialized = true;
         }
+    }
+
+    public override void SetHasUserConsent(bool consent)
+    {
+        Log.Info(consent ? "AdSdkWrapper: the player consents to personalised ads." : "AdSdkWrapper: the player does not consent; ads are not personalised.");
+        network.SetHasUserConsent(consent);
     }
 
     public override void LoadInterstitial()

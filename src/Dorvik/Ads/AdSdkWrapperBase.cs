@@ -28,6 +28,11 @@ public abstract partial class AdSdkWrapperBase
 
     public abstract void StartBanner();
 
+    /// <summary>Tells the SDK whether the player consents to personalised ads (only asked where consent applies).</summary>
+    public virtual void SetHasUserConsent(bool consent)
+    {
+    }
+
     public abstract void HideBanner();
 
     public abstract void LoadInterstitial();

@@ -7,7 +7,7 @@ namespace Dorvik;
 
 /// <summary>
 /// The desktop's ad network: it serves the game's own promotions. It is ready as soon as it is
-/// initialised; consent applies in the European Economic Area (and where the region is unknown, so
+/// initialised; consent applies in the European Economic Area, the United Kingdom and Switzerland (and where the region is unknown, so
 /// nobody is tracked unasked) and not elsewhere; ads load after a short random delay and now and then
 /// fail to load, so the retry paths run in real play. Interstitial and rewarded ads are full-screen cards
 /// in the window: the interstitial can be closed after a few seconds, the rewarded one pays out only when
@@ -96,7 +96,7 @@ public sealed class HouseAdNetwork : IAdNetwork
 
     internal HouseAdOverlay? Overlay => _overlay;
 
-    /// <summary>Consent applies in the European Economic Area, and where the region cannot be told.</summary>
+    /// <summary>Consent applies in the European Economic Area, the United Kingdom, Switzerland, and where the region cannot be told.</summary>
     public static ConsentDialogState ConsentFor(string? regionName) =>
         string.IsNullOrEmpty(regionName) || EuropeanEconomicArea.Contains(regionName) ? ConsentDialogState.Applies : ConsentDialogState.DoesNotApply;
 

@@ -20,6 +20,7 @@ internal sealed class HouseAdTicker : Component
         if (Network.IsShowing && World.Input.Keyboard.WasPressed(Engine.Input.Key.Escape))
         {
             Network.CloseAd();
+            World.Input.Keyboard.Consume(Engine.Input.Key.Escape);
         }
 
         Network.Tick(Time.UnscaledDeltaTime);

@@ -42,6 +42,17 @@ public sealed class LocalInstallAttribution : IInstallAttribution
         Write();
     }
 
+    public void OptOut(string key)
+    {
+        if (!Record.OptedIn)
+        {
+            return;
+        }
+
+        Record.OptedIn = false;
+        Write();
+    }
+
     public void Connect(string key)
     {
         var now = _now();

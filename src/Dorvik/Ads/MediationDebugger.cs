@@ -108,6 +108,7 @@ public sealed class MediationDebugger : Component
     {
         if (World.Input.Keyboard.WasPressed(Key.Escape))
         {
+            World.Input.Keyboard.Consume(Key.Escape);
             Close();
             return;
         }

@@ -2,6 +2,9 @@ namespace Dorvik;
 
 public sealed partial class CloudServicesWrapper
 {
-    /// <summary>The cache file's content: the configuration items in the order their keys were added.</summary>
-    public sealed record ConfigData(IReadOnlyList<ConfigDataItem>? items);
+    /// <summary>
+    /// The cache file's content: the configuration items in the order their keys were added, and when the
+    /// service last fetched them (none for a service that keeps no fetch time).
+    /// </summary>
+    public sealed record ConfigData(IReadOnlyList<ConfigDataItem>? items, DateTimeOffset? fetchedAt = null);
 }

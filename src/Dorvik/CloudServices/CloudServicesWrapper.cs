@@ -213,9 +213,13 @@ public sealed partial class CloudServicesWrapper : IDisposable, IErrorEventRepor
         if (status == FetchStatus.Success)
         {
             RemoteConfigReady = true;
-            _backend.ActivateFetched();
-            RebuildConfigFromFetched();
-            WriteCache();
+
+            // A fetch skipped because the cached one is still fresh brings nothing new: the cache stays.
+            if (_backend.ActivateFetched())
+            {
+                RebuildConfigFromFetched();
+                WriteCache();
+            }
         }
 
         RemoteConfigInitializing = false;
@@ -276,6 +280,11 @@ public sealed partial class CloudServicesWrapper : IDisposable, IErrorEventRepor
             return false;
         }
 
+        if (data.fetchedAt is { } fetchedAt)
+        {
+            _backend.RestoreLastSuccessfulFetch(fetchedAt);
+        }
+
         if (data.items is null)
         {
             return true;
@@ -299,7 +308,7 @@ public sealed partial class CloudServicesWrapper : IDisposable, IErrorEventRepor
     {
         try
         {
-            Engine.Platform.AtomicFile.WriteAllBytes(remoteConfigCachePath, ConfigDataJson.Write(new ConfigData([.. _config.Values])));
+            Engine.Platform.AtomicFile.WriteAllBytes(remoteConfigCachePath, ConfigDataJson.Write(new ConfigData([.. _config.Values], _backend.LastSuccessfulFetch)));
         }
         catch (Exception e) when (BoundedFile.IsFileError(e))
         {

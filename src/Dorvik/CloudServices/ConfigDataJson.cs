@@ -8,7 +8,8 @@ namespace Dorvik;
 
 /// <summary>
 /// The remote-configuration cache file: one object whose "items" array holds objects with "key",
-/// "intValue", "stringValue" and "floatValue" in that order, pretty-printed in UTF-8.
+/// "intValue", "stringValue" and "floatValue" in that order, then, when known, "fetchedAt" (the time of
+/// the fetch, ISO 8601), pretty-printed in UTF-8.
 /// </summary>
 internal static class ConfigDataJson
 {
@@ -37,6 +38,11 @@ internal static class ConfigDataJson
             }
 
             writer.WriteEndArray();
+            if (data.fetchedAt is { } fetchedAt)
+            {
+                writer.WriteString("fetchedAt", fetchedAt);
+            }
+
             writer.WriteEndObject();
         }
 
@@ -63,6 +69,19 @@ internal static class ConfigDataJson
             throw new InvalidDataException($"the file holds a JSON {root.ValueKind}, not an object");
         }
 
+        DateTimeOffset? fetchedAt = null;
+        if (root.TryGetProperty("fetchedAt", out var fetchedElement))
+        {
+            if (fetchedElement.ValueKind == JsonValueKind.String && fetchedElement.TryGetDateTimeOffset(out var time))
+            {
+                fetchedAt = time;
+            }
+            else
+            {
+                Log.Warning($"CloudServicesWrapper.LoadCache: {source}: \"fetchedAt\" is not a time; the configuration is fetched again.");
+            }
+        }
+
         if (!root.TryGetProperty("items", out var items) || items.ValueKind == JsonValueKind.Null)
         {
             return new ConfigData(null);
@@ -86,7 +105,7 @@ internal static class ConfigDataJson
             index++;
         }
 
-        return new ConfigData(list);
+        return new ConfigData(list, fetchedAt);
     }
 
     private static ConfigDataItem? ReadItem(JsonElement element, int index, string source)

@@ -8,7 +8,8 @@ namespace Dorvik;
 /// <c>{"events":[record, …]}</c>, each record as in <c>analytics.jsonl</c>. Records wait in an outbox file
 /// in the data folder until the server takes them. Every request runs in the background with a time-out;
 /// completions come back through the main-thread queue, so the game never waits for the network.
-/// A fetch younger than the cache expiration is not repeated within one run.
+/// A fetch younger than the cache expiration is not repeated; its time is kept with the cached
+/// configuration, so a relaunch within the expiration does not fetch either.
 /// </summary>
 public sealed class HttpCloudServicesBackend : ICloudServicesBackend
 {
@@ -49,6 +50,17 @@ public sealed class HttpCloudServicesBackend : ICloudServicesBackend
     public FetchStatus LastFetchStatus { get; private set; }
 
     public IReadOnlyList<string> Keys => _values.Keys;
+
+    public DateTimeOffset? LastSuccessfulFetch => _lastSuccessfulFetch;
+
+    public void RestoreLastSuccessfulFetch(DateTimeOffset fetchedAt)
+    {
+        // A time ahead of the clock (the clock was set back) would hold the cache for too long.
+        if (fetchedAt <= _time.GetUtcNow())
+        {
+            _lastSuccessfulFetch = fetchedAt;
+        }
+    }
 
     public void CheckAndFixDependencies(Action<DependencyStatus> onComplete) =>
         _mainThread.Post(() => onComplete(DependencyStatus.Available));

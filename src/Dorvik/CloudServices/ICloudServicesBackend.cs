@@ -18,6 +18,17 @@ public interface ICloudServicesBackend : IDisposable
 
     FetchStatus LastFetchStatus { get; }
 
+    /// <summary>When the last successful fetch happened, for services that skip fetches younger than the cache expiration.</summary>
+    DateTimeOffset? LastSuccessfulFetch => null;
+
+    /// <summary>
+    /// An earlier run fetched at <paramref name="fetchedAt"/> the values the cache now holds; a service that
+    /// skips young fetches counts from then. Its next fetch within the expiration then fetches nothing new.
+    /// </summary>
+    void RestoreLastSuccessfulFetch(DateTimeOffset fetchedAt)
+    {
+    }
+
     /// <summary>Makes the last fetched values the active ones; false when nothing new was fetched.</summary>
     bool ActivateFetched();
 

@@ -146,6 +146,7 @@ public sealed class SystemKeyboard : Component
         var keyboard = World.Input.Keyboard;
         if (keyboard.WasPressed(Key.Escape))
         {
+            keyboard.Consume(Key.Escape);
             _status = KeyboardStatus.Canceled;
             return;
         }

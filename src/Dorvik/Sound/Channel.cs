@@ -12,6 +12,8 @@ public sealed class Channel
     private readonly AudioSource _source;
     private bool _playRequested;
     private bool _paused;
+    private bool _held;
+    private float _heldSince;
     private float _delay;
     private float _fadeSpeed;
     private float _fadedVolume;
@@ -43,6 +45,9 @@ public sealed class Channel
     public bool Busy => _playRequested || Playing;
 
     public string? ClipName => Clip?.Name;
+
+    /// <summary>Stopped where it was by <see cref="Hold"/>.</summary>
+    public bool Held => _held;
 
     public bool Looping => _source.Loop;
 
@@ -84,7 +89,7 @@ public sealed class Channel
 
     internal void ManualUpdate(float deltaTime, float volumeModifier, float silenceDb)
     {
-        if (_paused)
+        if (_paused || _held)
         {
             return;
         }
@@ -172,7 +177,37 @@ public sealed class Channel
 
         _playRequested = false;
         _paused = false;
+        _held = false;
         Playing = false;
+    }
+
+    /// <summary>A busy channel stops where it is (a sound keeps its place, a waiting one its delay) until <see cref="Release"/>.</summary>
+    internal void Hold()
+    {
+        if (_held || !Busy)
+        {
+            return;
+        }
+
+        _held = true;
+        _heldSince = _source.Time.UnscaledTime;
+        _source.Pause();
+    }
+
+    internal void Release()
+    {
+        if (!_held)
+        {
+            return;
+        }
+
+        _held = false;
+        if (EstimatedEndTime != float.MaxValue)
+        {
+            EstimatedEndTime += _source.Time.UnscaledTime - _heldSince;
+        }
+
+        _source.UnPause();
     }
 
     /// <summary>Lets a reserved track start at the next update.</summary>

@@ -39,6 +39,27 @@ public sealed partial class SoundManager
         }
     }
 
+    /// <summary>
+    /// Holds every effect that plays or waits to play, where it is; effects asked for afterwards play on
+    /// the other channels as usual (and are dropped when none is left).
+    /// </summary>
+    public void HoldAllSe()
+    {
+        foreach (var channel in _seChannels)
+        {
+            channel.Hold();
+        }
+    }
+
+    /// <summary>Lets the effects held by <see cref="HoldAllSe"/> carry on.</summary>
+    public void ReleaseAllSe()
+    {
+        foreach (var channel in _seChannels)
+        {
+            channel.Release();
+        }
+    }
+
     /// <summary>Stops every looping effect at once.</summary>
     public void StopAllLoopSe()
     {
@@ -82,6 +103,12 @@ public sealed partial class SoundManager
             if (!channel.Busy)
             {
                 free ??= channel;
+                continue;
+            }
+
+            // A held effect waits for the board to move again; new effects never take its place.
+            if (channel.Held)
+            {
                 continue;
             }
 

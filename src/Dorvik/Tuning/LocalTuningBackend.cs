@@ -7,7 +7,8 @@ namespace Dorvik;
 /// A tuning service that learns on this machine: an epsilon-greedy bandit per question. Most answers
 /// are the alternative with the best reward per use so far (earlier alternatives win ties, so the first
 /// listed one is the starting point); one answer in <see cref="ExplorationRate"/> is an alternative at
-/// random. A used answer is the one in play; reward events count for the answers in play. Everything
+/// random. The game reads its answers when it starts, so a used answer comes into play at the next start;
+/// uses and reward events count for the answers in play, never for one that is only chosen. Everything
 /// it learns is kept in <see cref="StateFileName"/> in the data folder; a new project id starts afresh.
 /// Answers arrive on the next frame, through the main-thread queue.
 /// </summary>
@@ -52,6 +53,10 @@ public sealed class LocalTuningBackend : ITuningBackend
             _state.ProjectId = projectId;
             _state.Save(_statePath);
         }
+        else if (BringChosenAnswersIntoPlay())
+        {
+            _state.Save(_statePath);
+        }
 
         listener.OnAppStart(projectId);
     }
@@ -88,8 +93,12 @@ public sealed class LocalTuningBackend : ITuningBackend
     public void UseAnswer(TuningAnswer answer)
     {
         var question = _state.For(answer.Name);
-        question.InUse = answer.Value;
-        question.For(answer.Value).Uses++;
+        question.Next = answer.Value;
+        if (question.InUse is { } inUse)
+        {
+            question.For(inUse).Uses++;
+        }
+
         _state.Save(_statePath);
         _listener?.OnUse(answer.Name, answer.Value, answer.TreatmentGroup);
     }
@@ -113,6 +122,22 @@ public sealed class LocalTuningBackend : ITuningBackend
 
         _state.Save(_statePath);
         _listener?.OnReward(name, attributes.Count);
+    }
+
+    private bool BringChosenAnswersIntoPlay()
+    {
+        var changed = false;
+        foreach (var question in _state.Questions.Values)
+        {
+            if (question.Next is { } next)
+            {
+                question.InUse = next;
+                question.Next = null;
+                changed = true;
+            }
+        }
+
+        return changed;
     }
 
     private TuningAnswer Choose(TuningQuestion question)

@@ -7,7 +7,7 @@ namespace Dorvik;
 
 /// <summary>
 /// What the local tuning service has learnt, kept as a small JSON file in the data folder:
-/// <code>{"projectId":"…","userId":"…","questions":{"Q":{"inUse":"A","alternatives":{"A":{"uses":2,"reward":3}}}},"userAttributes":{"level":4}}</code>
+/// <code>{"projectId":"…","userId":"…","questions":{"Q":{"inUse":"A","next":"B","alternatives":{"A":{"uses":2,"reward":3}}}},"userAttributes":{"level":4}}</code>
 /// </summary>
 internal sealed class TuningBanditState
 {
@@ -87,6 +87,7 @@ internal sealed class TuningBanditState
             {
                 var stats = state.For(question.Name);
                 stats.InUse = question.Value.TryGetProperty("inUse", out var inUse) ? inUse.GetString() : null;
+                stats.Next = question.Value.TryGetProperty("next", out var next) ? next.GetString() : null;
                 foreach (var alternative in question.Value.GetProperty("alternatives").EnumerateObject())
                 {
                     var alternativeStats = stats.For(alternative.Name);
@@ -121,6 +122,11 @@ internal sealed class TuningBanditState
             {
                 writer.WriteStartObject(name);
                 writer.WriteString("inUse", question.InUse);
+                if (question.Next is not null)
+                {
+                    writer.WriteString("next", question.Next);
+                }
+
                 writer.WriteStartObject("alternatives");
                 foreach (var (alternative, stats) in question.Alternatives)
                 {

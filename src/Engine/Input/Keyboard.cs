@@ -37,6 +37,18 @@ public sealed class Keyboard
 
     public bool WasReleased(Key key) => IsValid(key) && _released[(int)key];
 
+    /// <summary>
+    /// A reader acted on this frame's press of <paramref name="key"/>: readers after it see no press, so one
+    /// Escape closes only the top overlay.
+    /// </summary>
+    public void Consume(Key key)
+    {
+        if (IsValid(key))
+        {
+            _pressed[(int)key] = false;
+        }
+    }
+
     /// <summary>Host: the key went down.</summary>
     public void Press(Key key)
     {

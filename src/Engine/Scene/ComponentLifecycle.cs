@@ -254,7 +254,7 @@ internal sealed class ComponentLifecycle
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
-            if (c is null || !c.HasStarted)
+            if (c is null || !c.HasStarted || _world.Held.Holds(c.Node))
             {
                 continue;
             }

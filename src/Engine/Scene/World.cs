@@ -25,7 +25,7 @@ public sealed partial class World
         options ??= new WorldOptions();
         Clock = new Clock();
         Lifecycle = new ComponentLifecycle(this);
-        Sequences = new SequenceRunner(Clock);
+        Sequences = new SequenceRunner(Clock, Held);
         Application = options.Application ?? new ApplicationInfo();
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Resources = new ResourceStore(options.ResourceRoot ?? ResourceStore.DefaultRoot, this);
@@ -44,6 +44,9 @@ public sealed partial class World
     public Clock Clock { get; }
 
     public SequenceRunner Sequences { get; }
+
+    /// <summary>Subtrees that stand still (a paused board), with their hooks, sequences and tweens.</summary>
+    public HeldSubtrees Held { get; } = new();
 
     public ApplicationInfo Application { get; }
 

@@ -13,12 +13,14 @@ namespace Engine.Sequences;
 public sealed class SequenceRunner
 {
     private readonly Clock _clock;
+    private readonly HeldSubtrees _held;
     private readonly List<SequenceHandle> _running = [];
     private bool _compactNeeded;
 
-    internal SequenceRunner(Clock clock)
+    internal SequenceRunner(Clock clock, HeldSubtrees held)
     {
         _clock = clock;
+        _held = held;
     }
 
     /// <summary>Number of sequences and timed calls that are still running.</summary>
@@ -101,6 +103,13 @@ public sealed class SequenceRunner
                 continue;
             }
 
+            if (IsHeld(s))
+            {
+                // A held wait does not run down: its end moves on with the clock it waits on.
+                s.ResumeAt += s.WaitsRealtime ? _clock.UnscaledDeltaTime : _clock.FrameDeltaTime;
+                continue;
+            }
+
             if (s.TimedAction is not null)
             {
                 if (Now(s.WaitsRealtime) + 1e-6 >= s.ResumeAt)
@@ -131,7 +140,7 @@ public sealed class SequenceRunner
         for (var i = 0; i < count; i++)
         {
             var s = _running[i];
-            if (!s.IsRunning || !s.WaitsEndOfFrame)
+            if (!s.IsRunning || !s.WaitsEndOfFrame || IsHeld(s))
             {
                 continue;
             }
@@ -143,6 +152,8 @@ public sealed class SequenceRunner
 
         Compact();
     }
+
+    private bool IsHeld(SequenceHandle s) => s.Owner is { IsAlive: true } owner && _held.Holds(owner.Node);
 
     private bool IsStillWaiting(SequenceHandle s)
     {

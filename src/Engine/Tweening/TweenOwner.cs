@@ -25,6 +25,9 @@ public readonly struct TweenOwner
     /// <summary>The owner's world, or null when there is no owner or it is no longer attached.</summary>
     internal World? World => _node is not null ? _node.World : _component is not null && _component.IsAlive ? _component.World : null;
 
+    /// <summary>The owner's node: the node itself, or the node a live component sits on.</summary>
+    internal Node? Node => _node ?? (_component is { IsAlive: true } c ? c.Node : null);
+
     public static implicit operator TweenOwner(Node? node) => new(node, null);
 
     public static implicit operator TweenOwner(Component? component) => new(null, component);

@@ -88,7 +88,7 @@ public sealed class TweenRunner
                 for (; i < count; i++)
                 {
                     var tween = _tweens[i];
-                    if (tween.UpdateKind == kind && IsDriven(tween))
+                    if (tween.UpdateKind == kind && IsDriven(tween) && !World.Held.Holds(tween.Owner.Node))
                     {
                         tween.Step(deltaTime);
                     }

@@ -14,7 +14,7 @@ namespace Vantor.Desktop.Hosting;
 /// devices and the script into the input, step the world (which renders between late update and the
 /// end of the frame), update the sound device, present. Closing the window ends the loop cleanly.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : IDisposable, Vantor.Pause.IWindowControls
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
@@ -194,7 +194,12 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private void ToggleFullScreen()
+    public bool fullScreen => World.Screen.FullScreen;
+
+    /// <summary>The pause menu's Quit: the loop ends after this frame, as when the window is closed.</summary>
+    public void Quit() => RequestStop();
+
+    public void ToggleFullScreen()
     {
         // Borderless full screen keeps the desktop's video mode: no flicker, and the portrait game simply gets a bigger canvas.
         Raylib.ToggleBorderlessWindowed();

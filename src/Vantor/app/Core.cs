@@ -49,6 +49,9 @@ public sealed class Core : Component
 
     public NotificationManager notificationManager { get; private set; } = null!;
 
+    /// <summary>The window's full screen and quit; none without a window.</summary>
+    public Pause.IWindowControls? window => _options.Window;
+
     /// <summary>True while the remote configuration is still being fetched for the first time.</summary>
     public bool remoteConfigInitializing => _cloudServices?.RemoteConfigInitializing ?? false;
 
@@ -87,6 +90,7 @@ public sealed class Core : Component
         }
 
         adManager.SetInterstitialSettings(remoteSettings.interstitialMode, remoteSettings.interstitialFrequency, remoteSettings.interstitialFrequencyFactor);
+        adManager.SetUserConsent(Common.user.gdprAccepted);
         adManager.Start();
     }
 
@@ -236,7 +240,9 @@ public sealed class Core : Component
             });
             StartService("texts", () =>
             {
-                localizationManager = new LocalizationManager(world.Resources, world.Application.SystemLanguage);
+                // A language given on the command line wins over the one the player chose for this run.
+                var chosen = _options.LanguageFromCommandLine ? null : world.Prefs.GetString(LocalizationManager.PrefsKey, LocalizationManager.SystemChoice);
+                localizationManager = new LocalizationManager(world.Resources, world.Application.SystemLanguage, chosen);
                 if (notificationManager is not null)
                 {
                     notificationManager.Localization = localizationManager;

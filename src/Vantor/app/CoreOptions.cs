@@ -21,6 +21,12 @@ public sealed record CoreOptions
     /// <summary>The notification that opened the game (its intent), as the platform reports it; null = none.</summary>
     public string? NotificationIntent { get; init; }
 
+    /// <summary>The language was given on the command line: it wins over the player's stored choice for this run.</summary>
+    public bool LanguageFromCommandLine { get; init; }
+
+    /// <summary>The window's full screen and quit for the pause menu; none where the game runs without a window.</summary>
+    public Pause.IWindowControls? Window { get; init; }
+
     /// <summary>Whether this process is the China edition (no analytics vendor there); null = decided from region and language.</summary>
     public Func<bool>? IsInChina { get; init; }
 }

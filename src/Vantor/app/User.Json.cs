@@ -36,6 +36,7 @@ public sealed partial class User
         writer.WriteString(nameof(_levelBundleJsonBackup), _levelBundleJsonBackup ?? "");
         writer.WriteBoolean(nameof(_gdprAccepted), _gdprAccepted);
         writer.WriteBoolean(nameof(_canSkipGdprCheck), _canSkipGdprCheck);
+        writer.WriteBoolean(nameof(_gdprWithdrawn), _gdprWithdrawn);
         writer.WriteEndObject();
     }
 
@@ -68,6 +69,7 @@ public sealed partial class User
                 nameof(_levelBundleJsonBackup) => ReadString(value, ref _levelBundleJsonBackup),
                 nameof(_gdprAccepted) => ReadBool(value, ref _gdprAccepted),
                 nameof(_canSkipGdprCheck) => ReadBool(value, ref _canSkipGdprCheck),
+                nameof(_gdprWithdrawn) => ReadBool(value, ref _gdprWithdrawn),
                 _ => true,
             };
 

@@ -35,6 +35,7 @@ public sealed partial class User : ISaveRecord
     private string? _levelBundleName;
     private string? _levelBundleJsonBackup;
     private bool _gdprAccepted;
+    private bool _gdprWithdrawn;
     private bool _canSkipGdprCheck;
 
     /// <summary>A brand-new player: owns and drives the default skin, surprise reward four levels away.</summary>
@@ -101,6 +102,13 @@ public sealed partial class User : ISaveRecord
     {
         get => _gdprAccepted;
         set => _gdprAccepted = value;
+    }
+
+    /// <summary>The player withdrew consent in the pause menu: ads stay non-personalised and the dialog does not ask again.</summary>
+    public bool gdprWithdrawn
+    {
+        get => _gdprWithdrawn;
+        set => _gdprWithdrawn = value;
     }
 
     public bool canSkipGdprCheck

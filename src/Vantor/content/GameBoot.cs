@@ -15,7 +15,7 @@ public static class GameBoot
     {
         var core = Core.InitBeforeSceneLoad(world, options);
         world.RegisterScene(BootSceneBuilder.SceneName, scene => BootSceneBuilder.Build(scene, urlOpener));
-        world.RegisterScene(nameof(GameScene), scene => GameScreenBuilder.Build(scene.World));
+        world.RegisterScene(nameof(GameScene), scene => GameScreenBuilder.Build(scene.World, urlOpener));
         RegisterScreens(world);
         world.LoadScene(BootSceneBuilder.SceneName, additive: false);
         return core;

@@ -24,7 +24,8 @@ public static class GameScreenBuilder
 
     private const float BottomRow = HudLayout.BottomRowCentre;
 
-    public static GameScene Build(World world)
+    /// <param name="urlOpener">Opens the privacy policy from the pause menu; none shows only its address.</param>
+    public static GameScene Build(World world, IUrlOpener? urlOpener = null)
     {
         var root = new Node("GameScene");
         var canvasNode = new Node("Hud", root);
@@ -107,6 +108,8 @@ public static class GameScreenBuilder
         });
         emergencyButton.OnClick += scene.OnEmergencyNextButtoClick;
         skin.button!.OnClick += scene.OnClickSkin;
+        scene.pauseMenu = Pause.PauseMenuBuilder.Build(scene, urlOpener, GdprDialogContent.Load(world.Resources).PrivacyPolicyUrl);
+        Pause.PauseMenuBuilder.CreateButton(canvasNode, scene.pauseMenu);
         return scene;
     }
 

@@ -15,7 +15,7 @@ namespace Vantor.Game;
 
 /// <summary>
 /// The scene that holds the board: it owns the game manager, forwards the frame, physics and late ticks
-/// to it (not while the skin screen pauses the board), starts the first level and keeps the player
+/// to it (not while the board is paused), starts the first level and keeps the player
 /// record in step with the levels played. The post-level reward steps hook into the manager from here.
 /// </summary>
 public sealed class GameScene : Brisco.SceneManagement.Scene
@@ -25,7 +25,9 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
 
     private bool _paused;
     private bool _emergencyNextClicked;
+    private int _rewardScreensShown;
     private Instruction? _instruction;
+    private BoardPause? _boardPause;
 
     public Manager _manager { get; set; } = null!;
 
@@ -42,6 +44,18 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
 
     /// <summary>The ad policy; without one skipping is never offered and no interstitial shows.</summary>
     public IAdPolicy? ads { get; set; }
+
+    /// <summary>The pause menu over this screen; none on a bare board.</summary>
+    public Pause.PauseMenu? pauseMenu { get; set; }
+
+    /// <summary>Holds the whole game screen still behind the skin screen and the pause menu.</summary>
+    public BoardPause boardPause => _boardPause ??= new BoardPause(World, Node);
+
+    /// <summary>
+    /// A level is being played: not during its end-of-level sequence (from the moment it is cleared), nor
+    /// while a reward screen is up.
+    /// </summary>
+    public bool IsLevelInPlay => _manager.state == Manager.State.Game && _rewardScreensShown == 0;
 
     /// <summary>Levels completed (not skipped) since the game started.</summary>
     public int tempCompletedCount { get; private set; }
@@ -65,7 +79,7 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
     protected override void Update()
     {
         UpdateRewardVideoState();
-        if (!_paused && ManagerLive())
+        if (!boardPause.IsPaused && ManagerLive())
         {
             _manager.ManualUpdate();
         }
@@ -73,7 +87,7 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
 
     protected override void FixedUpdate()
     {
-        if (!_paused && ManagerLive())
+        if (!boardPause.IsPaused && ManagerLive())
         {
             _manager.ManualFixedUpdate();
         }
@@ -81,7 +95,7 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
 
     protected override void LateUpdate()
     {
-        if (!_paused && ManagerLive())
+        if (!boardPause.IsPaused && ManagerLive())
         {
             _manager.ManualLateUpdate();
         }
@@ -263,10 +277,18 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
         where T : Brisco.SceneManagement.Scene
     {
         var waiting = true;
-        FindOrLoad<T>(scene => play(scene, () => waiting = false), () => waiting = false);
-        while (waiting)
+        _rewardScreensShown++;
+        try
         {
-            yield return eachFrame;
+            FindOrLoad<T>(scene => play(scene, () => waiting = false), () => waiting = false);
+            while (waiting)
+            {
+                yield return eachFrame;
+            }
+        }
+        finally
+        {
+            _rewardScreensShown--;
         }
 
         SetHudVisible(true);
@@ -327,30 +349,37 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
         Common.SaveUserData();
     }
 
-    /// <summary>Opens the skin screen and holds the board still behind it until the screen closes.</summary>
+    /// <summary>
+    /// Opens the skin screen and holds the board still behind it until the screen closes. Refused once the
+    /// level is cleared: the reward screens that follow would draw over it.
+    /// </summary>
     public void OnClickSkin()
     {
-        if (_paused)
+        if (_paused || !IsLevelInPlay)
         {
             return;
         }
 
         _paused = true;
+        boardPause.Pause(this);
         FindOrLoad<SkinScene>(scene =>
         {
             GameServices.current.PlaySe(Se.CommonClick, 0f);
-            World.Physics.AutoSimulation = false;
             scene.manager.Show();
             scene.manager.Prepare(() =>
             {
                 _manager.UpdateCoinCountByUser();
                 GameServices.current.PlaySe(Se.CommonClick, 0f);
-                World.Physics.AutoSimulation = true;
+                boardPause.Resume(this);
                 _paused = false;
                 SetHudVisible(true);
                 UpdateCarSkin();
             });
-        }, () => _paused = false);
+        }, () =>
+        {
+            boardPause.Resume(this);
+            _paused = false;
+        });
     }
 
     public void UpdateCarSkin() => _manager.UpdateCarSkin();

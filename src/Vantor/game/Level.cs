@@ -512,22 +512,22 @@ public sealed partial class Level : Component
             return;
         }
 
-        Goal? goal = null;
-        if (car is not null)
+        // With several goals of one colour the route may end at any of them: the one it ends at counts.
+        var positions = GetLine(vehicle).GetPositions();
+        var reached = false;
+        if (car is not null && positions.Count > 0)
         {
-            foreach (var g in _goals)
+            var end = BoardToWorld(positions[^1]);
+            foreach (var goal in _goals)
             {
-                if (g.color == car.bodyColor)
+                if (goal.color == car.bodyColor && Vector3.Distance(goal.Node.Position, end) <= 0.5f)
                 {
-                    goal = g;
+                    reached = true;
                     break;
                 }
             }
         }
 
-        var positions = GetLine(vehicle).GetPositions();
-        var reached = goal is not null && positions.Count > 0
-            && Vector3.Distance(goal.Node.Position, BoardToWorld(positions[^1])) <= 0.5f;
         state.startLine.ShowStartPoint(!reached);
     }
 

@@ -16,7 +16,8 @@ public sealed partial class Vehicle
 
     public void PrepareForCrashDeformation()
     {
-        if (_meshFilters is not null && Array.Exists(_meshFilters, static f => !f.IsAlive))
+        // A new body hides the built-in one rather than destroying it: a hidden holder is as gone as a destroyed one.
+        if (_meshFilters is not null && Array.Exists(_meshFilters, static f => !f.IsAlive || !f.Node.ActiveInHierarchy))
         {
             _meshFilters = null;
             _originalMeshes = null;

@@ -25,7 +25,6 @@ public static class LocalizationKey
 
     public const string skinUnlocking = "skin_unlocking";
 
-    public const string skinFreeCoins = "skin_free_coins";
 
     public const string gameUndo = "game_undo";
 
@@ -76,4 +75,42 @@ public static class LocalizationKey
     public const string titleSkin = "title_skin";
 
     public const string tapToNext = "tap_to_next";
+
+    public const string pauseTitle = "pause_title";
+
+    public const string pauseResume = "pause_resume";
+
+    public const string pauseSound = "pause_sound";
+
+    public const string pauseOn = "pause_on";
+
+    public const string pauseOff = "pause_off";
+
+    public const string pauseLanguage = "pause_language";
+
+    public const string pauseLanguageSystem = "pause_language_system";
+
+    public const string pauseFullScreen = "pause_full_screen";
+
+    public const string pausePrivacy = "pause_privacy";
+
+    public const string pauseQuit = "pause_quit";
+
+    public const string pauseBack = "pause_back";
+
+    public const string pauseOpenPolicy = "pause_open_policy";
+
+    public const string pauseWithdrawConsent = "pause_withdraw_consent";
+
+    public const string pauseGiveConsent = "pause_give_consent";
+
+    public const string pauseConsentGiven = "pause_consent_given";
+
+    public const string pauseConsentWithdrawn = "pause_consent_withdrawn";
+
+    public const string pauseLanguageEnglish = "pause_language_en";
+
+    public const string pauseLanguageJapanese = "pause_language_ja";
+
+    public const string pauseLanguageChinese = "pause_language_cn";
 }

@@ -7,28 +7,76 @@ using Vantor.Notification;
 namespace Vantor.Localization;
 
 /// <summary>
-/// Picks the game's language from the system language, loads its text table and hands out texts
-/// by key together with the font that suits the language.
+/// Picks the game's language from the system language (or the player's choice), loads its text table and
+/// hands out texts by key together with the font that suits the language. A change of language raises
+/// <see cref="LanguageChanged"/>, so the texts on screen follow at once.
 /// </summary>
 public sealed class LocalizationManager
 {
     public const string DefaultFontFileName = "mplus-1c-heavy";
     public const string ChineseFontFileName = "MYingHeiPRC-W7";
 
-    private readonly Dictionary<string, string> _textMap;
+    public const string PrefsKey = "vantor-language";
+
+    /// <summary>The stored choice meaning "follow the system's language".</summary>
+    public const string SystemChoice = "system";
+
+    /// <summary>The choices of the pause menu, in its order.</summary>
+    public static readonly string[] Choices = [SystemChoice, "en", "ja", "cn"];
+
+    private readonly SystemLanguage _systemLanguage;
+    private Dictionary<string, string> _textMap;
     private readonly Dictionary<string, Font?> _fonts = new(StringComparer.Ordinal);
     private readonly ResourceStore _resources;
 
-    public LocalizationManager(ResourceStore resources, SystemLanguage systemLanguage)
+    /// <param name="choice">The player's stored choice ("en", "ja", "cn"); the system's language for none or "system".</param>
+    public LocalizationManager(ResourceStore resources, SystemLanguage systemLanguage, string? choice = null)
     {
         _resources = resources;
-        language = LanguageFor(systemLanguage);
-        var table = resources.Load<TextAsset>("Localization/" + language);
-        _textMap = table is null ? new Dictionary<string, string>(StringComparer.Ordinal) : TextTable.Parse(table.Text);
+        _systemLanguage = systemLanguage;
+        this.choice = IsLanguage(choice) ? choice! : SystemChoice;
+        language = this.choice == SystemChoice ? LanguageFor(systemLanguage) : this.choice;
+        _textMap = LoadTable(language);
     }
 
     /// <summary>"cn", "ja" or "en".</summary>
-    public string language { get; }
+    public string language { get; private set; }
+
+    /// <summary>What the player chose: a language, or <see cref="SystemChoice"/>.</summary>
+    public string choice { get; private set; }
+
+    /// <summary>Raised after the language changed.</summary>
+    public event Action? LanguageChanged;
+
+    /// <summary>Switches to <paramref name="newChoice"/> (a language or "system"); an unknown choice changes nothing.</summary>
+    public void SetLanguage(string newChoice)
+    {
+        if (newChoice != SystemChoice && !IsLanguage(newChoice))
+        {
+            Log.Warning($"Localization: \"{newChoice}\" is not a language of the game; the language stays {language}.");
+            return;
+        }
+
+        choice = newChoice;
+        var next = newChoice == SystemChoice ? LanguageFor(_systemLanguage) : newChoice;
+        if (next == language)
+        {
+            return;
+        }
+
+        language = next;
+        _textMap = LoadTable(next);
+        Log.Info("Localization: the language is now " + next);
+        LanguageChanged?.Invoke();
+    }
+
+    private static bool IsLanguage(string? value) => value is "en" or "ja" or "cn";
+
+    private Dictionary<string, string> LoadTable(string name)
+    {
+        var table = _resources.Load<TextAsset>("Localization/" + name);
+        return table is null ? new Dictionary<string, string>(StringComparer.Ordinal) : TextTable.Parse(table.Text);
+    }
 
     public string currentFontFileName => language == "cn" ? ChineseFontFileName : DefaultFontFileName;
 

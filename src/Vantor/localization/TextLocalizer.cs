@@ -3,7 +3,10 @@ using Engine.UI;
 
 namespace Vantor.Localization;
 
-/// <summary>Shows the text of <see cref="_key"/> on its label, in the language's font, when the label first shows.</summary>
+/// <summary>
+/// Shows the text of <see cref="_key"/> on its label, in the language's font, when the label first shows,
+/// and again whenever the player changes the language.
+/// </summary>
 public sealed class TextLocalizer : Component
 {
     public string _key { get; set; } = "";
@@ -18,12 +21,32 @@ public sealed class TextLocalizer : Component
             l._text = text;
         });
 
+    private LocalizationManager? _followed;
+
     protected override void Start()
     {
         // A board running without the game's core (tests, the level verifier) keeps its built-in captions.
-        if (_text is not null && Core.instance is { } core)
+        if (Core.instance is { } core)
         {
-            core.localizationManager.SetTextAndFont(_text, _key);
+            _followed = core.localizationManager;
+            _followed.LanguageChanged += Apply;
+            Apply();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_followed is not null)
+        {
+            _followed.LanguageChanged -= Apply;
+        }
+    }
+
+    private void Apply()
+    {
+        if (_text is not null && _followed is not null)
+        {
+            _followed.SetTextAndFont(_text, _key);
         }
     }
 }

@@ -7,7 +7,7 @@ public sealed class DebugConsoleWindowTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    [WindowFact]
+    [WindowFact(DevelopmentBuildOnly = true)]
     public void TheLevelLabelOpensTheConsoleWhoseJapaneseAnswersAllHaveTheirGlyphs()
     {
         // A returning player, so the board shows without waiting for the simulated ads; the label sits

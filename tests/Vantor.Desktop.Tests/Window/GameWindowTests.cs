@@ -71,5 +71,32 @@ public sealed class GameWindowTests : IDisposable
         Assert.Contains("\"_levelCompleteCount\":1", save, StringComparison.Ordinal);
     }
 
+    [WindowFact]
+    public void Escape_opens_the_pause_menu_over_the_dimmed_board()
+    {
+        Directory.CreateDirectory(_folder["data"]);
+        File.WriteAllText(Path.Combine(_folder["data"], "vt-user-prod"), "{\"_canSkipGdprCheck\":true}");
+        var script = _folder["pause.txt"];
+        File.WriteAllLines(script, ["400 key Escape", "404 key Down"]);
+        var shot = _folder["pause.png"];
+
+        var run = AppRun.StartWith(
+            XServer.Display,
+            new Dictionary<string, string>(),
+            "--frames", "420", "--script", script, "--screenshot", shot, "--data-dir", _folder["data"], "--lang", "en");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Pause menu: opened.", run.Output, StringComparison.Ordinal);
+        using var picture = new Picture(shot);
+
+        // At 540 × 960 the panel stands in the middle, its rows half a row apart; Down put Sound (the
+        // second row) under the gold highlight, and the board beside the panel is dimmed.
+        var sound = picture[200, 415];
+        Assert.True(sound.R > 200 && sound.G > 150 && sound.B < 120, $"the selected row is gold, not {sound}");
+        Assert.True(Picture.Luminance(picture[120, 340]) > 230f, "the Resume row is a white pill");
+        Assert.True(picture.InkPixels(160, 320, 220, 40) > 150, "Resume is written on its row");
+        Assert.True(picture.MeanLuminance(20, 600, 6) < 110f, "the board around the panel is dimmed");
+    }
+
     public void Dispose() => _folder.Dispose();
 }

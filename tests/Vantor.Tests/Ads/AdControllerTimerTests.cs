@@ -96,16 +96,18 @@ public sealed class AdControllerTimerTests
     public void CountsAreBucketedToTheNextPowerOfTen(int count, int bucket) => Assert.Equal(bucket, global::Dorvik.AdManager.CeilToLog10(count));
 
     [Theory]
-    [InlineData(ConsentDialogState.Applies, AdTestRig.AttributionKey, "OptIn:" + AdTestRig.AttributionKey + "|Connect:" + AdTestRig.AttributionKey)]
-    [InlineData(ConsentDialogState.DoesNotApply, AdTestRig.AttributionKey, "Connect:" + AdTestRig.AttributionKey)]
-    [InlineData(ConsentDialogState.Unknown, AdTestRig.AttributionKey, "Connect:" + AdTestRig.AttributionKey)]
-    [InlineData(ConsentDialogState.Applies, "", "")]
-    public void AttributionConnectsAtStartAndResumeOptedInOnlyWhereConsentApplies(ConsentDialogState consent, string key, string calls)
+    [InlineData(ConsentDialogState.Applies, true, AdTestRig.AttributionKey, "OptIn:" + AdTestRig.AttributionKey + "|Connect:" + AdTestRig.AttributionKey)]
+    [InlineData(ConsentDialogState.Applies, false, AdTestRig.AttributionKey, "Connect:" + AdTestRig.AttributionKey)]
+    [InlineData(ConsentDialogState.DoesNotApply, true, AdTestRig.AttributionKey, "Connect:" + AdTestRig.AttributionKey)]
+    [InlineData(ConsentDialogState.Unknown, true, AdTestRig.AttributionKey, "Connect:" + AdTestRig.AttributionKey)]
+    [InlineData(ConsentDialogState.Applies, true, "", "")]
+    public void AttributionConnectsAtStartAndResumeOptedInOnlyWhereConsentAppliesAndWasGiven(ConsentDialogState consent, bool given, string key, string calls)
     {
         using var rig = new AdTestRig();
         rig.Network.ReportOnInitialize = consent;
         var controller = rig.Controller();
         controller.Initialize(AdTestRig.SdkKey, AdTestRig.InterstitialUnit, AdTestRig.RewardedUnit, AdTestRig.BannerUnit, key);
+        controller.SetUserConsent(given);
 
         controller.Start();
         var expected = calls.Length == 0 ? [] : calls.Split('|');

@@ -188,15 +188,20 @@ public sealed class AdPolicyTests : IDisposable
     }
 
     [Theory]
-    [InlineData(ConsentDialogState.Applies, true)]
-    [InlineData(ConsentDialogState.DoesNotApply, false)]
-    public void StartReportsConsentWhereItAppliesAndShowsTheBanner(ConsentDialogState consent, bool reported)
+    [InlineData(ConsentDialogState.Applies, false, "SetHasUserConsent:False")]
+    [InlineData(ConsentDialogState.Applies, true, "SetHasUserConsent:True")]
+    [InlineData(ConsentDialogState.DoesNotApply, true, null)]
+    public void StartDeclaresOnlyTheConsentTheRecordHoldsReportsNoneAndShowsTheBanner(ConsentDialogState consent, bool given, string? declared)
     {
         _rig.Network.ReportOnInitialize = consent;
-        StartedPolicy();
+        var policy = StartedPolicy(consent: given);
 
-        Assert.Equal(reported, _rig.Analytics.Events.Contains("gdpr_accept"));
+        Assert.Equal(declared is null ? [] : [declared], _rig.Network.Calls.Where(c => c.StartsWith("SetHasUserConsent", StringComparison.Ordinal)));
+        Assert.DoesNotContain("gdpr_accept", _rig.Analytics.Events);
         Assert.Contains("ShowBanner:" + AdTestRig.BannerUnit, _rig.Network.Calls);
+
+        policy.OnConsentGiven();
+        Assert.Single(_rig.Analytics.Events, "gdpr_accept");
     }
 
     [Fact]
@@ -241,7 +246,7 @@ public sealed class AdPolicyTests : IDisposable
         Assert.Null(policy.needsGdprConsent);
     }
 
-    private AdManager StartedPolicy(InterstitialMode mode = InterstitialMode.TotalTimeThreshold, bool rewardedLoaded = true)
+    private AdManager StartedPolicy(InterstitialMode mode = InterstitialMode.TotalTimeThreshold, bool rewardedLoaded = true, bool consent = false)
     {
         if (Common.user.levelCompleteCount == 0)
         {
@@ -255,6 +260,7 @@ public sealed class AdPolicyTests : IDisposable
         policy.Initialize(_rig.World.CreateNode("Core"), emulateGdpr: true);
         Assert.True(policy.ready);
         Assert.True(policy.adsConfigured);
+        policy.SetUserConsent(consent);
         policy.Start();
         return policy;
     }

@@ -33,7 +33,7 @@ public sealed class AdSdkWrapperTests
     [InlineData(ConsentDialogState.Unknown, null)]
     [InlineData(ConsentDialogState.Applies, true)]
     [InlineData(ConsentDialogState.DoesNotApply, false)]
-    public void TheConsentStateComesFromTheInitialisationAndConsentIsDeclaredAtStartWhereItApplies(ConsentDialogState state, bool? needsConsent)
+    public void TheConsentStateComesFromTheInitialisationAndStartDeclaresNoConsent(ConsentDialogState state, bool? needsConsent)
     {
         _network.ReportOnInitialize = state;
         var wrapper = Wrapper();
@@ -42,7 +42,7 @@ public sealed class AdSdkWrapperTests
 
         Assert.True(wrapper.SdkReady);
         Assert.Equal(needsConsent, wrapper.NeedsGdprConsent);
-        Assert.Equal(needsConsent == true, _network.Calls.Contains("SetHasUserConsent:True"));
+        Assert.DoesNotContain(_network.Calls, c => c.StartsWith("SetHasUserConsent", StringComparison.Ordinal));
     }
 
     [Fact]

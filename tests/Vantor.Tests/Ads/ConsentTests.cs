@@ -31,6 +31,23 @@ public sealed class ConsentTests
         Assert.Single(_opener.Opened);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void WithoutABrowserThePolicyAddressShowsInTheDialog(bool browser, bool addressShown)
+    {
+        using var game = new TestGame();
+        _opener.Succeeds = browser;
+        var (dialog, _) = ShowDialog(game.World);
+        Assert.False(dialog.PrivacyPolicyAddress!.Node.ActiveSelf);
+
+        Click(game.World, dialog.PrivacyPolicyButton!);
+        game.World.StepFrames(2);
+
+        Assert.Equal(addressShown, dialog.PrivacyPolicyAddress.Node.ActiveSelf);
+        Assert.Equal(addressShown ? GdprDialogContent.DefaultPrivacyPolicyUrl : "", dialog.PrivacyPolicyAddress.Value);
+    }
+
     [Fact]
     public void AcceptingBeforeTheBlackScreenIsOnStillEndsTheWaitAndAnEarlyBlackScreenStaysOn()
     {
@@ -132,6 +149,9 @@ public sealed class ConsentTests
 
         Assert.False(wait.IsRunning);
         Assert.Equal(canSkip, File.Exists(rig.Game.SaveFile));
+        policy.Start();
+        policy.Start();
+        Assert.Equal(accepted ? 1 : 0, rig.Analytics.Events.Count(e => e == "gdpr_accept"));
         rig.Game.Restart();
         Assert.Equal(accepted, Common.user.gdprAccepted);
         Assert.Equal(canSkip, Common.user.canSkipGdprCheck);

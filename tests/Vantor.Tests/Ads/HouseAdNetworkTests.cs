@@ -25,9 +25,10 @@ public sealed class HouseAdNetworkTests : IDisposable
     [InlineData("", ConsentDialogState.Applies)]
     [InlineData("US", ConsentDialogState.DoesNotApply)]
     [InlineData("JP", ConsentDialogState.DoesNotApply)]
-    [InlineData("GB", ConsentDialogState.DoesNotApply)]
-    [InlineData("CH", ConsentDialogState.DoesNotApply)]
-    public void ConsentAppliesInTheEuropeanEconomicAreaAndWhereTheRegionIsUnknown(string region, ConsentDialogState expected) =>
+    [InlineData("GB", ConsentDialogState.Applies)]
+    [InlineData("CH", ConsentDialogState.Applies)]
+    [InlineData("gb", ConsentDialogState.Applies)]
+    public void ConsentAppliesInTheEuropeanEconomicAreaTheUkSwitzerlandAndWhereTheRegionIsUnknown(string region, ConsentDialogState expected) =>
         Assert.Equal(expected, HouseAdNetwork.ConsentFor(region));
 
     [Theory]
@@ -43,8 +44,10 @@ public sealed class HouseAdNetworkTests : IDisposable
         Assert.True(policy.ready);
         Assert.Equal(needed, policy.needsGdprConsent);
         policy.Start();
+        Assert.False(_network!.HasUserConsent, "no consent is assumed before the player gives it");
 
-        Assert.Equal(needed, _network!.HasUserConsent);
+        policy.SetUserConsent(true);
+        Assert.Equal(needed, _network.HasUserConsent);
     }
 
     [Fact]

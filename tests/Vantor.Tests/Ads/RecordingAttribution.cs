@@ -8,5 +8,7 @@ public sealed class RecordingAttribution : IInstallAttribution
 
     public void OptIn(string key) => Calls.Add("OptIn:" + key);
 
+    public void OptOut(string key) => Calls.Add("OptOut:" + key);
+
     public void Connect(string key) => Calls.Add("Connect:" + key);
 }

@@ -2,6 +2,7 @@ using Dorvik;
 using Engine.Scene;
 using Vantor.Content;
 using Vantor.Game;
+using Vantor.Localization;
 
 namespace Vantor.Tests.App;
 
@@ -129,12 +130,15 @@ public sealed class BootTests : IDisposable
         Common.user.canSkipGdprCheck = true;
         Common.SaveUserData();
         game.Restart();
-        var (launcher, core) = BootLive(game, new Ads.ScriptedAdNetwork { ReportOnInitialize = ConsentDialogState.Applies });
+        var network = new Ads.ScriptedAdNetwork { ReportOnInitialize = ConsentDialogState.Applies };
+        var (launcher, core) = BootLive(game, network);
 
         var frames = Journal(game, core, null, () => launcher._gdpr is not null);
 
         Assert.DoesNotContain(frames, f => f.DialogShown);
         Assert.False(Common.user.canSkipGdprCheck);
+        Assert.Contains("SetHasUserConsent:False", network.Calls);
+        Assert.DoesNotContain("SetHasUserConsent:True", network.Calls);
 
         game.Restart();
         (launcher, _) = BootLive(game, new Ads.ScriptedAdNetwork { ReportOnInitialize = ConsentDialogState.Applies });
@@ -143,6 +147,57 @@ public sealed class BootTests : IDisposable
         launcher._gdpr!.OnClickGdprAccept();
         game.World.StepFrames(5);
         Assert.Equal((true, true), (Common.user.canSkipGdprCheck, Common.user.gdprAccepted));
+
+        // Consent given is declared on the launches after.
+        game.Restart();
+        network = new Ads.ScriptedAdNetwork { ReportOnInitialize = ConsentDialogState.Applies };
+        (_, core) = BootLive(game, network);
+        Journal(game, core, network);
+        Assert.Contains("SetHasUserConsent:True", network.Calls);
+    }
+
+    [Fact]
+    public void ConsentWithdrawnInThePauseMenuIsKeptTheNextStartPlaysWithoutTheDialogAndGivingItRestoresIt()
+    {
+        using var game = new TestGame(identifier: "com.vantor.game");
+        Common.user.canSkipGdprCheck = true;
+        Common.user.gdprAccepted = true;
+        Common.SaveUserData();
+        game.Restart();
+        var network = new Ads.ScriptedAdNetwork { ReportOnInitialize = ConsentDialogState.Applies };
+        BootLive(game, network);
+        var menu = PlayingMenu(game);
+        menu.Open();
+        menu.ShowPrivacy();
+        Assert.True(menu.consentRow.Node.ActiveInHierarchy);
+        Assert.Equal(LocalizationKey.pauseWithdrawConsent, menu.consentRow.key);
+
+        menu.ToggleConsent();
+        Assert.Equal("SetHasUserConsent:False", network.Calls.Last(c => c.StartsWith("SetHasUserConsent", StringComparison.Ordinal)));
+        Assert.Equal(LocalizationKey.pauseGiveConsent, menu.consentRow.key);
+
+        game.Restart();
+        Assert.Equal((false, true, true), (Common.user.gdprAccepted, Common.user.gdprWithdrawn, Common.user.canSkipGdprCheck));
+        network = new Ads.ScriptedAdNetwork { ReportOnInitialize = ConsentDialogState.Applies };
+        var (launcher, core) = BootLive(game, network);
+        var frames = Journal(game, core, network, () => launcher._gdpr is not null);
+        Assert.DoesNotContain(frames, f => f.DialogShown);
+        Assert.True(Common.user.canSkipGdprCheck, "the next start does not ask again either");
+        Assert.Contains("SetHasUserConsent:False", network.Calls);
+
+        menu = PlayingMenu(game);
+        menu.Open();
+        menu.ShowPrivacy();
+        menu.ToggleConsent();
+        Assert.Equal("SetHasUserConsent:True", network.Calls[^1]);
+        Assert.Equal((true, false), (Common.user.gdprAccepted, Common.user.gdprWithdrawn));
+    }
+
+    private static Pause.PauseMenu PlayingMenu(TestGame game)
+    {
+        GameScene? scene = null;
+        Assert.True(game.World.StepUntil(() => (scene = FindGameScene(game.World)) is { IsLevelInPlay: true }, 900));
+        return scene!.pauseMenu!;
     }
 
     /// <summary>A player's build with ad keys, over a network the test scripts, and the local remote configuration.</summary>

@@ -46,7 +46,7 @@ public sealed class SaveFileTests : IDisposable
             + "\"_completedSurpriseCarSkinIndexes\":[],\"_userGroup\":" + user.userGroup + ",\"_parkingSkinIndex\":0,"
             + "\"_reviewRequestCount\":0,\"_notificationDays\":0,\"_testGroups\":[\"IntrAd_日本\",\"\"],"
             + "\"_levelBundleName\":\"\",\"_levelBundleJsonBackup\":\"{\\\"_loopBegin\\\":3}\","
-            + "\"_gdprAccepted\":false,\"_canSkipGdprCheck\":true}";
+            + "\"_gdprAccepted\":false,\"_canSkipGdprCheck\":true,\"_gdprWithdrawn\":false}";
         Assert.Equal(Encoding.UTF8.GetBytes(expected), File.ReadAllBytes(_game.SaveFile));
     }
 

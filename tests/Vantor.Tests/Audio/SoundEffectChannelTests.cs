@@ -46,6 +46,33 @@ public sealed class SoundEffectChannelTests : IDisposable
         Assert.Equal(plays, Manager.SeChannels[0].Playing);
     }
 
+    [Fact]
+    public void HeldEffectsKeepTheirPlaceAndTheirDelayUntilReleased()
+    {
+        _game.AddClip("a", 0.5f);
+        _game.AddClip("later", 0.5f);
+        _game.Warm("a", "later");
+        Manager.PlaySe("a");
+        Manager.PlaySe("later", delay: 0.2f);
+        _game.Step(6);
+        var position = Manager.SeChannels[0].Source.PlayPosition;
+
+        Manager.HoldAllSe();
+        _game.Step(60);
+        Assert.True(Manager.SeChannels[0].Source.IsPaused);
+        Assert.Equal(position, Manager.SeChannels[0].Source.PlayPosition);
+        Assert.False(Manager.SeChannels[1].Playing, "a delay does not run down while held");
+        Manager.PlaySe("a");
+        Assert.True(Manager.SeChannels[2].Playing, "an effect asked for while held plays on a free channel");
+
+        Manager.ReleaseAllSe();
+        _game.Step(18);
+        Assert.True(Manager.SeChannels[0].Playing);
+        Assert.True(Manager.SeChannels[1].Playing);
+        _game.Step(30);
+        Assert.False(Manager.SeChannels[0].Playing, "the held effect ends after its remaining time");
+    }
+
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]

@@ -29,6 +29,32 @@ public class AbStatsCommandTests
         }
     }
 
+    [Theory]
+    [InlineData("kruskal-wallis", 95.04653865643732, 0.02, 0.04)] // one degree of freedom: chi-square is erf(sqrt(H / 2))
+    [InlineData("mann-whitney", 97.52326925791375, 0, 0.001)] // 100 · (1 − Φ(Z))
+    public void TheOperatorsGuideStatesTheIntegrationErrorOfPercent(string command, double exact, double least, double most)
+    {
+        var (_, output, _) = Run(command, "--rank-sums", "6,15", "--counts", "3,3");
+        var percent = double.Parse(output.Split('\n', StringSplitOptions.TrimEntries).Single(l => l.StartsWith("Percent", StringComparison.Ordinal))[10..], CultureInfo.InvariantCulture);
+
+        Assert.InRange(Math.Abs(exact - percent), least, most);
+        var guide = File.ReadAllText(Path.Combine(RepositoryRoot(), "docs", "operators.md"));
+        Assert.Contains("`tools/AbStats`", guide, StringComparison.Ordinal);
+        Assert.Contains("about 0.03 points low", guide, StringComparison.Ordinal);
+        Assert.Contains("Tied values are not corrected for", guide, StringComparison.Ordinal);
+    }
+
+    private static string RepositoryRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Vantor.slnx")))
+        {
+            folder = folder.Parent;
+        }
+
+        return folder?.FullName ?? throw new DirectoryNotFoundException("the repository root (Vantor.slnx) is not above " + AppContext.BaseDirectory);
+    }
+
     [Fact]
     public void OptionsMayComeInEitherOrder()
     {

@@ -49,6 +49,7 @@ public sealed class AutoplayTests : IDisposable
         Assert.True(done, $"the autoplay ended after {autoplayer.levelsDone} levels");
         Assert.Equal(Enumerable.Range(1, 12), saved);
         Assert.True(Common.user.gdprAccepted, "the consent dialog was answered");
+        Assert.True(autoplayer.pausesUsed >= 12, $"the pause menu was used on {autoplayer.pausesUsed} levels");
         var events = File.ReadAllLines(Path.Combine(_game.DataFolder, "analytics.jsonl"));
         Assert.Contains(events, e => e.Contains("interstitial", StringComparison.OrdinalIgnoreCase));
     }

@@ -41,7 +41,24 @@ public sealed class CarSkinChoiceTests
         Assert.Single(capture.Entries, e => e.Message == "Car Mesh Destroyed. call Vehicle.PrepareForCrashDeformation()");
     }
 
-    private static GameBoard BoardWithSkin(out List<Node> built)
+    [Fact]
+    public void ASkinChosenAfterACrashWithTheBuiltInBodyIsTheOneDentedNext()
+    {
+        using var board = BoardWithSkin(out var built, chosen: 10001);
+        var vehicle = board.Car(GameColor.Red);
+        vehicle.PrepareForCrashDeformation();
+        Common.user.SetCarSkinId(10002);
+        vehicle.car!.UpdateCarSkin();
+        board.World.StepFrames(1);
+        Assert.False(vehicle.car._defaultCarSkin!.Node.ActiveSelf, "the built-in body is only hidden");
+
+        using var capture = LogCapture.Start();
+        vehicle.PrepareForCrashDeformation();
+        Assert.Single(capture.Entries, e => e.Message == "Car Mesh Destroyed. call Vehicle.PrepareForCrashDeformation()");
+        Assert.Single(built);
+    }
+
+    private static GameBoard BoardWithSkin(out List<Node> built, int chosen = 10002)
     {
         var board = GameBoard.Create([Levels.Straight], start: false);
         File.WriteAllText(
@@ -57,7 +74,7 @@ public sealed class CarSkinChoiceTests
             CarBuilder.Part(node, "Box", MeshShapes.Box("Box", Vector3.One), BoardArt.current.Block);
             return node.AddComponent<CarSkinSimple>(s => s._id = 10002);
         })));
-        Common.user.SetCarSkinId(10002);
+        Common.user.SetCarSkinId(chosen);
         board.Start();
         return board;
     }

@@ -88,6 +88,25 @@ public sealed class GameSceneTests : IDisposable
         Assert.Single(Screens<Skin.SkinScene>());
     }
 
+    [Theory]
+    [InlineData(false)] // just cleared: the clear banner has not come yet
+    [InlineData(true)] // the points gauge screen is up
+    public void TheSkinScreenIsRefusedFromTheMomentTheLevelIsCleared(bool rewardScreenUp)
+    {
+        Manager.GameOver(false, coins: 0, keys: 0);
+        _world.StepFrames(5);
+        if (rewardScreenUp)
+        {
+            Assert.True(_world.StepUntil(() => !_scene._canvas!.Enabled, 600), "the points gauge never showed");
+        }
+
+        _scene.OnClickSkin();
+        _world.StepFrames(10);
+
+        Assert.DoesNotContain(Screens<Skin.SkinScene>(), s => s.manager.stage is { IsShown: true });
+        Assert.False(_scene.boardPause.IsPaused);
+    }
+
     [Fact]
     public void AClearedLevelIsBookedOnThePlayerRecord()
     {

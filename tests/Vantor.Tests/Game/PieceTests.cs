@@ -23,6 +23,27 @@ public sealed class PieceTests
         Assert.Equal(size * 0.5f, marker.collider.Radius);
     }
 
+    [Theory]
+    [InlineData(8f, StartLine.NormalSize)] // the last red goal, where routes snap: the car parks
+    [InlineData(0f, StartLine.StrongSize)] // short of the first red goal: no snap, the car does not park
+    public void TheMarkerOfARunFollowsTheGoalItsRouteReached(float goalX, float size)
+    {
+        // The blue car stays put, so the level is not cleared and the marker shows.
+        const string level = """
+            { "ground": [ { "center": [0, 0], "size": [24, 34] } ],
+              "vehicles": [ { "color": "Red", "position": [0, -12] }, { "color": "Blue", "position": [-8, -12] } ],
+              "goals": [ { "color": "Red", "position": [0, 12] }, { "color": "Red", "position": [8, 12] }, { "color": "Blue", "position": [-8, 12] } ] }
+            """;
+        using var board = GameBoard.Create([level], s => s.undoEnabled = false);
+        board.Draw(board.Car(GameColor.Red), new Vector2(goalX * 0.5f, 4f), new Vector2(goalX, 11f));
+        board.StepSeconds(3f);
+
+        var marker = board.State(GameColor.Red).startLine;
+        Assert.Equal(Manager.State.Game, board.Manager.state);
+        Assert.True(marker.isShown);
+        Assert.Equal(size, marker.pointSize);
+    }
+
     [Fact]
     public void TheStartMarkerSitsInFrontOfItsCarAndPulses()
     {

@@ -33,9 +33,12 @@ public sealed class HttpCloudServicesBackendTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private CloudServicesWrapper Start(string url, HttpCloudServicesOptions? options = null)
+    private CloudServicesWrapper Start(string url, HttpCloudServicesOptions? options = null, TimeProvider? time = null)
     {
-        var backend = new CloudServicesSettings { DataFolder = _folder, CloudUrl = url, Http = options ?? Quick }.CreateBackend(_mainThread);
+        // A test that moves the clock builds the service itself; the others take it as the game does.
+        var backend = time is null
+            ? new CloudServicesSettings { DataFolder = _folder, CloudUrl = url, Http = options ?? Quick }.CreateBackend(_mainThread)
+            : new HttpCloudServicesBackend(new Uri(url), OutboxPath, AnalyticsIdentity.NewSession(_folder), _mainThread, options ?? Quick, time);
         var client = new CloudServicesWrapper(CachePath, backend, () => false);
         client.Initialize(fetchForced: false);
         FrameLoop.StepUntil(_world, () => client.AnalyticsReady);
@@ -66,6 +69,24 @@ public sealed class HttpCloudServicesBackendTests : IDisposable
         Assert.Equal("IntrAd_A30_5", client.GetConfigString("TestGroup1", null));
         Assert.Contains(server.Requests, r => r.Method == "GET" && r.Path == "/config");
         Assert.Contains("IntrAd_A30_5", File.ReadAllText(CachePath));
+    }
+
+    [Theory]
+    [InlineData(11, 0)] // within the twelve hours: the next launch uses the cache
+    [InlineData(13, 1)] // expired: it fetches again
+    public void TheFetchTimeIsKeptWithTheCacheSoARelaunchWithinTwelveHoursDoesNotFetch(int hoursLater, int fetches)
+    {
+        using var server = new LoopbackHttpServer(Answer("""{"CoinRewardRatio":"7"}"""));
+        Start(server.Url).Dispose();
+        Assert.Contains("fetchedAt", File.ReadAllText(CachePath));
+        server.Handler = Answer("""{"CoinRewardRatio":"8"}""");
+        server.Requests.Clear();
+
+        using var relaunched = Start(server.Url, time: new LaterClock(TimeSpan.FromHours(hoursLater)));
+
+        Assert.Equal(fetches, server.Requests.Count(r => r.Path == "/config"));
+        Assert.Equal(fetches == 0 ? 7 : 8, relaunched.GetConfigInt("CoinRewardRatio", 5));
+        Assert.True(relaunched.RemoteConfigReady);
     }
 
     [Theory]
@@ -311,5 +332,11 @@ public sealed class HttpCloudServicesBackendTests : IDisposable
 
         Assert.Equal(["event first", "event second"], Received(server));
         Assert.True(log.Contains(LogLevel.Warning, "3 damaged lines are skipped"));
+    }
+
+    /// <summary>The system clock moved on by <paramref name="shift"/>, as on a later launch.</summary>
+    private sealed class LaterClock(TimeSpan shift) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => base.GetUtcNow() + shift;
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Dorvik;
 using Engine.Diagnostics;
 
@@ -54,11 +55,24 @@ public sealed class LocalTuningBackendTests : IDisposable
         return (answers, listener);
     }
 
-    private static void RewardWhenBIsInPlay(LocalTuningBackend backend, TuningAnswer latest)
+    /// <summary>
+    /// Launches the game <paramref name="launches"/> times, each using one answer, which plays from the
+    /// launch after; a launch that plays with B earns a reward.
+    /// </summary>
+    private void LaunchesRewardingB(int launches, int firstSeed)
     {
-        if (latest.Value == "B")
+        string? inPlay = null;
+        for (var launch = 0; launch < launches; launch++)
         {
-            backend.SendRewardEvent("rewarded_ad_watched", new Dictionary<string, object> { ["value"] = 1.5f });
+            var playing = inPlay;
+            var (answers, _) = Run(1, seed: firstSeed + launch, afterEachUse: (backend, _) =>
+            {
+                if (playing == "B")
+                {
+                    backend.SendRewardEvent("rewarded_ad_watched", new Dictionary<string, object> { ["value"] = 1.5f });
+                }
+            });
+            inPlay = answers[0].Value;
         }
     }
 
@@ -74,7 +88,7 @@ public sealed class LocalTuningBackendTests : IDisposable
     [Fact]
     public void TheAlternativeThatEarnsRewardsWinsAndTheLearningSurvivesARestart()
     {
-        _ = Run(200, seed: 7, afterEachUse: RewardWhenBIsInPlay);
+        LaunchesRewardingB(200, firstSeed: 7);
 
         var (answers, _) = Run(50, seed: 8);
         var exploited = answers.Where(a => a.TreatmentGroup == LocalTuningBackend.ExploitTreatment).ToList();
@@ -85,9 +99,34 @@ public sealed class LocalTuningBackendTests : IDisposable
     }
 
     [Fact]
+    public void RewardsAndUsesCountForTheAnswerInPlayNotForOneChosenForTheNextStart()
+    {
+        // Nothing plays on the first launch yet: nothing is counted.
+        Launch(use: "C");
+        Assert.DoesNotContain("\"uses\"", File.ReadAllText(StatePath));
+
+        // The second launch plays with C; the answer it chooses now (A) only plays from the third.
+        Launch(use: "A");
+        var state = JsonDocument.Parse(File.ReadAllText(StatePath)).RootElement.GetProperty("questions").GetProperty(Question);
+        Assert.Equal(("C", "A"), (state.GetProperty("inUse").GetString(), state.GetProperty("next").GetString()));
+        var c = state.GetProperty("alternatives").GetProperty("C");
+        Assert.Equal((1, 1.5), (c.GetProperty("uses").GetInt32(), c.GetProperty("reward").GetDouble()));
+        Assert.False(state.GetProperty("alternatives").TryGetProperty("A", out var a) && a.GetProperty("reward").GetDouble() > 0);
+
+        void Launch(string use)
+        {
+            var backend = new LocalTuningBackend(StatePath, _queue, new Random(1));
+            var listener = new Listener();
+            backend.Initialize("p", new TuningInitializeOptions(), listener, listener);
+            backend.UseAnswer(new TuningAnswer(Question, use, "exploit"));
+            backend.SendRewardEvent("rewarded_ad_watched", new Dictionary<string, object> { ["value"] = 1.5 });
+        }
+    }
+
+    [Fact]
     public void ANewProjectStartsAfresh()
     {
-        _ = Run(100, seed: 3, afterEachUse: RewardWhenBIsInPlay);
+        LaunchesRewardingB(100, firstSeed: 3);
         using var log = LogCapture.Start();
         var (answers, _) = Run(1, seed: 1, project: "other");
 
@@ -122,8 +161,12 @@ public sealed class LocalTuningBackendTests : IDisposable
     [InlineData(double.NaN)]
     public void ARewardWithoutAUsableValueIsNotCounted(double? value)
     {
-        var backend = new LocalTuningBackend(StatePath, _queue, new Random(1));
+        // C, used on a first launch, plays on the second.
         var listener = new Listener();
+        var first = new LocalTuningBackend(StatePath, _queue, new Random(1));
+        first.Initialize("p", new TuningInitializeOptions(), listener, listener);
+        first.UseAnswer(new TuningAnswer(Question, "C", "exploit"));
+        var backend = new LocalTuningBackend(StatePath, _queue, new Random(1));
         backend.Initialize("p", new TuningInitializeOptions(), listener, listener);
         backend.UseAnswer(new TuningAnswer(Question, "C", "exploit"));
         var attributes = value is null ? new Dictionary<string, object>() : new Dictionary<string, object> { ["value"] = value.Value };

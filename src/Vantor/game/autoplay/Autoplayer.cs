@@ -13,7 +13,8 @@ namespace Vantor.Game;
 /// the board it drags every player car along its hint line. A reward screen is answered by one fixed
 /// rule: watch the video when its button can be pressed, otherwise take what the screen offers without
 /// one (accept the consent dialog, open a box, decline, close, next). An ad on screen is watched to its end (a rewarded one until it
-/// has paid) and then closed with Escape. A level its hint lines do not clear starts over, and after three tries is skipped (logged). After the last level's post-level sequence it reports done.
+/// has paid) and then closed with Escape. Before it draws a level's routes it pauses the level with Escape
+/// and resumes it with Enter on the menu's first row, as a player would. A level its hint lines do not clear starts over, and after three tries is skipped (logged). After the last level's post-level sequence it reports done.
 /// </summary>
 public sealed class Autoplayer : Component
 {
@@ -46,6 +47,14 @@ public sealed class Autoplayer : Component
     private string? _triedLevelName;
     private Vector3 _lastBoardPosition = new(float.NaN);
     private bool _finished;
+    private Level? _pausedLevel;
+    private int _pauseFrames;
+
+    /// <summary>Frames to wait for the pause menu to open before the level is played without it.</summary>
+    private const int PauseWaitFrames = 10;
+
+    /// <summary>Levels on which the pause menu was opened and resumed.</summary>
+    public int pausesUsed { get; private set; }
 
     /// <summary>How many levels to finish.</summary>
     public int levels { get; set; } = 1;
@@ -82,6 +91,11 @@ public sealed class Autoplayer : Component
             }
             else if (!ReferenceEquals(level, _drivenLevel))
             {
+                if (UsePauseMenu(level))
+                {
+                    return;
+                }
+
                 if (!string.Equals(level.Node.Name, _triedLevelName, StringComparison.Ordinal))
                 {
                     _triedLevelName = level.Node.Name;
@@ -157,6 +171,48 @@ public sealed class Autoplayer : Component
         return false;
     }
 
+    /// <summary>
+    /// Once per level: Escape, then (the menu open on Resume) Enter. True while this is under way. When the
+    /// menu does not open (the consent dialog is still up, say) the level goes on as usual this frame and
+    /// the menu is tried again on a later one, until the routes are drawn.
+    /// </summary>
+    private bool UsePauseMenu(Level level)
+    {
+        if (_scene?.pauseMenu is not { } menu || ReferenceEquals(level, _pausedLevel))
+        {
+            return false;
+        }
+
+        if (menu.isOpen)
+        {
+            Tap(Key.Enter);
+            _pausedLevel = level;
+            _pauseFrames = 0;
+            pausesUsed++;
+            Log.Info($"Autoplayer: paused {level.Node.Name} and resumed it from the menu.");
+            return true;
+        }
+
+        if (_pauseFrames == 0)
+        {
+            Tap(Key.Escape);
+        }
+
+        if (++_pauseFrames > PauseWaitFrames)
+        {
+            _pauseFrames = 0;
+            return false;
+        }
+
+        return true;
+    }
+
+    private void Tap(Key key)
+    {
+        World.Input.Keyboard.Press(key);
+        World.Input.Keyboard.Release(key);
+    }
+
     /// <summary>An ad on screen is watched, then closed; true while one is showing.</summary>
     private bool WatchAd()
     {
@@ -171,8 +227,7 @@ public sealed class Autoplayer : Component
         var watch = playing == AdManager.PlayingType.Rewarded ? RewardedWatchSeconds : InterstitialWatchSeconds;
         if (_adSeconds >= watch)
         {
-            World.Input.Keyboard.Press(Key.Escape);
-            World.Input.Keyboard.Release(Key.Escape);
+            Tap(Key.Escape);
             _adSeconds = 0f;
         }
 

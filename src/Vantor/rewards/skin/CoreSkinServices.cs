@@ -1,11 +1,10 @@
 using Engine.Diagnostics;
-using Vantor.Advertisements;
 
 namespace Vantor.Skin;
 
 /// <summary>
 /// The skin screen's services taken from the game's core. Without a core (tests, the screen started on
-/// its own) reports are logged instead and no video is offered.
+/// its own) reports are logged instead.
 /// </summary>
 public sealed class CoreSkinServices : ISkinServices
 {
@@ -14,8 +13,6 @@ public sealed class CoreSkinServices : ISkinServices
     private CoreSkinServices()
     {
     }
-
-    public IRewardedAds? ads => Core.instance?.adManager;
 
     public void OnCarSkinChange(int id)
     {

@@ -1,13 +1,8 @@
-using Vantor.Advertisements;
-
 namespace Vantor.Skin;
 
-/// <summary>What the skin screen needs of the services around it: the analytics it reports to and the ads it offers.</summary>
+/// <summary>What the skin screen needs of the services around it: the analytics it reports to and the ad mediation's debugger.</summary>
 public interface ISkinServices
 {
-    /// <summary>Where the free-coins video comes from; none while the game runs without ads.</summary>
-    IRewardedAds? ads { get; }
-
     /// <summary>The screen closed on another car than the one in use when it opened.</summary>
     void OnCarSkinChange(int id);
 

@@ -130,7 +130,6 @@ public sealed partial class Manager : Component
         AppendPages(Reward.Type.Surprise, reward.surpriseCarSkinIds);
         AppendPages(Reward.Type.Key, reward.keyCarSkinIds);
         EnsurePagers();
-        PrepareVideoOffer();
 
         _coinCounter?.KillTweens();
         _coinCounter?.UpdateAmount();
@@ -148,6 +147,7 @@ public sealed partial class Manager : Component
     {
         if (stage is { IsShown: true } && World.Input.Keyboard.WasPressed(Engine.Input.Key.Escape))
         {
+            World.Input.Keyboard.Consume(Engine.Input.Key.Escape);
             OnClickCloseButton();
         }
     }

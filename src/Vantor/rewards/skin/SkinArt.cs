@@ -21,8 +21,6 @@ internal static class SkinArt
     public static readonly Color LockedBottom = new(0.6f, 0.64f, 0.8f);
     public static readonly Color Silhouette = new(0.25f, 0.28f, 0.42f);
     public static readonly Color GemBlue = new(0.33f, 0.62f, 1f);
-    public static readonly Color VideoTeal = HudStyle.Teal;
-    public static readonly Color VideoTealDark = new(0.1f, 0.55f, 0.5f);
 
     private static readonly Lazy<Sprite> _card = new(() => PaintCard("skin/card", new Color(1f, 1f, 1f), new Color(0.9f, 0.91f, 0.97f)));
     private static readonly Lazy<Sprite> _lockedCard = new(() => PaintCard("skin/card_locked", LockedTop, LockedBottom));
@@ -37,7 +35,6 @@ internal static class SkinArt
     private static readonly Lazy<Sprite> _car = new(SkinIcons.PaintCar);
     private static readonly Lazy<Sprite> _badge = new(SkinIcons.PaintBadge);
     private static readonly Lazy<Sprite> _unlockFace = new(() => PaintPill("skin/unlock", new Vector2(580f, 170f), new Color(1f, 0.66f, 0.32f), HudStyle.Orange, HudStyle.OrangeDark));
-    private static readonly Lazy<Sprite> _videoFace = new(() => PaintPill("skin/video", new Vector2(400f, 150f), new Color(0.35f, 0.86f, 0.8f), VideoTeal, VideoTealDark));
 
     /// <summary>The white card an owned car stands on.</summary>
     public static Sprite Card => _card.Value;
@@ -72,8 +69,6 @@ internal static class SkinArt
     public static Sprite Badge => _badge.Value;
 
     public static Sprite UnlockFace => _unlockFace.Value;
-
-    public static Sprite VideoFace => _videoFace.Value;
 
     /// <summary>The icon of a page group: coins, a gem, a gift box or a key.</summary>
     public static Sprite PageIcon(Reward.Type type) => type switch

@@ -7,16 +7,14 @@ namespace Vantor.Skin;
 
 /// <summary>
 /// Builds the footer under the pages, one row clear of the ad banner: the unlock button with its price in
-/// coins (or, on the surprise and key pages, the page's note in its place) and the free-coins video beside it.
+/// coins, or on the surprise and key pages the page's note in its place.
 /// </summary>
 internal static class SkinFooterBuilder
 {
     public static readonly Vector2 FooterSize = new(1040f, 190f);
     public static readonly Vector2 UnlockSize = new(580f, 170f);
-    public static readonly Vector2 VideoSize = new(400f, 150f);
 
-    private const float UnlockX = -220f;
-    private const float VideoX = 300f;
+    private const float UnlockX = 0f;
 
     public static void Create(Node canvas, Manager manager, float centreY)
     {
@@ -30,7 +28,6 @@ internal static class SkinFooterBuilder
         UnlockButton(footer.Node, manager);
         manager._surpriseExplanation = Note(footer.Node, "SurpriseExplanation", SkinArt.Gift, SkinTexts.SurpriseNoteKey);
         manager._keyRewardExplanation = Note(footer.Node, "KeyRewardExplanation", HudArt.Key, SkinTexts.KeyNoteKey);
-        manager.videoButton = VideoButton(footer.Node, manager);
     }
 
     private static void UnlockButton(Node footer, Manager manager)
@@ -70,30 +67,5 @@ internal static class SkinFooterBuilder
         SkinWidgets.Label(note, "Text", SkinTexts.BuiltIn(key), 44f, Color.White, new Vector2(56f, 0f), new Vector2(460f, 150f), key);
         note.SetActive(false);
         return note;
-    }
-
-    private static MovieButton VideoButton(Node footer, Manager manager)
-    {
-        var node = new Node("VideoButton", footer);
-        node.AddComponent<RectTransform>(r =>
-        {
-            r.AnchoredPosition = new Vector2(VideoX, 0f);
-            r.SizeDelta = VideoSize;
-        });
-        var face = node.AddComponent<Image>(i => i.Sprite = SkinArt.VideoFace);
-        var film = SkinWidgets.Icon(node, "MovieIcon", HudArt.Film, new Vector2(-126f, 0f), new Vector2(88f));
-        var loading = SkinWidgets.Icon(node, "Loading", HudArt.LoadingRing, new Vector2(-126f, 0f), new Vector2(96f));
-        SkinWidgets.Label(node, "Caption", SkinTexts.BuiltIn(SkinTexts.FreeCoinsKey), 32f, Color.White, new Vector2(44f, 32f), new Vector2(260f, 44f), SkinTexts.FreeCoinsKey);
-        var amount = SkinWidgets.Label(node, "Amount", "", 50f, Color.White, new Vector2(24f, -22f), new Vector2(170f, 60f), alignment: TextAnchor.MiddleRight);
-        SkinWidgets.Icon(node, "Coin", HudArt.Coin, new Vector2(144f, -22f), new Vector2(54f));
-        var button = node.AddComponent<Button>(b => b.TargetGraphic = face);
-        button.OnClick += manager.OnClickVideo;
-        return node.AddComponent<MovieButton>(b =>
-        {
-            b.BaseImage = face;
-            b.MovieIconImage = film;
-            b.Label = amount;
-            b.LoadingImage = loading;
-        });
     }
 }

@@ -13,7 +13,6 @@ public static class SkinTexts
     public const string UnlockingKey = LocalizationKey.skinUnlocking;
     public const string SurpriseNoteKey = LocalizationKey.skinSurpriseReward;
     public const string KeyNoteKey = LocalizationKey.skinKeyReward;
-    public const string FreeCoinsKey = LocalizationKey.skinFreeCoins;
     public const string ButtonKey = LocalizationKey.titleSkin;
 
     public static string BuiltIn(string key) => key switch
@@ -23,7 +22,6 @@ public static class SkinTexts
         UnlockingKey => "Unlocking…",
         SurpriseNoteKey => "Win these cars\nfrom surprise boxes!",
         KeyNoteKey => "Open key chests\nto win these cars!",
-        FreeCoinsKey => "Free coins",
         ButtonKey => "Cars",
         _ => key,
     };

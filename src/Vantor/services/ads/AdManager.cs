@@ -32,6 +32,8 @@ public sealed partial class AdManager : IAdPolicy
     private float _interstitialTimer;
     private bool _skipNextInterstitial;
     private bool _live;
+    private bool _started;
+    private bool _consentToReport;
 
     /// <param name="cloudServices">Receives the controller's error events; may be none.</param>
     /// <param name="analytics">Receives the ad events; may be none.</param>
@@ -86,16 +88,46 @@ public sealed partial class AdManager : IAdPolicy
         _inner.Initialize(_config.sdkKey, _config.interstitialAdUnitId, _config.rewardedAdUnitId, _config.bannerAdUnitId, _config.attributionKey);
     }
 
-    /// <summary>Starts serving ads and the banner once the controller is ready; consent given at start-up is reported here.</summary>
+    /// <summary>The player's consent as their record holds it; declared to the ad system where consent applies.</summary>
+    public void SetUserConsent(bool consent) => _inner.SetUserConsent(consent);
+
+    /// <summary>
+    /// The player gave consent just now: declared, and reported to analytics this once (at the start of
+    /// the ads when they have not started yet, since analytics only takes events from then on).
+    /// </summary>
+    public void OnConsentGiven()
+    {
+        _inner.SetUserConsent(true);
+        _consentToReport = true;
+        if (_started)
+        {
+            ReportConsent();
+        }
+    }
+
+    /// <summary>The player withdrew consent: ads are not personalised from now on and attribution is opted out; nothing is reported.</summary>
+    public void OnConsentWithdrawn()
+    {
+        _consentToReport = false;
+        _inner.SetUserConsent(false);
+    }
+
+    /// <summary>Starts serving ads and the banner once the controller is ready.</summary>
     public void Start()
     {
-        if (needsGdprConsent == true)
-        {
-            _analytics?.OnGdprAccept();
-        }
-
+        _started = true;
+        ReportConsent();
         _inner.Start();
         _inner.StartBanner();
+    }
+
+    private void ReportConsent()
+    {
+        if (_consentToReport)
+        {
+            _consentToReport = false;
+            _analytics?.OnGdprAccept();
+        }
     }
 
     public void SetInterstitialSettings(InterstitialMode mode, float frequency, float frequencyFactor)

@@ -31,6 +31,7 @@ public sealed class ConsentFlow(AdManager adManager, Template<GdprDialog> dialog
                 user.gdprAccepted = true;
                 user.canSkipGdprCheck = true;
                 Common.SaveUserData();
+                adManager.OnConsentGiven();
                 break;
             case false:
                 user.canSkipGdprCheck = true;
@@ -45,7 +46,8 @@ public sealed class ConsentFlow(AdManager adManager, Template<GdprDialog> dialog
     /// <summary>After a returning player's ads started: if consent is now needed and was never given, the next launch asks.</summary>
     public void CheckReturningPlayer(User user)
     {
-        if (!user.gdprAccepted && adManager.needsGdprConsent == true)
+        // A player who withdrew consent made their choice: the dialog (which has no refuse button) does not ask again.
+        if (!user.gdprAccepted && !user.gdprWithdrawn && adManager.needsGdprConsent == true)
         {
             user.canSkipGdprCheck = false;
             Common.SaveUserData();

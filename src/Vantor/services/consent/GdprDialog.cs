@@ -39,6 +39,9 @@ public sealed class GdprDialog : Component
 
     public Button? AcceptButton { get; set; }
 
+    /// <summary>The policy's address as text, shown when no browser could open it, so the player can type it in.</summary>
+    public Text? PrivacyPolicyAddress { get; set; }
+
     public bool accepted => _accepted;
 
     /// <summary>The dialog as a template, from the "Prefabs/GdprDialog" data (or the built-in content when it is unusable).</summary>
@@ -65,11 +68,15 @@ public sealed class GdprDialog : Component
         }
     }
 
-    /// <summary>Opens the privacy policy; the dialog stays until accept is pressed.</summary>
+    /// <summary>Opens the privacy policy (or, without a browser, shows its address); the dialog stays until accept is pressed.</summary>
     public void OnClickGdprPrivacyPolicy()
     {
         Log.Info("OnClickGdprPrivacyPolicy");
-        UrlOpener?.Open(PrivacyPolicyUrl);
+        if (UrlOpener?.Open(PrivacyPolicyUrl) != true && PrivacyPolicyAddress is { } address)
+        {
+            address.Value = PrivacyPolicyUrl;
+            address.Node.SetActive(true);
+        }
     }
 
     public void OnClickGdprAccept()
@@ -95,7 +102,9 @@ public sealed class GdprDialog : Component
 
         var panel = Box(root, "panel", Vector2.Zero, new Vector2(900f, 980f), Panel, 56f);
         Label(panel.Node, "title", new Vector2(0f, 360f), new Vector2(820f, 120f), texts.Title, 72f, font);
-        Label(panel.Node, "message", new Vector2(0f, 90f), new Vector2(820f, 360f), texts.Message, 44f, font);
+        Label(panel.Node, "message", new Vector2(0f, 110f), new Vector2(820f, 320f), texts.Message, 44f, font);
+        var address = Label(panel.Node, "privacyPolicyAddress", new Vector2(0f, -88f), new Vector2(860f, 56f), "", 30f, LocalizationManager.DefaultFontFileName);
+        address.Node.SetActive(false);
         var policy = LabelledButton(panel.Node, "privacyPolicyButton", new Vector2(0f, -190f), PolicyColor, Ink, texts.PrivacyPolicy, font);
         var accept = LabelledButton(panel.Node, "acceptButton", new Vector2(0f, -350f), AcceptColor, Color.White, texts.Accept, font);
 
@@ -106,6 +115,7 @@ public sealed class GdprDialog : Component
             d.UrlOpener = urlOpener;
             d.PrivacyPolicyButton = policy;
             d.AcceptButton = accept;
+            d.PrivacyPolicyAddress = address;
         });
         policy.OnClick += dialog.OnClickGdprPrivacyPolicy;
         accept.OnClick += dialog.OnClickGdprAccept;
@@ -134,7 +144,7 @@ public sealed class GdprDialog : Component
         });
     }
 
-    private static void Label(Node parent, string name, Vector2 position, Vector2 size, string value, float fontSize, string font)
+    private static Text Label(Node parent, string name, Vector2 position, Vector2 size, string value, float fontSize, string font)
     {
         var node = new Node(name, parent);
         node.AddComponent<RectTransform>(r =>
@@ -142,7 +152,7 @@ public sealed class GdprDialog : Component
             r.AnchoredPosition = position;
             r.SizeDelta = size;
         });
-        node.AddComponent<Text>(t =>
+        return node.AddComponent<Text>(t =>
         {
             t.Value = value;
             t.FontSize = fontSize;

@@ -30,6 +30,15 @@ public sealed class SkinFooterTests
         Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), fx.Manager._unlockPrice!.Value);
     }
 
+    [Fact]
+    public void The_footer_offers_no_video_for_coins()
+    {
+        using var fx = new SkinScreenFixture(common: 3, columns: 3, rows: 1);
+        fx.Open();
+
+        Assert.Empty(fx.Scene.Node.GetComponentsInChildren<MovieButton>(includeInactive: true));
+    }
+
     [Theory]
     [InlineData(149, false)]
     [InlineData(150, true)]
