@@ -191,7 +191,8 @@ public sealed class HttpCloudServicesBackendTests : IDisposable
 
         var tries = attempts.ToArray();
         static string[] Ids(JsonElement[] batch) => [.. batch.Select(r => r.GetProperty("id").GetString()!)];
-        Assert.Equal(Ids(tries[0]), Ids(tries[1]));
+        // The retry may carry records logged since the refused try, after them; the refused ones keep their ids.
+        Assert.Equal(Ids(tries[0]), Ids(tries[1])[..tries[0].Length]);
         var records = tries[1..].SelectMany(b => b).ToArray();
         Assert.Equal(records.Length, records.Select(r => r.GetProperty("id").GetString()).Distinct().Count());
         var installId = File.ReadAllText(Path.Combine(_folder, AdvertisingId.FileName));
