@@ -59,6 +59,8 @@ public static class Program
             return ExitCode.NoDisplay;
         }
 
+        // The pictures made in code are painted on worker threads while the game loads.
+        PaintedArt.StartWarming();
         var application = CreateApplication(options);
         using var logFile = StartLog(application.PersistentDataPath);
         try

@@ -21,6 +21,9 @@ public sealed class DesktopHost : IDisposable, Vantor.Pause.IWindowControls
     public const int DefaultFrameRate = 60;
     public const string WindowTitle = "Vantor";
 
+    /// <summary>Painted pictures uploaded per frame once the game is playable; before that, all that are finished.</summary>
+    public const int UploadsPerPlayingFrame = 2;
+
     private readonly HostOptions _options;
     private readonly RaylibInputReader _reader = new();
     private readonly HoverCursor _cursor = new();
@@ -28,6 +31,7 @@ public sealed class DesktopHost : IDisposable, Vantor.Pause.IWindowControls
     private readonly RaylibAudioBackend? _audioDevice;
     private readonly Action _render;
     private readonly Vantor.Game.PlayWatch _playWatch;
+    private readonly PaintedArtUploads _uploads;
     private bool _focused = true;
     private bool _stopRequested;
     private readonly int _scriptLastFrame;
@@ -41,6 +45,7 @@ public sealed class DesktopHost : IDisposable, Vantor.Pause.IWindowControls
         _options = options;
         _playWatch = new Vantor.Game.PlayWatch(world);
         Renderer = new FrameRenderer(world, LitShader.Load());
+        _uploads = new PaintedArtUploads(Renderer.Textures);
         Input = new HostShortcuts(ToggleFullScreen, () => Renderer.RequestScreenshot(
             ScreenshotWriter.TimestampedPath(world.Application.PersistentDataPath, DateTime.Now)));
         _scriptLastFrame = script.LastFrame;
@@ -135,6 +140,11 @@ public sealed class DesktopHost : IDisposable, Vantor.Pause.IWindowControls
             if (last && _options.ScreenshotPath is { } path)
             {
                 Renderer.RequestScreenshot(path);
+            }
+
+            if (!_uploads.Done)
+            {
+                _uploads.Upload(_playWatch.IsPlayable ? UploadsPerPlayingFrame : int.MaxValue);
             }
 
             World.Step(fixedDelta ?? Raylib.GetFrameTime(), _render);

@@ -38,6 +38,9 @@ public sealed class FrameRenderer : IDisposable
 
     public LitShader Shader { get; }
 
+    /// <summary>The GPU copies of the textures drawn (the painted pictures are uploaded into it ahead of time).</summary>
+    public TextureCache Textures => _textures;
+
     /// <summary>Writes this frame to <paramref name="path"/> once it is drawn.</summary>
     public void RequestScreenshot(string path) => _screenshots.Add(path);
 

@@ -72,7 +72,7 @@ public sealed class GpuResidency<TKey, TValue> : IDisposable
         // Removing while enumerating is allowed for Dictionary and allocates nothing.
         foreach (var (key, value) in _entries)
         {
-            if (Frame - value.LastUsedFrame > EvictAfterFrames)
+            if (!value.KeptResident && Frame - value.LastUsedFrame > EvictAfterFrames)
             {
                 value.Dispose();
                 _entries.Remove(key);

@@ -11,6 +11,8 @@ public sealed class GpuTexture(Texture2D texture, int version) : IGpuResource
 
     public int LastUsedFrame { get; set; }
 
+    public bool KeptResident { get; set; }
+
     public void Dispose()
     {
         // A texture that failed to load stands in with raylib's default one, which is not ours to free.

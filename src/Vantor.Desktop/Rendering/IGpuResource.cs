@@ -4,4 +4,7 @@ namespace Vantor.Desktop.Rendering;
 public interface IGpuResource : IDisposable
 {
     int LastUsedFrame { get; set; }
+
+    /// <summary>True for a copy that stays on the GPU however long it goes undrawn.</summary>
+    bool KeptResident => false;
 }

@@ -50,6 +50,16 @@ public sealed unsafe class TextureCache : IDisposable
         return gpu.Texture;
     }
 
+    /// <summary>Uploads <paramref name="texture"/> now and keeps it on the GPU for the rest of the run.</summary>
+    public void Preload(Texture texture)
+    {
+        Get(texture);
+        if (_textures.TryGet(texture, out var gpu))
+        {
+            gpu.KeptResident = true;
+        }
+    }
+
     public void Dispose() => _textures.Dispose();
 
     private static Texture2D Load(Texture texture)

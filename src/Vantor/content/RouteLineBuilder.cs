@@ -10,12 +10,15 @@ public static class RouteLineBuilder
 
     private static readonly Lazy<Texture> Chalk = new(() => Texture.FromPixels("Chalk", ChalkTexture.Paint()));
 
+    /// <summary>The chalk picture every route line is drawn with.</summary>
+    internal static Texture ChalkPicture => Chalk.Value;
+
     public static Template<PathRenderer> Template() => new("RouteLine", Build);
 
     private static PathRenderer Build(Node node)
     {
         var filter = node.AddComponent<MeshFilter>();
-        var renderer = node.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("Chalk") { Transparent = true, Texture = Chalk.Value });
+        var renderer = node.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("Chalk") { Transparent = true, Texture = ChalkPicture });
         return node.AddComponent<PathRenderer>(p =>
         {
             p.MeshFilter = filter;

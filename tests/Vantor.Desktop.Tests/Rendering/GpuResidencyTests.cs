@@ -45,6 +45,24 @@ public class GpuResidencyTests
         Assert.False(resource.Disposed);
     }
 
+    [Fact]
+    public void An_entry_kept_resident_stays_however_long_it_goes_undrawn()
+    {
+        var residency = new GpuResidency<object, FakeResource>(evictAfterFrames: 100);
+        var (key, other) = (new object(), new object());
+        var (kept, plain) = (new FakeResource { KeptResident = true }, new FakeResource());
+        residency.Add(key, kept);
+        residency.Add(other, plain);
+        for (var frame = 0; frame < 1000; frame++)
+        {
+            residency.BeginFrame();
+        }
+
+        Assert.False(kept.Disposed);
+        Assert.True(plain.Disposed);
+        Assert.True(residency.TryGet(key, out _));
+    }
+
     private static void Frames(GpuResidency<object, FakeResource> residency, object drawn, int count)
     {
         for (var i = 0; i < count; i++)
@@ -59,6 +77,8 @@ public class GpuResidencyTests
         public bool Disposed { get; private set; }
 
         public int LastUsedFrame { get; set; }
+
+        public bool KeptResident { get; init; }
 
         public void Dispose() => Disposed = true;
     }
