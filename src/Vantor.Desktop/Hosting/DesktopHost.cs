@@ -21,9 +21,6 @@ public sealed class DesktopHost : IDisposable, Vantor.Pause.IWindowControls
     public const int DefaultFrameRate = 60;
     public const string WindowTitle = "Vantor";
 
-    /// <summary>Painted pictures uploaded per frame once the game is playable; before that, all that are finished.</summary>
-    public const int UploadsPerPlayingFrame = 2;
-
     private readonly HostOptions _options;
     private readonly RaylibInputReader _reader = new();
     private readonly HoverCursor _cursor = new();
@@ -144,10 +141,16 @@ public sealed class DesktopHost : IDisposable, Vantor.Pause.IWindowControls
 
             if (!_uploads.Done)
             {
-                _uploads.Upload(_playWatch.IsPlayable ? UploadsPerPlayingFrame : int.MaxValue);
+                _uploads.UploadFinished();
             }
 
             World.Step(fixedDelta ?? Raylib.GetFrameTime(), _render);
+            if (!_uploads.Done && _playWatch.IsPlayable)
+            {
+                // The first playable frame: whatever is still being painted is finished and uploaded before
+                // the board moves, so no later frame paints or uploads a picture.
+                _uploads.UploadAll();
+            }
             _audioDevice?.Update();
             if (_options.PrintStats)
             {

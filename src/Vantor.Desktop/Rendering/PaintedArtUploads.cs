@@ -1,8 +1,9 @@
 namespace Vantor.Desktop.Rendering;
 
 /// <summary>
-/// Uploads the pictures the game paints ahead of time (<see cref="PaintedArt"/>) as they are finished, a
-/// few per frame, and keeps them on the GPU, so that no screen uploads one inside a frame it shows.
+/// Uploads the pictures the game paints ahead of time (<see cref="PaintedArt"/>) as they are finished,
+/// while the game loads, and keeps them on the GPU, so that no screen paints or uploads one inside a frame
+/// the player sees move.
 /// </summary>
 public sealed class PaintedArtUploads(TextureCache textures)
 {
@@ -11,15 +12,14 @@ public sealed class PaintedArtUploads(TextureCache textures)
     /// <summary>True once every picture is on the GPU (or has been passed over because it could not be painted).</summary>
     public bool Done => _next >= PaintedArt.Count;
 
-    /// <summary>Uploads up to <paramref name="budget"/> finished pictures, in order; stops at one still being painted.</summary>
-    public void Upload(int budget)
+    /// <summary>Uploads the pictures finished so far, in order; stops at one still being painted.</summary>
+    public void UploadFinished()
     {
-        while (budget > 0 && _next < PaintedArt.Count)
+        while (_next < PaintedArt.Count)
         {
             if (PaintedArt.Finished(_next) is { } texture)
             {
                 textures.Preload(texture);
-                budget--;
             }
             else if (!PaintedArt.IsWarm)
             {
@@ -28,5 +28,12 @@ public sealed class PaintedArtUploads(TextureCache textures)
 
             _next++;
         }
+    }
+
+    /// <summary>Waits for the painting to end and uploads the rest: the game is about to be shown moving.</summary>
+    public void UploadAll()
+    {
+        PaintedArt.StartWarming().Wait();
+        UploadFinished();
     }
 }
