@@ -59,8 +59,6 @@ public static class Program
             return ExitCode.NoDisplay;
         }
 
-        // The pictures made in code are painted on worker threads while the game loads.
-        PaintedArt.StartWarming();
         var application = CreateApplication(options);
         using var logFile = StartLog(application.PersistentDataPath);
         try
@@ -78,6 +76,8 @@ public static class Program
 
     private static ExitCode RunWindow(HostOptions options, InputScript script, ApplicationInfo application)
     {
+        // The pictures made in code are painted on worker threads while the game loads.
+        PaintedArt.StartWarming();
         var world = CreateWorld(application, "");
         using var host = DesktopHost.Open(world, options, script);
         if (host is null)
@@ -127,11 +127,19 @@ public static class Program
         var levelsDone = 0;
         var secondsWithoutProgress = 0.0;
         var statistics = options.PrintStats ? new HeadlessStatistics(world) : null;
+
+        // Without a window nothing waits for the pictures: they are painted on workers once the game plays,
+        // so that the start is not slowed down by them and no screen paints one on this thread later.
+        var playWatch = new Vantor.Game.PlayWatch(world);
         for (long frame = 0; !done && (options.Frames is not { } frames || frame < frames); frame++)
         {
             statistics?.BeginFrame();
             world.Step(frameDelta);
             statistics?.EndFrame();
+            if (!PaintedArt.Started && playWatch.IsPlayable)
+            {
+                PaintedArt.StartWarming();
+            }
             if (autoplayer.levelsDone != levelsDone)
             {
                 levelsDone = autoplayer.levelsDone;

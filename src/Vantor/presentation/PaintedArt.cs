@@ -30,6 +30,9 @@ public static class PaintedArt
         () => Content.RouteLineBuilder.ChalkPicture,
     ];
 
+    // Two painters: the main thread is building the game meanwhile and needs the other cores more.
+    private static readonly ParallelOptions Painters = new() { MaxDegreeOfParallelism = 2 };
+
     private static readonly Texture?[] Painted = new Texture?[Pictures.Length];
     private static readonly System.Threading.Lock Gate = new();
     private static Task? _warming;
@@ -42,9 +45,12 @@ public static class PaintedArt
     {
         lock (Gate)
         {
-            return _warming ??= Task.Run(() => Parallel.For(0, Pictures.Length, Paint));
+            return _warming ??= Task.Run(() => Parallel.For(0, Pictures.Length, Painters, Paint));
         }
     }
+
+    /// <summary>True once the painting has been started.</summary>
+    public static bool Started => Volatile.Read(ref _warming) is not null;
 
     /// <summary>True once every picture is painted.</summary>
     public static bool IsWarm => _warming is { IsCompleted: true };
