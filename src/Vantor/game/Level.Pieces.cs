@@ -4,7 +4,7 @@ using Vantor.Sound;
 
 namespace Vantor.Game;
 
-/// <summary>The pieces on a board the cars act on: poles pressed by cars standing in their group, coins and keys picked up, skins.</summary>
+/// <summary>The pieces on a board the cars act on: pole groups entered and left, coins and keys picked up, car skins.</summary>
 public sealed partial class Level
 {
     public void OnPoleEnter(int group)
