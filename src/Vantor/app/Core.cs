@@ -23,9 +23,6 @@ public sealed class Core : Component
     private const int SampleFramesForDecision = 120;
     private const int MinimumPixelArea = 384000;
 
-    // One core per world: the game runs one, tests run several side by side.
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, Core> Instances = new();
-
     private CloudServicesWrapper? _cloudServices;
     private TuningService? _tuning;
     private MainThreadQueue? _mainThread;
@@ -35,7 +32,7 @@ public sealed class Core : Component
     private bool _measuringFps;
 
     /// <summary>The core of the current world, if it has one.</summary>
-    public static Core? instance => World.Current is { } world && Instances.TryGetValue(world, out var core) && core.IsAlive ? core : null;
+    public static Core? instance => World.Current?.Services.Get<Core>() is { IsAlive: true } core ? core : null;
 
     public AdManager adManager { get; private set; } = null!;
 
@@ -57,7 +54,7 @@ public sealed class Core : Component
 
     internal bool measuringFps => _measuringFps;
 
-    private bool IsTheInstance => Instances.TryGetValue(World, out var core) && ReferenceEquals(core, this);
+    private bool IsTheInstance => ReferenceEquals(World.Services.Get<Core>(), this);
 
     /// <summary>
     /// Process start, before the first scene: a 60 frames-per-second target and the "Core" object that
@@ -145,13 +142,14 @@ public sealed class Core : Component
     protected override void Awake()
     {
         Log.Info($"Core.Awake time={World.Clock.RealtimeSinceStartup}");
-        if (Instances.TryGetValue(World, out var existing) && existing.IsAlive)
+        // One core per world: the game runs one, tests run several side by side.
+        if (World.Services.Get<Core>() is { IsAlive: true })
         {
             World.Destroy(Node);
             return;
         }
 
-        Instances.AddOrUpdate(World, this);
+        World.Services.Set(this);
         CreateServices();
     }
 
@@ -179,7 +177,7 @@ public sealed class Core : Component
         }
 
         _cloudServices?.Dispose();
-        Instances.Remove(World);
+        World.Services.Remove(this);
     }
 
     private static void StartService(string name, Action start)

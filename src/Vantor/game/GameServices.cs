@@ -1,3 +1,5 @@
+using Engine.Scene;
+
 namespace Vantor.Game;
 
 /// <summary>
@@ -6,13 +8,11 @@ namespace Vantor.Game;
 /// </summary>
 public static class GameServices
 {
-    private static readonly PerWorld<Holder> _holders = new(static _ => new Holder());
-
     public static IGameServices current
     {
         get
         {
-            var holder = _holders.Value;
+            var holder = Holder.OfCurrentWorld;
             if (holder.services is { } services)
             {
                 return services;
@@ -26,11 +26,14 @@ public static class GameServices
             return holder.standalone;
         }
 
-        set => _holders.Value.services = value;
+        set => Holder.OfCurrentWorld.services = value;
     }
 
     private sealed class Holder
     {
+        // Without a world nothing is kept: each caller gets the stand-alone services anew.
+        public static Holder OfCurrentWorld => World.Current?.Services.GetOrCreate(static _ => new Holder()) ?? new Holder();
+
         public readonly StandaloneGameServices standalone = new();
         public IGameServices? services;
     }
