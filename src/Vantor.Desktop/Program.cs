@@ -124,9 +124,12 @@ public static class Program
         var autoplayer = StartAutoplay(world, levels, () => done = true);
         var levelsDone = 0;
         var secondsWithoutProgress = 0.0;
+        var statistics = options.PrintStats ? new HeadlessStatistics(world) : null;
         for (long frame = 0; !done && (options.Frames is not { } frames || frame < frames); frame++)
         {
+            statistics?.BeginFrame();
             world.Step(frameDelta);
+            statistics?.EndFrame();
             if (autoplayer.levelsDone != levelsDone)
             {
                 levelsDone = autoplayer.levelsDone;
@@ -134,11 +137,13 @@ public static class Program
             }
             else if (!core.remoteConfigInitializing && (secondsWithoutProgress += frameDelta) > stuckAfterSeconds && options.Frames is null)
             {
+                statistics?.Print(DesktopHost.DefaultFrameRate);
                 Console.Error.WriteLine($"Vantor: autoplay finished {levelsDone} of {levels} levels and then none within {stuckAfterSeconds} s of game time (see the log).");
                 return ExitCode.Failure;
             }
         }
 
+        statistics?.Print(DesktopHost.DefaultFrameRate);
         return ExitCode.Success;
     }
 

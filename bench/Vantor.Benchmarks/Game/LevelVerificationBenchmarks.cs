@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Vantor.Benchmarks.Boards;
 using Vantor.Game;
 
 namespace Vantor.Benchmarks.Game;
@@ -21,7 +22,7 @@ public class LevelVerificationBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _verifier = new LevelVerifier(FindResources(), TextWriter.Null);
+        _verifier = new LevelVerifier(BenchBoard.FindResources(), TextWriter.Null);
         global::Engine.Diagnostics.Log.SinksEnabled = false;
         var result = _verifier.Verify(LevelIndex);
         Console.WriteLine($"// level {result} (play time {result.time:0.000} s of game time)");
@@ -29,19 +30,4 @@ public class LevelVerificationBenchmarks
 
     [Benchmark]
     public bool VerifyLevel() => _verifier.Verify(LevelIndex).cleared;
-
-    /// <summary>The game's resource folder: beside the binaries, or assets/Resources above them in the repository.</summary>
-    private static string FindResources()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets", "Resources");
-            if (Directory.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return Path.Combine(AppContext.BaseDirectory, "Resources");
-    }
 }

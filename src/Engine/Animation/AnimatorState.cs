@@ -6,7 +6,8 @@ namespace Engine.Animation;
 /// <summary>A named state of one animator: its clip and the nodes the clip's tracks drive.</summary>
 internal sealed class AnimatorState(string name, AnimationClip clip)
 {
-    private Node?[] _targets = [];
+    // Sized when the state is made (with the piece that carries it), so the first play binds without allocating.
+    private Node?[] _targets = new Node?[clip.Tracks.Count];
     private bool _bound;
 
     public string Name { get; } = name;
@@ -26,7 +27,11 @@ internal sealed class AnimatorState(string name, AnimationClip clip)
         }
 
         _bound = true;
-        _targets = new Node?[tracks.Count];
+        if (_targets.Length != tracks.Count)
+        {
+            _targets = new Node?[tracks.Count];
+        }
+
         for (var i = 0; i < tracks.Count; i++)
         {
             var path = tracks[i].Path;

@@ -31,6 +31,12 @@ public abstract partial class Collider
 
     internal bool NeedsRebuild { get; set; }
 
+    /// <summary>
+    /// Switched off, the collider's shapes left the simulation but are kept (with their host and
+    /// placement) so that switching it on again puts the same shapes back instead of building new ones.
+    /// </summary>
+    internal bool ShapesKept { get; set; }
+
     /// <summary>Never moves with a rigidbody, even under one (simulated on a static body of its own).</summary>
     internal virtual bool IsAlwaysStatic => false;
 

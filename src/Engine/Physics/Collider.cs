@@ -67,6 +67,8 @@ public abstract partial class Collider : Component
 
     protected internal override void OnDisable() => World.Physics.Unregister(this);
 
+    protected internal override void OnDestroy() => World.Physics.DiscardKeptShapes(this);
+
     /// <summary>Size, shape or trigger flag changed: the simulation shapes are rebuilt before the next step or query.</summary>
     private protected void GeometryChanged()
     {
@@ -74,6 +76,10 @@ public abstract partial class Collider : Component
         {
             NeedsRebuild = true;
             World.Physics.MarkTopologyChanged();
+        }
+        else
+        {
+            World.Physics.DiscardKeptShapes(this);
         }
     }
 

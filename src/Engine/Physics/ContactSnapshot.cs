@@ -48,19 +48,25 @@ internal struct ContactSnapshot
         return snapshot;
     }
 
-    /// <summary>The report for one side: the other collider, and normals turned toward this side.</summary>
-    public readonly Collision ToCollision(bool forSecond)
+    /// <summary>Fills <paramref name="report"/> for one side: the other collider, and normals turned toward this side.</summary>
+    public readonly Collision FillCollision(Collision report, bool forSecond)
     {
-        var contacts = new ContactPoint[Count];
+        if (forSecond)
+        {
+            report.Set(Second, First, First.Attached, SecondVelocity - FirstVelocity);
+        }
+        else
+        {
+            report.Set(First, Second, Second.Attached, FirstVelocity - SecondVelocity);
+        }
+
         for (var i = 0; i < Count; i++)
         {
             var point = Points[i];
-            contacts[i] = forSecond ? point : point with { Normal = -point.Normal };
+            report.ContactPoints.Add(forSecond ? point : point with { Normal = -point.Normal });
         }
 
-        return forSecond
-            ? new Collision(Second, First, First.Attached, contacts, SecondVelocity - FirstVelocity)
-            : new Collision(First, Second, Second.Attached, contacts, FirstVelocity - SecondVelocity);
+        return report;
     }
 
     private static ref ContactData.Contact Slot(ref ContactData data, int slot)

@@ -12,6 +12,9 @@ public sealed partial class PhysicsWorld
     private int _rayLayerMask;
     private bool _rayHitsTriggers;
 
+    /// <summary>Ray casts asked for since the world was made (a cost measure for the code that probes the ground).</summary>
+    public long RaycastCount { get; private set; }
+
     /// <summary>
     /// The nearest collider surface along <paramref name="ray"/> within <paramref name="maxDistance"/>
     /// on the layers of <paramref name="layerMask"/>; triggers only when asked. A collider the ray starts
@@ -20,6 +23,7 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Ray ray, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false)
     {
         hit = default;
+        RaycastCount++;
         if (float.IsNaN(maxDistance) || maxDistance <= 0f || !Conversions.IsFinite(ray.Origin) || !HasContent)
         {
             return false;

@@ -8,6 +8,9 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<PhysicsReport> _reports = [];
 
+    /// <summary>Collision reports delivered and free to be filled again (a handler may not keep one).</summary>
+    private readonly Stack<Collision> _freeCollisions = new();
+
     /// <summary>
     /// Delivers the reports queued since the last call, in the order they were queued: for each side,
     /// to the components on the collider's node and then on its rigidbody's node. Reports queued by a
@@ -31,6 +34,14 @@ public sealed partial class PhysicsWorld
         finally
         {
             // A handler that throws (with exceptions rethrown) must not get the same reports again.
+            foreach (var report in _reports)
+            {
+                if (report.Collision is { } collision)
+                {
+                    _freeCollisions.Push(collision);
+                }
+            }
+
             _reports.Clear();
         }
     }
@@ -69,8 +80,8 @@ public sealed partial class PhysicsWorld
     private void QueueContactEnter(in ContactSnapshot snapshot)
     {
         var firstGoesFirst = snapshot.First.Id < snapshot.Second.Id;
-        var forFirst = snapshot.ToCollision(forSecond: false);
-        var forSecond = snapshot.ToCollision(forSecond: true);
+        var forFirst = snapshot.FillCollision(RentCollision(), forSecond: false);
+        var forSecond = snapshot.FillCollision(RentCollision(), forSecond: true);
         if (firstGoesFirst)
         {
             Queue(PhysicsReportKind.CollisionEnter, snapshot.First, snapshot.Second, forFirst);
@@ -85,9 +96,11 @@ public sealed partial class PhysicsWorld
 
     private void QueueContactExit(ColliderPair pair)
     {
-        Queue(PhysicsReportKind.CollisionExit, pair.First, pair.Second, new Collision(pair.First, pair.Second, pair.Second.Attached, [], default));
-        Queue(PhysicsReportKind.CollisionExit, pair.Second, pair.First, new Collision(pair.Second, pair.First, pair.First.Attached, [], default));
+        Queue(PhysicsReportKind.CollisionExit, pair.First, pair.Second, RentCollision().Set(pair.First, pair.Second, pair.Second.Attached, default));
+        Queue(PhysicsReportKind.CollisionExit, pair.Second, pair.First, RentCollision().Set(pair.Second, pair.First, pair.First.Attached, default));
     }
+
+    private Collision RentCollision() => _freeCollisions.TryPop(out var collision) ? collision : new Collision();
 
     private void QueueTrigger(PhysicsReportKind kind, ColliderPair overlap)
     {

@@ -51,7 +51,7 @@ public sealed partial class PhysicsWorld
     {
         var node = collider.Node;
         var version = node.TransformVersion;
-        if (!resolve && !collider.NeedsRebuild && version == collider.SyncedVersion)
+        if (!resolve && !collider.NeedsRebuild && !collider.ShapesKept && version == collider.SyncedVersion)
         {
             return;
         }
@@ -59,6 +59,12 @@ public sealed partial class PhysicsWorld
         var body = collider.ResolveRigidbody();
         var ownsHost = !collider.JoinsRigidbody || body is null;
         var placement = ownsHost ? ScaleOf(node) : PlacementUnder(node, body!.Node);
+        if (collider.ShapesKept && !TryReattachShapes(collider, body, ownsHost, placement))
+        {
+            DiscardKeptShapes(collider);
+            collider.NeedsRebuild = true;
+        }
+
         if (collider.NeedsRebuild
             || !ReferenceEquals(body, collider.Attached)
             || ownsHost != collider.OwnsHost
@@ -131,6 +137,148 @@ public sealed partial class PhysicsWorld
         }
 
         ForgetShapes(collider);
+    }
+
+    /// <summary>
+    /// Takes the shapes of a collider that is switched off out of the simulation and keeps them: an
+    /// own static host stays in the simulation without shapes, a rigidbody's body simply loses them.
+    /// </summary>
+    private void DetachShapes(Collider collider)
+    {
+        if (collider.Host is null && collider.NeedsRebuild)
+        {
+            PrepareKeptShapes(collider);
+            return;
+        }
+
+        if (collider.Host is not { } host || collider.Shapes.Count == 0)
+        {
+            RemoveShapes(collider);
+            return;
+        }
+
+        if (collider.OwnsHost)
+        {
+            RemoveEach(host, collider.Shapes);
+        }
+        else if (collider.Attached is { Body: { } body } attached && ReferenceEquals(body, host))
+        {
+            RemoveEach(body, collider.Shapes);
+            attached.MassDirty = true;
+        }
+        else
+        {
+            ForgetShapes(collider);
+            return;
+        }
+
+        foreach (var shape in collider.Shapes)
+        {
+            _shapeOwners.Remove(shape.ShapeId);
+        }
+
+        collider.ShapesKept = true;
+    }
+
+    /// <summary>
+    /// A collider on a host of its own that is switched off before it ever took part (a piece built
+    /// switched off, like a coin until the run starts) gets its shapes and host now, while the board is
+    /// being built, so that switching it on in the middle of play builds nothing.
+    /// </summary>
+    private void PrepareKeptShapes(Collider collider)
+    {
+        if (collider.JoinsRigidbody && collider.ResolveRigidbody() is not null)
+        {
+            return;
+        }
+
+        var placement = ScaleOf(collider.Node);
+        collider.CreateShapes(placement, collider.Shapes);
+        if (collider.Shapes.Count == 0)
+        {
+            return;
+        }
+
+        var host = Simulation.CreateRigidBody();
+        host.Tag = collider;
+        host.MotionType = MotionType.Static;
+        collider.Host = host;
+        collider.OwnsHost = true;
+        collider.Placement = placement;
+        collider.NeedsRebuild = false;
+        collider.ShapesKept = true;
+    }
+
+    /// <summary>
+    /// Puts a switched-on collider's kept shapes back where they were: on its own host, or on the same
+    /// simulation body of the same rigidbody, with the same placement. False when anything changed.
+    /// </summary>
+    private bool TryReattachShapes(Collider collider, Rigidbody? body, bool ownsHost, in Matrix4x4 placement)
+    {
+        if (collider.Host is not { } host || ownsHost != collider.OwnsHost || placement != collider.Placement)
+        {
+            return false;
+        }
+
+        if (ownsHost)
+        {
+            AddEach(host, collider.Shapes);
+            PlaceStaticHost(host, collider.Node, force: true);
+        }
+        else if (body?.Body is { } simulated && ReferenceEquals(simulated, host))
+        {
+            AddEach(simulated, collider.Shapes);
+            body.MassDirty = true;
+        }
+        else
+        {
+            return false;
+        }
+
+        foreach (var shape in collider.Shapes)
+        {
+            _shapeOwners[shape.ShapeId] = collider;
+        }
+
+        collider.Attached = body;
+        collider.ShapesKept = false;
+        return true;
+    }
+
+    // One by one: the simulation's list overloads take an IEnumerable and allocate for it.
+    private static void AddEach(RigidBody host, List<RigidBodyShape> shapes)
+    {
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            host.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        }
+    }
+
+    private static void RemoveEach(RigidBody host, List<RigidBodyShape> shapes)
+    {
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            host.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        }
+    }
+
+    /// <summary>Drops the shapes a switched-off collider kept (it was destroyed, or its geometry or place changed).</summary>
+    internal void DiscardKeptShapes(Collider collider)
+    {
+        if (!collider.ShapesKept)
+        {
+            return;
+        }
+
+        collider.ShapesKept = false;
+        if (collider.OwnsHost && collider.Host is { } host && _simulation is not null)
+        {
+            Simulation.Remove(host);
+        }
+
+        collider.Shapes.Clear();
+        collider.Host = null;
+        collider.OwnsHost = false;
     }
 
     private void ForgetShapes(Collider collider)

@@ -112,7 +112,7 @@ public sealed partial class PhysicsWorld
         }
 
         collider.IsRegistered = true;
-        collider.NeedsRebuild = true;
+        collider.NeedsRebuild = !collider.ShapesKept;
         InsertById(_colliders, collider, static c => c.Id);
         _topologyChanged = true;
     }
@@ -125,7 +125,7 @@ public sealed partial class PhysicsWorld
         }
 
         DropPairs(collider);
-        RemoveShapes(collider);
+        DetachShapes(collider);
         collider.IsRegistered = false;
         collider.Attached = null;
         _colliders.Remove(collider);
@@ -151,8 +151,16 @@ public sealed partial class PhysicsWorld
             Gravity = _gravity,
             BroadPhaseFilter = new CollisionPairFilter(this),
         };
+
+        // Trigger overlaps are found by querying the tree (see UpdateTriggerOverlaps), so the
+        // simulation's own pairs never need a trigger: such pairs stay out of the pair set instead of
+        // being refused again at every step.
+        simulation.DynamicTree.Filter = static (a, b) =>
+            Jitter2.World.DefaultDynamicTreeFilter(a, b) && !IsTriggerShape(a) && !IsTriggerShape(b);
         return simulation;
     }
+
+    private static bool IsTriggerShape(Jitter2.Collision.IDynamicTreeProxy proxy) => proxy is IColliderShape { Owner.IsTrigger: true };
 
     private bool HasContent => _colliders.Count > 0 || _rigidbodies.Count > 0;
 }

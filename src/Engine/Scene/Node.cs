@@ -209,12 +209,14 @@ public sealed partial class Node
     public Node? Find(string path)
     {
         var node = this;
-        foreach (var part in path.Split('/'))
+        var text = path.AsSpan();
+        foreach (var range in text.Split('/'))
         {
+            var part = text[range];
             Node? next = null;
             foreach (var child in node._children)
             {
-                if (child.Name == part)
+                if (part.SequenceEqual(child.Name))
                 {
                     next = child;
                     break;

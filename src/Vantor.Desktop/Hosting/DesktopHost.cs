@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable, Vantor.Pause.IWindowControls
     private readonly ScriptPlayer? _script;
     private readonly RaylibAudioBackend? _audioDevice;
     private readonly Action _render;
+    private readonly Vantor.Game.PlayWatch _playWatch;
     private bool _focused = true;
     private bool _stopRequested;
     private readonly int _scriptLastFrame;
@@ -38,6 +39,7 @@ public sealed class DesktopHost : IDisposable, Vantor.Pause.IWindowControls
     {
         World = world;
         _options = options;
+        _playWatch = new Vantor.Game.PlayWatch(world);
         Renderer = new FrameRenderer(world, LitShader.Load());
         Input = new HostShortcuts(ToggleFullScreen, () => Renderer.RequestScreenshot(
             ScreenshotWriter.TimestampedPath(world.Application.PersistentDataPath, DateTime.Now)));
@@ -116,6 +118,7 @@ public sealed class DesktopHost : IDisposable, Vantor.Pause.IWindowControls
         {
             var start = Stopwatch.GetTimestamp();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var cpuBefore = ThreadCpuClock.Seconds();
             var closing = Raylib.WindowShouldClose();
             var last = closing || _stopRequested || (_options.Frames is { } n && frame >= n - 1);
             if (closing && _options.ScreenshotPath is null)
@@ -142,7 +145,7 @@ public sealed class DesktopHost : IDisposable, Vantor.Pause.IWindowControls
             }
 
             var work = Stopwatch.GetElapsedTime(start).TotalSeconds;
-            Statistics.Record(start / (double)Stopwatch.Frequency, work, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            Statistics.Record(start / (double)Stopwatch.Frequency, work, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _playWatch.IsPlayable, _playWatch.CarsDrive, ThreadCpuClock.Seconds() - cpuBefore);
             Raylib.EndDrawing();
             if (last)
             {
@@ -153,6 +156,7 @@ public sealed class DesktopHost : IDisposable, Vantor.Pause.IWindowControls
         if (_options.PrintStats)
         {
             Console.WriteLine(Statistics.Report());
+            Console.WriteLine(FrameStatistics.StartUpLine(Statistics.FirstPlayableAfter(FrameStatistics.ProcessStartSeconds())));
         }
 
         if (_options.RemembersWindow)

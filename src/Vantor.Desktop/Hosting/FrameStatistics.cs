@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 
@@ -7,7 +8,9 @@ namespace Vantor.Desktop.Hosting;
 /// Frame timings for <c>--stats</c>: the CPU time of each frame's work (input, game step, drawing up to
 /// the buffer swap), the time between frames, the frame rate over the whole run and once warmed up (the
 /// first frame loads fonts, shaders and meshes and alone pulls a short run's average down), and the
-/// managed bytes allocated per frame once warmed up. Recording allocates nothing; the last
+/// managed bytes allocated per frame once warmed up. Frames the host marks as playable (the board takes
+/// routes) and driving (cars follow them) are also counted apart: the longest frame after the first
+/// playable one, and the work and allocations of driving frames. Recording allocates nothing; the last
 /// <see cref="Capacity"/> frames are kept.
 /// </summary>
 public sealed class FrameStatistics
@@ -16,6 +19,9 @@ public sealed class FrameStatistics
 
     /// <summary>Frames at the start (loading, first uploads) left out of the allocation and steady frame-rate figures.</summary>
     public const int WarmUpFrames = 60;
+
+    /// <summary>A frame longer than this (two frames at 60 Hz) is a hitch a player sees.</summary>
+    public const float HitchMilliseconds = 33f;
 
     private readonly float[] _work = new float[Capacity];
     private readonly float[] _intervals = new float[Capacity];
@@ -26,6 +32,13 @@ public sealed class FrameStatistics
     private double _firstStart = double.NaN;
     private double _warmStart;
     private double _lastStart;
+    private readonly float[] _drivingWork = new float[Capacity];
+    private long _drivingFrames;
+    private long _drivingAllocated;
+    private long _drivingWarmFrames;
+    private double _firstPlayableStart = double.NaN;
+    private float _longestAfterPlayable;
+    private long _hitchesAfterPlayable;
 
     public long Frames => _frames;
 
@@ -35,10 +48,35 @@ public sealed class FrameStatistics
     /// <param name="start">Frame start in seconds (any steady clock).</param>
     /// <param name="workSeconds">CPU time the frame's work took.</param>
     /// <param name="allocatedBytes">Managed bytes the frame allocated.</param>
-    public void Record(double start, double workSeconds, long allocatedBytes)
+    /// <param name="playable">The board took routes in this frame.</param>
+    /// <param name="driving">Cars followed their routes in this frame.</param>
+    /// <param name="cpuSeconds">CPU time of the main thread in this frame; the work time stands in when unknown (NaN).</param>
+    public void Record(double start, double workSeconds, long allocatedBytes, bool playable = false, bool driving = false, double cpuSeconds = double.NaN)
     {
         var slot = (int)(_frames % Capacity);
         _work[slot] = (float)(workSeconds * 1000d);
+        var workMs = (float)((double.IsNaN(cpuSeconds) ? workSeconds : cpuSeconds) * 1000d);
+        if (!double.IsNaN(_firstPlayableStart))
+        {
+            _longestAfterPlayable = Math.Max(_longestAfterPlayable, workMs);
+            _hitchesAfterPlayable += workMs > HitchMilliseconds ? 1 : 0;
+        }
+        else if (playable)
+        {
+            _firstPlayableStart = start;
+        }
+
+        if (driving)
+        {
+            _drivingWork[(int)(_drivingFrames % Capacity)] = workMs;
+            _drivingFrames++;
+            if (_frames >= WarmUpFrames)
+            {
+                _drivingWarmFrames++;
+                _drivingAllocated += allocatedBytes;
+            }
+        }
+
         _intervals[slot] = double.IsNaN(_firstStart) ? float.NaN : (float)((start - _lastStart) * 1000d);
         if (double.IsNaN(_firstStart))
         {
@@ -70,6 +108,12 @@ public sealed class FrameStatistics
     /// <summary>Average frames per second from the first frame after warm-up to the last one; 0 for runs too short to have one.</summary>
     public double SteadyFps => _warmFrames < 2 || _lastStart <= _warmStart ? 0d : (_warmFrames - 1) / (_lastStart - _warmStart);
 
+    /// <summary>Seconds from <paramref name="processStart"/> (same clock as the frame starts) to the first playable frame; NaN when none was.</summary>
+    public double FirstPlayableAfter(double processStart) => _firstPlayableStart - processStart;
+
+    /// <summary>Managed bytes allocated per driving frame after warm-up, on average.</summary>
+    public double AllocatedBytesPerDrivingFrame => _drivingWarmFrames == 0 ? 0d : _drivingAllocated / (double)_drivingWarmFrames;
+
     public string Report()
     {
         var kept = (int)Math.Min(_frames, Capacity);
@@ -80,8 +124,23 @@ public sealed class FrameStatistics
         text.Append("frame cpu ms: ").Append(Percentiles(work)).Append('\n');
         text.Append("frame interval ms: ").Append(Percentiles(intervals)).Append('\n');
         text.Append(CultureInfo.InvariantCulture, $"allocated after warm-up: {AllocatedBytesPerFrame:0.#} bytes/frame, {_framesAllocating} of {_warmFrames} frames allocating");
+        var driving = _drivingWork[..(int)Math.Min(_drivingFrames, Capacity)];
+        Array.Sort(driving);
+        text.Append(CultureInfo.InvariantCulture, $"\nmain-thread cpu ms while cars drive: p50 {Percentile(driving, 50):0.0}, p99 {Percentile(driving, 99):0.0} ({_drivingFrames} frames)");
+        text.Append(CultureInfo.InvariantCulture, $"\nallocated while cars drive: {AllocatedBytesPerDrivingFrame:0.#} bytes/frame");
+        text.Append(CultureInfo.InvariantCulture, $"\nlongest frame after the first playable one: {_longestAfterPlayable:0.0} ms, {_hitchesAfterPlayable} frames over {HitchMilliseconds:0} ms");
         return text.ToString();
     }
+
+    /// <summary>When the process started, on the clock of the frame starts (<see cref="Stopwatch"/> seconds).</summary>
+    public static double ProcessStartSeconds()
+    {
+        using var process = Process.GetCurrentProcess();
+        return Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency - (DateTime.Now - process.StartTime).TotalSeconds;
+    }
+
+    public static string StartUpLine(double firstPlayableSeconds) =>
+        string.Create(CultureInfo.InvariantCulture, $"first playable frame: {firstPlayableSeconds:0.00} s after the process started");
 
     /// <summary>Nearest-rank percentile of <paramref name="sorted"/> (ascending).</summary>
     public static float Percentile(float[] sorted, double percent)

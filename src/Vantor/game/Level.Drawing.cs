@@ -135,7 +135,28 @@ public sealed partial class Level
             return;
         }
 
-        var target = GetGroundIntersection(eventData);
+        var appended = Walk(state, GetGroundIntersection(eventData), out var reached);
+        if (appended > 0)
+        {
+            if (state.gravelEffect is { } gravel)
+            {
+                gravel.Node.Position = BoardToWorld(reached);
+            }
+
+            ApplyLinePositions(state);
+            Vibration.Weak();
+        }
+    }
+
+    /// <summary>
+    /// Extends the raw route of <paramref name="state"/> from its last point toward the board point
+    /// <paramref name="target"/>: steps of <see cref="StepLength"/> over the drivable ground, turning to the
+    /// sides around what is not ground, a straight run kept as its two ends. Returns the number of points
+    /// added; <paramref name="reached"/> is where the walk stopped.
+    /// </summary>
+    public int Walk(VehicleState state, Vector3 target, out Vector3 reached)
+    {
+        var vehicle = state.vehicle;
         Goal? goal = null;
         if (vehicle.car is { } car)
         {
@@ -152,7 +173,7 @@ public sealed partial class Level
         var goalPos = goal is not null ? Node.InverseTransformPoint(goal.Node.Position) : Vector3.Zero;
         var points = state.points;
         var current = points.Count > 0 ? points[^1] : vehicle.Node.LocalPosition;
-        var reached = current;
+        reached = current;
         var appended = 0;
         while (appended < MaxPointsPerEvent)
         {
@@ -186,9 +207,13 @@ public sealed partial class Level
                 var b = points[^1];
                 var ab = b - a;
                 var ac = candidate - a;
-                if (MathF.Abs(ab.X * ac.Z - ab.Z * ac.X) < StraightnessTolerance && TestContinuity(a, candidate, ContinuitySampleSpacing) >= 1f)
+                if (MathF.Abs(ab.X * ac.Z - ab.Z * ac.X) < StraightnessTolerance && IsRunContinuous(state, a, b, candidate))
                 {
                     points.RemoveAt(points.Count - 1);
+                }
+                else
+                {
+                    state.ForgetVerifiedRun();
                 }
             }
 
@@ -205,16 +230,7 @@ public sealed partial class Level
             appended++;
         }
 
-        if (appended > 0)
-        {
-            if (state.gravelEffect is { } gravel)
-            {
-                gravel.Node.Position = BoardToWorld(reached);
-            }
-
-            ApplyLinePositions(state);
-            Vibration.Weak();
-        }
+        return appended;
     }
 
     public void OnEndDrag(PointerEventData eventData)
@@ -289,16 +305,27 @@ public sealed partial class Level
         return World.Physics.Raycast(new Ray(origin, -Vector3.UnitY), GroundProbeLength, mask, out _);
     }
 
-    /// <summary>The fraction of the way from <paramref name="a"/> to <paramref name="b"/> over which the ground is continuous.</summary>
-    public float TestContinuity(Vector3 a, Vector3 b, float unitDistance)
+    /// <summary>
+    /// The fraction of the way from <paramref name="a"/> to <paramref name="b"/> over which the ground is
+    /// continuous, probed every <paramref name="unitDistance"/> at most; the first
+    /// <paramref name="verifiedDistance"/> from <paramref name="a"/> are known to be ground and not probed again.
+    /// </summary>
+    public float TestContinuity(Vector3 a, Vector3 b, float unitDistance, float verifiedDistance = 0f)
     {
-        var n = (int)MathF.Ceiling(Vector3.Distance(a, b) / unitDistance);
+        var length = Vector3.Distance(a, b);
+        var n = (int)MathF.Ceiling(length / unitDistance);
         if (n < 2)
         {
             return 1f;
         }
 
-        for (var i = 1; i < n; i++)
+        var first = length > 0f ? Math.Max(1, (int)(verifiedDistance / length * n)) : 1;
+        while (first < n && first / (float)n * length <= verifiedDistance)
+        {
+            first++;
+        }
+
+        for (var i = first; i < n; i++)
         {
             if (!IsOnGround(Vector3.Lerp(a, b, i / (float)n)))
             {
@@ -307,6 +334,25 @@ public sealed partial class Level
         }
 
         return 1f;
+    }
+
+    /// <summary>
+    /// Whether the straight run from <paramref name="a"/> through <paramref name="b"/> may reach on to
+    /// <paramref name="c"/>: the ground is continuous along it. The state remembers how far the run it
+    /// verified last reaches, so a long straight run only probes its newest piece at every step.
+    /// </summary>
+    private bool IsRunContinuous(VehicleState state, Vector3 a, Vector3 b, Vector3 c)
+    {
+        var verified = state.verifiedRunStart == a && state.verifiedRunEnd == b ? state.verifiedRunLength : 0f;
+        if (TestContinuity(a, c, ContinuitySampleSpacing, verified) < 1f)
+        {
+            state.ForgetVerifiedRun();
+            return false;
+        }
+
+        // The walk only keeps points that stand on the ground, so the run is ground up to c itself.
+        state.RememberVerifiedRun(a, c);
+        return true;
     }
 
     public void ApplyLinePositions(VehicleState vehicleState)

@@ -38,5 +38,23 @@ public sealed partial class Level
 
         /// <summary>Reused for the smoothed route shown on the line.</summary>
         internal List<Vector3> smoothed { get; } = [];
+
+        /// <summary>The straight run whose ground the walk verified last: its corner …</summary>
+        internal Vector3 verifiedRunStart { get; private set; }
+
+        /// <summary>… its far end …</summary>
+        internal Vector3 verifiedRunEnd { get; private set; }
+
+        /// <summary>… and how far from the corner the ground is known to be continuous (0 when nothing is known).</summary>
+        internal float verifiedRunLength { get; private set; }
+
+        internal void RememberVerifiedRun(Vector3 start, Vector3 end)
+        {
+            verifiedRunStart = start;
+            verifiedRunEnd = end;
+            verifiedRunLength = Vector3.Distance(start, end);
+        }
+
+        internal void ForgetVerifiedRun() => verifiedRunLength = 0f;
     }
 }

@@ -8,12 +8,13 @@ internal sealed class ReportRecorder : Component, ICollisionEnterHandler, IColli
 {
     public List<string> Lines { get; } = [];
 
-    public List<Collision> Enters { get; } = [];
+    /// <summary>Copies of the enter reports: the engine fills a report anew once its handlers have run.</summary>
+    public List<Entered> Enters { get; } = [];
 
     public void OnCollisionEnter(Collision collision)
     {
         Lines.Add($"Enter {collision.Collider.Node.Name}");
-        Enters.Add(collision);
+        Enters.Add(new Entered(collision.Collider, collision.Rigidbody, [.. collision.Contacts], collision.RelativeVelocity));
     }
 
     public void OnCollisionExit(Collision collision) => Lines.Add($"Exit {collision.Collider.Node.Name}");
@@ -21,4 +22,6 @@ internal sealed class ReportRecorder : Component, ICollisionEnterHandler, IColli
     public void OnTriggerEnter(Collider other) => Lines.Add($"TriggerEnter {other.Node.Name}");
 
     public void OnTriggerExit(Collider other) => Lines.Add($"TriggerExit {other.Node.Name}");
+
+    public sealed record Entered(Collider Collider, Rigidbody? Rigidbody, ContactPoint[] Contacts, System.Numerics.Vector3 RelativeVelocity);
 }

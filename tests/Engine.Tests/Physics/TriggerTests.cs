@@ -96,4 +96,22 @@ public sealed class TriggerTests
 
         public void OnTriggerExit(Collider other) => Lines.Add($"TriggerExit {other.Node.Name}");
     }
+
+    [Fact]
+    public void Triggers_stay_out_of_the_simulation_pairs_of_the_bodies_inside_them()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var car = scene.Box("Car", new Vector3(0f, 0.5f, 0f));
+        var log = car.Node.AddComponent<ReportRecorder>();
+        for (var i = 0; i < 5; i++)
+        {
+            scene.Trigger("Coin" + i, new Vector3(0f, 0.5f, 0f), new Vector3(2f, 2f, 2f));
+        }
+
+        scene.Step(5);
+
+        Assert.Equal(5, log.Lines.Count(static l => l.StartsWith("TriggerEnter", StringComparison.Ordinal)));
+        Assert.Equal(1, scene.Physics.Simulation.DynamicTree.HashSetInfo.Item2);
+    }
 }

@@ -44,4 +44,66 @@ public class FrameStatisticsTests
         float[] sorted = [1f, 2f, 3f, 4f, 5f, 6f, 7f, 8f, 9f, 10f];
         Assert.Equal(expected, FrameStatistics.Percentile(sorted, percent));
     }
+
+    [Fact]
+    public void Playable_and_driving_frames_are_reported_apart()
+    {
+        var statistics = new FrameStatistics();
+        var start = 0d;
+        void Frame(double workMs, long allocated, bool playable, bool driving)
+        {
+            statistics.Record(start, workMs / 1000d, allocated, playable, driving);
+            start += 1d / 60d;
+        }
+
+        Frame(700, 0, false, false); // building the game screen
+        Frame(90, 0, true, false); // the first playable frame: not counted as a hitch
+        for (var i = 0; i < 100; i++)
+        {
+            Frame(2, 0, true, false);
+        }
+
+        Frame(40, 0, true, false);
+        for (var i = 0; i < 100; i++)
+        {
+            Frame(i < 99 ? 1 : 5, 64, true, true);
+        }
+
+        var report = statistics.Report();
+        Assert.Contains("longest frame after the first playable one: 40.0 ms, 1 frames over 33 ms", report, StringComparison.Ordinal);
+        Assert.Contains("main-thread cpu ms while cars drive: p50 1.0, p99 1.0 (100 frames)", report, StringComparison.Ordinal);
+        Assert.Contains("allocated while cars drive: 64 bytes/frame", report, StringComparison.Ordinal);
+        Assert.Equal(1d / 60d - 0.5, statistics.FirstPlayableAfter(0.5), 9);
+    }
+
+    [Fact]
+    public void Driving_frames_count_the_main_thread_cpu_when_it_is_known()
+    {
+        // With software rendering a frame's work waits for the GPU's threads; the main thread's own share is what counts.
+        var statistics = new FrameStatistics();
+        for (var frame = 0; frame < 10; frame++)
+        {
+            statistics.Record(frame / 60d, 0.009, 0, playable: true, driving: true, cpuSeconds: 0.002);
+        }
+
+        Assert.Contains("main-thread cpu ms while cars drive: p50 2.0, p99 2.0 (10 frames)", statistics.Report(), StringComparison.Ordinal);
+        Assert.Contains("frame cpu ms: p50 9.00", statistics.Report(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_calling_thread_cpu_clock_advances_with_work()
+    {
+        var before = ThreadCpuClock.Seconds();
+        var sum = 0d;
+        for (var i = 0; i < 5_000_000; i++)
+        {
+            sum += Math.Sqrt(i);
+        }
+
+        var after = ThreadCpuClock.Seconds();
+        Assert.True(sum > 0d);
+
+        // Linux and macOS tell it; elsewhere it is unknown and the work time stands in.
+        Assert.True(OperatingSystem.IsLinux() ? after > before : double.IsNaN(after) || after > before, $"{before} then {after}");
+    }
 }

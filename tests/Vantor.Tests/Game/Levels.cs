@@ -20,6 +20,13 @@ internal static class Levels
           "hintLines": [ { "color": "Red", "points": [[0, -12], [0, -5], [-6, -2], [-6, 2], [0, 5], [0, 12]] } ] }
         """;
 
+    /// <summary>An L of ground: a long slab on the left, a short one at the bottom right; each car's goal lies round the inner corner.</summary>
+    public const string Corner = """
+        { "ground": [ { "center": [-6, 0], "size": [12, 34] }, { "center": [6, -12], "size": [12, 10] } ],
+          "vehicles": [ { "color": "Red", "position": [6, -12] }, { "color": "Blue", "position": [-6, 12], "heading": 180 } ],
+          "goals": [ { "color": "Red", "position": [-6, 12] }, { "color": "Blue", "position": [9, -14] } ] }
+        """;
+
     /// <summary>Two slabs with a 4-unit gap between z = −2 and z = 2.</summary>
     public const string Gap = """
         { "ground": [ { "center": [0, -9], "size": [24, 14] }, { "center": [0, 9], "size": [24, 14] } ],

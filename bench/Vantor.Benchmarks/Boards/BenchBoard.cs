@@ -1,0 +1,116 @@
+using Brisco.SceneManagement;
+using Engine.Platform;
+using Engine.Scene;
+using Vantor.Content;
+using Vantor.Game;
+
+namespace Vantor.Benchmarks.Boards;
+
+/// <summary>
+/// A headless game board on one level, built the way the game builds it: the game's resources, the real
+/// level builder and game scene, stepped until the board accepts input. The level is a shipped one, or
+/// one of the benchmark boards in <c>Boards/Levels</c> (played from a copy of the resources that holds it).
+/// </summary>
+internal sealed class BenchBoard : IDisposable
+{
+    public const float FrameDelta = LevelVerifier.FrameDelta;
+
+    /// <summary>The levels the player has cleared before: the one-level bundle plays its level as level 34.</summary>
+    private const int PlayedLevels = 33;
+
+    private readonly string _dataFolder;
+    private readonly string? _resourceCopy;
+
+    private BenchBoard(string levelName)
+    {
+        _dataFolder = Directory.CreateTempSubdirectory("vantor-bench-").FullName;
+        var resources = FindResources();
+        var own = Path.Combine(AppContext.BaseDirectory, "Boards", "Levels", levelName + ".json");
+        if (File.Exists(own))
+        {
+            _resourceCopy = Directory.CreateTempSubdirectory("vantor-bench-resources-").FullName;
+            CopyFolder(resources, _resourceCopy);
+            File.Copy(own, Path.Combine(_resourceCopy, "Levels", levelName + ".json"), overwrite: true);
+            resources = _resourceCopy;
+        }
+
+        World = new World(new WorldOptions
+        {
+            Application = new ApplicationInfo { PersistentDataPath = _dataFolder, Identifier = "com.vantor.game" },
+            ResourceRoot = resources,
+        });
+        World.MakeCurrent();
+        global::Engine.Diagnostics.Log.SinksEnabled = false;
+        GameServices.current = new StandaloneGameServices { animationSpeed = RemoteSettingsProvider.DefaultAnimationSpeed };
+        var bundle = new LevelBundle(World.Resources);
+        bundle.TryOverrideWithJson($$"""{ "_levelRootPath": "Levels", "_levelNames": ["{{levelName}}"], "_loopBegin": 0 }""");
+        // Past the first level, where the tutorial takes the first touches.
+        Common.user.levelCompleteCount = PlayedLevels;
+        var root = new Node("GameScene");
+        Manager = BoardBuilder.Build(root, bundle);
+        Manager._collectGarbageOnPrepare = false;
+        root.AddComponent<GameScene>(s => s._manager = Manager);
+        new SceneManager(World).Init();
+        Bot = new LevelBot(World, Manager, FrameDelta);
+        if (!Bot.WaitUntilPlayable() || Manager.level is null)
+        {
+            throw new InvalidOperationException($"the board of {levelName} never became playable");
+        }
+    }
+
+    public World World { get; }
+
+    public Manager Manager { get; }
+
+    public LevelBot Bot { get; }
+
+    public Level Level => Manager.level!;
+
+    public static BenchBoard Open(string levelName) => new(levelName);
+
+    /// <summary>The game's resource folder: beside the binaries, or assets/Resources above them in the repository.</summary>
+    public static string FindResources()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets", "Resources");
+            if (Directory.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return Path.Combine(AppContext.BaseDirectory, "Resources");
+    }
+
+    public void Dispose()
+    {
+        foreach (var folder in new[] { _dataFolder, _resourceCopy })
+        {
+            try
+            {
+                if (folder is not null)
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+            }
+            catch (IOException)
+            {
+                // A temporary folder left behind is cleaned by the system.
+            }
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var directory in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, directory)));
+        }
+
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+    }
+}

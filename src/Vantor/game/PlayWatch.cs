@@ -1,0 +1,40 @@
+using Engine.Scene;
+
+namespace Vantor.Game;
+
+/// <summary>
+/// Tells a host, frame by frame, whether the game board is playable and whether its cars drive (for the
+/// frame statistics). Finds the game screen once it is loaded and keeps it; looks allocate nothing.
+/// </summary>
+public sealed class PlayWatch(World world)
+{
+    private GameScene? _scene;
+
+    /// <summary>The board takes routes: a level is on it and the game is in its playing state.</summary>
+    public bool IsPlayable => Manager is { state: Manager.State.Game, level: not null };
+
+    /// <summary>A car of the board's level follows its route.</summary>
+    public bool CarsDrive => Manager is { state: Manager.State.Game, level: { } level } && level.HasMovingVehicle();
+
+    private Manager? Manager => (_scene is { IsDestroyed: false } || TryFindScene()) ? _scene!._manager : null;
+
+    private bool TryFindScene()
+    {
+        var scenes = world.LoadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].Roots;
+            for (var r = 0; r < roots.Count; r++)
+            {
+                if (roots[r].GetComponent<GameScene>() is { } scene)
+                {
+                    _scene = scene;
+                    return true;
+                }
+            }
+        }
+
+        _scene = null;
+        return false;
+    }
+}

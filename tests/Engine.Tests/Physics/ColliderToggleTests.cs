@@ -1,0 +1,111 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+/// <summary>Switching a collider off and on again puts its own shapes back rather than building new ones.</summary>
+public sealed class ColliderToggleTests
+{
+    public enum Kind
+    {
+        /// <summary>A static trigger (a coin, a start line).</summary>
+        Trigger,
+
+        /// <summary>A static solid (a pole's body, a slab).</summary>
+        StaticSolid,
+
+        /// <summary>A solid carried by a rigidbody (a car's volume).</summary>
+        OnRigidbody,
+    }
+
+    [Theory]
+    [InlineData(Kind.Trigger)]
+    [InlineData(Kind.StaticSolid)]
+    [InlineData(Kind.OnRigidbody)]
+    public void A_collider_switched_off_and_on_keeps_its_shapes_and_works_as_before(Kind kind)
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var collider = kind switch
+        {
+            Kind.Trigger => scene.Trigger("Piece", new Vector3(0f, 0.5f, 0f), Vector3.One),
+            Kind.StaticSolid => scene.World.CreateNode("Piece").AddComponent<BoxCollider>(),
+            _ => scene.Box("Piece", new Vector3(0f, 0.5f, 0f), kinematic: true).Node.GetComponent<BoxCollider>()!,
+        };
+        collider.Node.Position = new Vector3(0f, 0.5f, 0f);
+        scene.Step();
+        var shapes = collider.Shapes.ToArray();
+        var ray = new Ray(new Vector3(0f, 5f, 0f), -Vector3.UnitY);
+        bool HitsPiece() => scene.Physics.Raycast(ray, 10f, LayerMask.Everything, out var hit, hitTriggers: true) && hit.Collider == collider;
+        Assert.True(HitsPiece());
+
+        for (var round = 0; round < 3; round++)
+        {
+            collider.Enabled = false;
+            scene.Step();
+            Assert.False(HitsPiece());
+
+            collider.Enabled = true;
+            scene.Step();
+            Assert.True(HitsPiece());
+            Assert.Equal(shapes, collider.Shapes);
+        }
+    }
+
+    [Fact]
+    public void A_trigger_switched_on_again_reports_what_enters_it()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var trigger = scene.Trigger("Coin", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        var log = trigger.Node.AddComponent<ReportRecorder>();
+        var car = scene.Box("Car", new Vector3(-4f, 0.5f, 0f), kinematic: true);
+        trigger.Enabled = false;
+        scene.Step();
+        trigger.Enabled = true;
+
+        for (var x = -4f; x <= 4f; x += 0.25f)
+        {
+            car.MovePosition(new Vector3(x, 0.5f, 0f));
+            scene.Step();
+        }
+
+        Assert.Equal(["TriggerEnter Car", "TriggerExit Car"], log.Lines);
+    }
+
+    [Fact]
+    public void A_collider_resized_while_switched_off_is_built_anew()
+    {
+        var scene = new PhysicsScene();
+        var collider = scene.World.CreateNode("Piece").AddComponent<BoxCollider>();
+        scene.Step();
+        var shape = collider.Shapes[0];
+        collider.Enabled = false;
+        collider.Size = new Vector3(4f, 1f, 4f);
+        collider.Enabled = true;
+        scene.Step();
+
+        Assert.NotSame(shape, collider.Shapes[0]);
+        var ray = new Ray(new Vector3(1.5f, 5f, 0f), -Vector3.UnitY);
+        Assert.True(scene.Physics.Raycast(ray, 10f, LayerMask.Everything, out var hit) && hit.Collider == collider);
+    }
+
+    [Fact]
+    public void A_trigger_built_switched_off_gets_its_shapes_then_and_keeps_them_when_switched_on()
+    {
+        var scene = new PhysicsScene();
+        var trigger = scene.Trigger("Coin", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        trigger.Enabled = false;
+        var shapes = trigger.Shapes.ToArray();
+        Assert.NotEmpty(shapes);
+        scene.Step();
+
+        trigger.Enabled = true;
+        scene.Step();
+
+        Assert.Equal(shapes, trigger.Shapes);
+        var ray = new Ray(new Vector3(0f, 5f, 0f), -Vector3.UnitY);
+        Assert.True(scene.Physics.Raycast(ray, 10f, LayerMask.Everything, out var hit, hitTriggers: true) && hit.Collider == trigger);
+    }
+}
