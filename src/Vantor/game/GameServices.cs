@@ -3,8 +3,9 @@ using Engine.Scene;
 namespace Vantor.Game;
 
 /// <summary>
-/// The services the board of the current world uses: the ones set for it (a test, a tool), else those
-/// of the game's core when the world has one, else <see cref="StandaloneGameServices"/>.
+/// The services the board of the current world uses: the <see cref="IGameServices"/> set on the world (a
+/// test's, a tool's), else those of the game's core when the world has one, else
+/// <see cref="StandaloneGameServices"/>.
 /// </summary>
 public static class GameServices
 {
@@ -12,29 +13,24 @@ public static class GameServices
     {
         get
         {
-            var holder = Holder.OfCurrentWorld;
-            if (holder.services is { } services)
+            if (World.Current is not { } world)
+            {
+                return new StandaloneGameServices();
+            }
+
+            if (world.Services.Get<IGameServices>() is { } services)
             {
                 return services;
             }
 
             if (Core.instance is { } core)
             {
-                return holder.services = new CoreGameServices(core);
+                IGameServices fromCore = new CoreGameServices(core);
+                world.Services.Set(fromCore);
+                return fromCore;
             }
 
-            return holder.standalone;
+            return world.Services.GetOrCreate(static _ => new StandaloneGameServices());
         }
-
-        set => Holder.OfCurrentWorld.services = value;
-    }
-
-    private sealed class Holder
-    {
-        // Without a world nothing is kept: each caller gets the stand-alone services anew.
-        public static Holder OfCurrentWorld => World.Current?.Services.GetOrCreate(static _ => new Holder()) ?? new Holder();
-
-        public readonly StandaloneGameServices standalone = new();
-        public IGameServices? services;
     }
 }
