@@ -32,5 +32,8 @@ public static class GameServices
 
             return world.Services.GetOrCreate(static _ => new StandaloneGameServices());
         }
+
+        // The same as world.Services.Set<IGameServices> on the current world.
+        set => World.Current?.Services.Set(value);
     }
 }
