@@ -25,7 +25,8 @@ public sealed partial class Manager : Component
     public const float CrashShakeDuration = 0.5f;
     public const float QuietCrashVolumeDb = -12f;
 
-    private static readonly Vector3 CrashShakeStrength = new(0f, 0.5f, 0f);
+    /// <summary>Vertical only, like a jolt through the table; strong enough to be seen on the framed board.</summary>
+    private static readonly Vector3 CrashShakeStrength = new(0f, 0.8f, 0f);
 
     private LevelManager? _levelManager;
     private Level? _level;
@@ -38,6 +39,7 @@ public sealed partial class Manager : Component
     private bool _skipable = true;
     private bool _skipButtonVisible = true;
     private readonly HashSet<string> _reportedBrokenLevels = [];
+    private List<ParticleEffect>? _crashEffects;
 
     internal Camera _camera = null!;
     internal LevelBundle _levelBundle = null!;
@@ -215,6 +217,8 @@ public sealed partial class Manager : Component
         {
             _level!.ManualUpdate();
         }
+
+        UpdateRetryPrompt();
     }
 
     public void ManualFixedUpdate()
@@ -250,7 +254,12 @@ public sealed partial class Manager : Component
         if (_crashParticles is not null)
         {
             _crashParticles.SetActive(true);
-            _crashParticles.GetComponent<ParticleEffect>()?.Restart();
+            // The burst may be layered (sparks, smoke, bits): every effect under the node plays.
+            _crashEffects ??= _crashParticles.GetComponentsInChildren<ParticleEffect>(includeInactive: true);
+            foreach (var effect in _crashEffects)
+            {
+                effect.Restart();
+            }
         }
 
         _willCrashEffect = false;
@@ -282,11 +291,17 @@ public sealed partial class Manager : Component
 
     public void UpdateCoinCountByUser() => _coinCounter?.SetAmount(Common.user.coins);
 
+    /// <summary>After a reward screen that counted the coins up on its own read-out: the board's read-out takes its final amount.</summary>
+    public void SetCoinCount(int coins) => _coinCounter?.SetAmount(coins);
+
     public void UpdateKeyCountByUser() => _keyCounter?.UpdateByUser();
 
     public void UpdateCarSkin() => _level?.UpdateCarSkin();
 
     public void ToDefaultUndo() => _undoButton?.ToDefault();
+
+    /// <summary>A reward screen opens over the board: the clear banner has had its moment and does not come back after the screens.</summary>
+    public void HideClearBanner() => _levelCompleteAnimation?.Node.SetActive(false);
 
     public void AttentionUndo() => _undoButton?.PlayAttension();
 
@@ -447,7 +462,10 @@ public sealed partial class Manager : Component
                 yield return onCompleteLevel(level, coins, keys);
             }
 
-            _levelCompleteAnimation?.PlayEnd(speed);
+            if (_levelCompleteAnimation is { Node.ActiveSelf: true } banner)
+            {
+                banner.PlayEnd(speed);
+            }
         }
 
         UpdateStateOnlevelEnd();
