@@ -52,12 +52,14 @@ public sealed class ScenePass(LitShader shader, TextureCache textures) : IDispos
         }
 
         EndBatchRun();
+        _meshDrawer.End();
     }
 
     private void BeginBatchRun()
     {
         if (!_batching)
         {
+            _meshDrawer.End();
             _batching = true;
             Rlgl.DisableBackfaceCulling();
         }
