@@ -29,6 +29,9 @@ public static class SaveData
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    /// <summary>How many characters of a file that failed to load the log shows.</summary>
+    private const int ExcerptCharacters = 300;
+
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
     /// <summary>The persistent data folder of the running game.</summary>
@@ -88,34 +91,47 @@ public static class SaveData
             return Unreadable<T>(path, e.Message);
         }
 
-        Log.Info("read complete: " + Utf8.GetString(bytes));
         try
         {
             using var document = JsonDocument.Parse(WithoutByteOrderMark(bytes));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                return Unreadable<T>(path, $"it holds JSON {document.RootElement.ValueKind}, not an object");
+                return Unreadable<T>(path, $"it holds JSON {document.RootElement.ValueKind}, not an object", bytes);
             }
 
             var record = new T();
             record.ReadJson(document.RootElement);
+            Log.Info("read complete: " + Utf8.GetString(bytes));
             return record;
         }
         catch (JsonException e)
         {
-            return Unreadable<T>(path, $"it is not valid JSON: {e.Message}");
+            return Unreadable<T>(path, $"it is not valid JSON: {e.Message}", bytes);
         }
         catch (InvalidOperationException e)
         {
             // Well-formed JSON whose text cannot be read as the record (a value the record's reader refuses).
-            return Unreadable<T>(path, $"it cannot be read as a record: {e.Message}");
+            return Unreadable<T>(path, $"it cannot be read as a record: {e.Message}", bytes);
         }
     }
 
-    private static T? Unreadable<T>(string path, string reason)
+    /// <summary>
+    /// How a file that failed to load is shown in the log: its size and its first characters on one line,
+    /// so a large damaged file cannot flood the log.
+    /// </summary>
+    private static string Excerpt(byte[] bytes)
+    {
+        var text = Utf8.GetString(bytes, 0, Math.Min(bytes.Length, ExcerptCharacters * 4));
+        var cut = text.Length > ExcerptCharacters || bytes.Length > ExcerptCharacters * 4;
+        var start = JsonEncodedText.Encode(text.Length > ExcerptCharacters ? text[..ExcerptCharacters] : text, JavaScriptEncoder.UnsafeRelaxedJsonEscaping);
+        return $"{bytes.Length} bytes, beginning \"{start}\"{(cut ? " …" : "")}";
+    }
+
+    private static T? Unreadable<T>(string path, string reason, byte[]? bytes = null)
         where T : class
     {
-        Log.Error($"SaveData.Load: {path} cannot be read ({reason}); {DataFile.KeptAsideNote(path, UnreadableSuffix)}, and a new record begins.");
+        var contents = bytes is null ? "" : "; it holds " + Excerpt(bytes);
+        Log.Error($"SaveData.Load: {path} cannot be read ({reason}{contents}); {DataFile.KeptAsideNote(path, UnreadableSuffix)}, and a new record begins.");
         return null;
     }
 

@@ -25,8 +25,8 @@ public sealed record HouseAdTexts
         Promotions = new Dictionary<string, (string, string)>
         {
             ["newCar"] = ("A new car is waiting", "Clear levels to fill the gauge\nand drive a brand-new car."),
-            ["skinScreen"] = ("Dress up your garage", "Open the skin screen and give\nevery car a look of its own."),
-            ["keyChest"] = ("Three keys open the chest", "Pick up keys on the board\nand win coins and skins."),
+            ["skinScreen"] = ("Make My cars your own", "Open My cars and give\nevery car a look of its own."),
+            ["keyChest"] = ("Three keys open the chest", "Pick up keys on the board\nand win coins and cars."),
         },
     };
 
@@ -44,8 +44,8 @@ public sealed record HouseAdTexts
         Promotions = new Dictionary<string, (string, string)>
         {
             ["newCar"] = ("新しい車が待っている", "レベルをクリアしてゲージをためて\n新しい車に乗ろう。"),
-            ["skinScreen"] = ("ガレージを着せ替えよう", "スキン画面を開いて\nどの車にも自分だけの見た目を。"),
-            ["keyChest"] = ("鍵3つで宝箱が開く", "ボードで鍵を拾って\nコインやスキンを当てよう。"),
+            ["skinScreen"] = ("マイカーを着せ替えよう", "マイカーを開いて\nどの車にも自分だけの見た目を。"),
+            ["keyChest"] = ("鍵3つで宝箱が開く", "ボードで鍵を拾って\nコインや車を当てよう。"),
         },
     };
 
@@ -63,8 +63,8 @@ public sealed record HouseAdTexts
         Promotions = new Dictionary<string, (string, string)>
         {
             ["newCar"] = ("新车等着你", "通关填满进度条，\n开上一辆全新的车。"),
-            ["skinScreen"] = ("装扮你的车库", "打开皮肤界面，\n让每辆车都与众不同。"),
-            ["keyChest"] = ("三把钥匙开宝箱", "在赛道上捡起钥匙，\n赢取金币和皮肤。"),
+            ["skinScreen"] = ("装扮我的车库", "打开我的车库，\n让每辆车都与众不同。"),
+            ["keyChest"] = ("三把钥匙开宝箱", "在赛道上捡起钥匙，\n赢取金币和车辆。"),
         },
     };
 

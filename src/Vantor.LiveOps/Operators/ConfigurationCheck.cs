@@ -10,7 +10,8 @@ namespace Vantor.LiveOps.Operators;
 
 /// <summary>
 /// Decides whether a configuration the operator uploads is one the game will use as written: the game's
-/// own reader must take every key (an object of key → string value), and every level bundle must be one
+/// own reader must take every key (an object of key → string value), every test group value must fit
+/// what the game keeps, and every level bundle must be one
 /// the game accepts, within the size the game keeps, naming level templates the game has.
 /// </summary>
 public sealed class ConfigurationCheck
@@ -42,6 +43,15 @@ public sealed class ConfigurationCheck
         if (values is null)
         {
             return problems;
+        }
+
+        for (var index = 1; index <= (int)RemoteSettingsProvider.TestGroup.Count; index++)
+        {
+            var key = RemoteSettingsProvider.TestGroupKey(index);
+            if (values.TryGetValue(key, out var group) && RemoteSettingsProvider.TestGroupValueProblem(key, group) is { } problem)
+            {
+                problems.Add(problem + ".");
+            }
         }
 
         foreach (var (key, value) in values)

@@ -18,6 +18,12 @@ public static class BoardBuilder
     /// <summary>The touch area lies well below the board so that every piece is hit before it.</summary>
     private const float TouchAreaDepth = -3f;
 
+    /// <summary>
+    /// A narrow view from further back: the far end of the board shrinks little against the near end, so
+    /// the cars at the top of a tall board stay as easy to see and to press as those at the bottom.
+    /// </summary>
+    private const float BoardFieldOfView = 18f;
+
     /// <summary>Makes the resources the board loads by path readable (level templates, car models).</summary>
     public static void RegisterLoaders(World world)
     {
@@ -40,7 +46,7 @@ public static class BoardBuilder
         var cameraNode = new Node("Camera", rig);
         var camera = cameraNode.AddComponent<Camera>(c =>
         {
-            c.FieldOfView = 40f;
+            c.FieldOfView = BoardFieldOfView;
             c.NearClip = 1f;
             c.FarClip = 500f;
             c.ClearColor = new Color(0.55f, 0.75f, 0.95f);
@@ -61,11 +67,11 @@ public static class BoardBuilder
         });
         var levelRoot = new Node("LevelRoot", managerNode);
         var crash = new Node("CrashParticles", managerNode);
-        Effects.Burst(crash, new Color(1f, 0.85f, 0.4f), 30);
+        Effects.CrashBurst(crash);
 
         var startLineTemplate = new Template<StartLine>("StartLine", BuildStartLine);
         var gravelTemplate = new Template<ParticleEffect>("Gravel", Effects.Gravel);
-        return managerNode.AddComponent<Manager>(m =>
+        var manager = managerNode.AddComponent<Manager>(m =>
         {
             m._camera = camera;
             m._levelBundle = levelBundle ?? LevelBundle.LoadBuiltIn(world.Resources);
@@ -78,6 +84,8 @@ public static class BoardBuilder
             m._autoGoalSprite = art.AutoMark;
             configure?.Invoke(m);
         });
+        framing.manager = manager;
+        return manager;
     }
 
     private static StartLine BuildStartLine(Node node)

@@ -68,6 +68,7 @@ public static class GameScreenBuilder
         }
 
         var skip = SkipButton(canvasNode, out var skipButton, out var skipText, out var hintText);
+        var retryPrompt = RetryPrompt(canvasNode);
         var skin = SkinButtonBuilder.Create(canvasNode, new Vector2(110f, -265f), new Vector2(0f, 1f));
         var effects = CoinGetEffectManagerBuilder.Create(world, root);
 
@@ -85,6 +86,7 @@ public static class GameScreenBuilder
             m._hintText = hintText;
             m._coinGetEffectManager = effects;
             m._skinButton = skin;
+            m._retryPrompt = retryPrompt;
         });
         undo.Button!.OnClick += manager.Undo;
         skipButton.OnClick += manager.RequestSkip;
@@ -128,8 +130,24 @@ public static class GameScreenBuilder
         });
         face.RectTransform.Stretch();
         button = face.Node.AddComponent<Button>(b => b.TargetGraphic = face);
+        // Skip and hint both cost a video: the film mark says so, like on every other video button.
+        var film = new Node("MovieIcon", face.Node).AddComponent<Image>(i =>
+        {
+            i.Sprite = HudArt.Film;
+            i.Color = HudStyle.Ink;
+            i.PreserveAspect = true;
+            i.RaycastTarget = false;
+        });
+        film.RectTransform.SetAnchor(new Vector2(0.5f, 0.5f));
+        film.RectTransform.AnchoredPosition = new Vector2(0f, 42f);
+        film.RectTransform.SizeDelta = new Vector2(96f, 80f);
         skipText = Caption(face.Node, "SkipText", "Skip");
         hintText = Caption(face.Node, "HintText", "Hint");
+        foreach (var caption in (ReadOnlySpan<Text>)[skipText, hintText])
+        {
+            caption.RectTransform.AnchorMin = Vector2.Zero;
+            caption.RectTransform.AnchorMax = new Vector2(1f, 0.5f);
+        }
         TextLocalizer.On(skipText, LocalizationKey.gameSkip);
         TextLocalizer.On(hintText, LocalizationKey.gameHint);
         return root;
@@ -149,6 +167,23 @@ public static class GameScreenBuilder
         button = face.Node.AddComponent<Button>(b => b.TargetGraphic = face);
         TextLocalizer.On(Caption(face.Node, "Caption", "Next"), LocalizationKey.gameNext);
         return face.Node;
+    }
+
+    /// <summary>"Tap a car to try again", between the bottom buttons, where the drawing instruction stood; hidden until the manager shows it.</summary>
+    private static Node RetryPrompt(Node canvas)
+    {
+        var panel = new Node("RetryPrompt", canvas).AddComponent<Image>(i =>
+        {
+            i.Color = HudStyle.Panel.WithAlpha(0.9f);
+            i.CornerRadius = 60f;
+            i.RaycastTarget = false;
+        });
+        panel.RectTransform.SetAnchor(new Vector2(0.5f, 0f));
+        panel.RectTransform.AnchoredPosition = new Vector2(0f, BottomRow);
+        panel.RectTransform.SizeDelta = new Vector2(500f, 170f);
+        TextLocalizer.On(Caption(panel.Node, "Caption", "Tap a car\nto try again"), LocalizationKey.gameRetry);
+        panel.Node.SetActive(false);
+        return panel.Node;
     }
 
     private static Instruction Localized(Instruction instruction)

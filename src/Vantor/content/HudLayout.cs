@@ -20,6 +20,9 @@ public static class HudLayout
     /// <summary>The centre line of the bottom buttons.</summary>
     public const float BottomRowCentre = BannerStrip + Gap + ButtonSize * 0.5f;
 
+    /// <summary>The share of the window height, from the top, that the board leaves to the coin and key read-outs and the level label.</summary>
+    public const float BoardTopClearance = 270f / ReferenceHeight;
+
     /// <summary>The share of the window height, from the bottom, that the board keeps free for the banner and the bottom buttons.</summary>
     public const float BoardBottomClearance = (BannerStrip + 2f * Gap + ButtonSize) / ReferenceHeight;
 }

@@ -39,6 +39,10 @@ public static class MeshShapes
     public static Mesh Cylinder(string name, float radius, float height, int segments = 16, Vector3 baseCenter = default) =>
         Prism(name, radius, height, segments, baseCenter, Vector3.UnitY);
 
+    /// <summary>An upright cylinder whose side is shaded round (no facets), for pieces seen up close such as a stage's plinth.</summary>
+    public static Mesh SmoothCylinder(string name, float radius, float height, int segments = 48, Vector3 baseCenter = default) =>
+        Prism(name, radius, height, segments, baseCenter, Vector3.UnitY, smooth: true);
+
     /// <summary>A disc-shaped cylinder lying on its side along x (a coin or a wheel).</summary>
     public static Mesh Disc(string name, float radius, float thickness, int segments = 16, Vector3 center = default) =>
         Prism(name, radius, thickness, segments, center - new Vector3(thickness * 0.5f, 0f, 0f), Vector3.UnitX);
@@ -53,7 +57,7 @@ public static class MeshShapes
         return Finish(name, vertices, normals, uv, [0, 1, 2, 0, 2, 3]);
     }
 
-    private static Mesh Prism(string name, float radius, float length, int segments, Vector3 start, Vector3 axis)
+    private static Mesh Prism(string name, float radius, float length, int segments, Vector3 start, Vector3 axis, bool smooth = false)
     {
         segments = Math.Max(3, segments);
         var a = MathF.Abs(axis.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
@@ -70,7 +74,15 @@ public static class MeshShapes
             var p0 = start + d0 * radius;
             var p1 = start + d1 * radius;
             var top = axis * length;
-            Quad(vertices, normals, indices, p0, p1, p1 + top, p0 + top, Vector3.Normalize(d0 + d1));
+            if (smooth)
+            {
+                SmoothQuad(vertices, normals, indices, (p0, d0), (p1, d1), (p1 + top, d1), (p0 + top, d0));
+            }
+            else
+            {
+                Quad(vertices, normals, indices, p0, p1, p1 + top, p0 + top, Vector3.Normalize(d0 + d1));
+            }
+
             Triangle(vertices, normals, indices, start + top, p0 + top, p1 + top, axis);
             Triangle(vertices, normals, indices, start, p1, p0, -axis);
         }
@@ -82,6 +94,25 @@ public static class MeshShapes
     {
         Triangle(v, n, idx, a, b, c, normal);
         Triangle(v, n, idx, a, c, d, normal);
+    }
+
+    /// <summary>A side quad whose corners keep their own normals, so the light runs round the side without edges.</summary>
+    private static void SmoothQuad(List<Vector3> v, List<Vector3> n, List<int> idx, (Vector3 P, Vector3 N) a, (Vector3 P, Vector3 N) b, (Vector3 P, Vector3 N) c, (Vector3 P, Vector3 N) d)
+    {
+        var outward = Vector3.Normalize(a.N + b.N);
+        var clockwise = Vector3.Dot(Vector3.Cross(b.P - a.P, c.P - a.P), outward) > 0f;
+        var start = v.Count;
+        foreach (var (p, normal) in (ReadOnlySpan<(Vector3, Vector3)>)[a, b, c, d])
+        {
+            v.Add(p);
+            n.Add(normal);
+        }
+
+        int[] order = clockwise ? [0, 1, 2, 0, 2, 3] : [0, 2, 1, 0, 3, 2];
+        foreach (var i in order)
+        {
+            idx.Add(start + i);
+        }
     }
 
     /// <summary>Adds a triangle whose front face (corners clockwise, (b − a) × (c − a) along the normal) faces the normal.</summary>

@@ -72,10 +72,11 @@ public static class PieceBuilder
 
         var fillNode = new Node("Fill", node);
         var fill = CarBuilder.Part(fillNode, "Plane", MeshShapes.FlatQuad("GoalFill", GoalSize * 0.92f, 0.02f), new Material("GoalFill", ShaderKind.Unlit) { Transparent = true });
+        BuildBayLines(node);
         var markNode = new Node("Mark", node) { LocalPosition = new Vector3(0f, 0.04f, 0f), LocalRotation = Quat.Euler(90f, 0f, 0f), LocalScale = new Vector3(GoalSize.X, GoalSize.Y, 1f) };
         var mark = markNode.AddComponent<SpriteRenderer>();
         var arrivedRoot = new Node("Arrived", node);
-        CarBuilder.Part(arrivedRoot, "Flag", MeshShapes.Cylinder("GoalFlag", 0.08f, 1.8f, 8, new Vector3(GoalSize.X * 0.5f, 0f, GoalSize.Y * 0.5f)), art.Pole);
+        BuildParkedFlag(arrivedRoot, color);
         var effects = new Template<ParticleEffect>?[GameColorExtension.Count];
         for (var i = 0; i < effects.Length; i++)
         {
@@ -93,6 +94,38 @@ public static class PieceBuilder
             g._arrivedEffectTemplates = effects;
             g._fill = fill;
         });
+    }
+
+    /// <summary>
+    /// White painted lines round the spot's sides and far end, like a real parking bay, so the spot reads
+    /// as a place to park and not as a plain coloured slab.
+    /// </summary>
+    private static void BuildBayLines(Node goal)
+    {
+        const float line = 0.16f;
+        const float height = 0.03f;
+        var half = GoalSize * 0.5f;
+        var lines = new Node("BayLines", goal);
+        var paint = new Material("BayLine", ShaderKind.Unlit) { Color = new Color(0.98f, 0.98f, 0.96f) };
+        CarBuilder.Part(lines, "Left", MeshShapes.FlatQuad("BayLeft", new Vector2(line, GoalSize.Y), height), paint).Node.LocalPosition = new Vector3(-half.X + line * 0.5f, 0f, 0f);
+        CarBuilder.Part(lines, "Right", MeshShapes.FlatQuad("BayRight", new Vector2(line, GoalSize.Y), height), paint).Node.LocalPosition = new Vector3(half.X - line * 0.5f, 0f, 0f);
+        CarBuilder.Part(lines, "End", MeshShapes.FlatQuad("BayEnd", new Vector2(GoalSize.X, line), height), paint).Node.LocalPosition = new Vector3(0f, 0f, half.Y - line * 0.5f);
+    }
+
+    /// <summary>
+    /// The flag that rises on a served spot: a white pole with a round cap at the spot's far corner and a
+    /// pennant in the spot's colour, so it reads as "parked" and not as a stray stick.
+    /// </summary>
+    private static void BuildParkedFlag(Node arrivedRoot, GameColor color)
+    {
+        const float poleHeight = 2.3f;
+        var foot = new Vector3(GoalSize.X * 0.5f, 0f, GoalSize.Y * 0.5f);
+        var white = new Material("FlagPole") { Color = new Color(0.97f, 0.97f, 0.95f) };
+        CarBuilder.Part(arrivedRoot, "Flag", MeshShapes.Cylinder("GoalFlag", 0.1f, poleHeight, 10, foot), white);
+        CarBuilder.Part(arrivedRoot, "FlagCap", MeshShapes.Cylinder("GoalFlagCap", 0.17f, 0.16f, 10, foot + new Vector3(0f, poleHeight, 0f)), white);
+        CarBuilder.Part(arrivedRoot, "FlagFoot", MeshShapes.Cylinder("GoalFlagFoot", 0.26f, 0.1f, 12, foot), white);
+        var cloth = new Material("FlagCloth") { Color = color.GetColor() };
+        CarBuilder.Part(arrivedRoot, "Pennant", MeshShapes.Box("GoalPennant", new Vector3(1.1f, 0.62f, 0.06f), foot + new Vector3(-0.62f, poleHeight - 0.4f, 0f)), cloth);
     }
 
     public static Block BuildBlock(Node level, Vector3 position, Vector3 size, float heading)

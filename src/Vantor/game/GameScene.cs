@@ -27,6 +27,7 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
     private bool _emergencyNextClicked;
     private int _rewardScreensShown;
     private Instruction? _instruction;
+    private readonly List<System.Numerics.Vector2> _tracePoints = [];
     private BoardPause? _boardPause;
 
     public Manager _manager { get; set; } = null!;
@@ -123,12 +124,18 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
         user.SetSurpriseRewardCount(settings?.surpriseInterval ?? RemoteSettingsProvider.DefaultSurpriseInterval);
         Common.SaveUserData();
         yield return CoShowScreen<SurpriseRewardScene>(
-            (scene, done) => scene.manager.Play(_ =>
+            (scene, done) =>
             {
-                done();
-                _manager.UpdateCoinCountByUser();
-                settings?.UpdateTuning(RemoteSettingsProvider.TestGroup.SurpriseInterval);
-            }),
+                scene.manager.pendingCoins = coins;
+                scene.manager.Play(_ =>
+                {
+                    done();
+
+                    // The level's coins are booked after this screen: the read-out keeps showing them.
+                    _manager.SetCoinCount(Common.user.coins + coins);
+                    settings?.UpdateTuning(RemoteSettingsProvider.TestGroup.SurpriseInterval);
+                });
+            },
             Wait.EndOfFrame);
     }
 
@@ -200,6 +207,7 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
 
         // The level's keys are booked on the record by now; counting them again would show a key the chest took.
         _manager.UpdateKeyCountByUser();
+        _manager.SetCoinCount(Common.user.coins);
     }
 
     /// <summary>The interstitial between levels; a hung ad gets the emergency next button after five seconds.</summary>
@@ -316,6 +324,7 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
 
             Log.Info($"GameScene: shows {typeof(T).Name}");
             SetHudVisible(false);
+            _manager.HideClearBanner();
             show(scene);
         });
     }
@@ -388,6 +397,34 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
     {
         _instruction ??= instructionFactory?.Invoke();
         _instruction?.ShowImmediate();
+        TraceInstruction();
+    }
+
+    /// <summary>The instruction's hand draws this level's own way from a car to its spot: the first hint line no automatic car drives.</summary>
+    private void TraceInstruction()
+    {
+        if (_instruction is null || _manager.level is not { } level)
+        {
+            return;
+        }
+
+        foreach (var line in level.hintLines)
+        {
+            if (line.pointCount < 2 || level.IsForAuto(line))
+            {
+                continue;
+            }
+
+            _tracePoints.Clear();
+            foreach (var point in line.points)
+            {
+                var screen = _manager.camera.WorldToScreenPoint(level.Node.TransformPoint(new System.Numerics.Vector3(point.X, 0f, point.Y)));
+                _tracePoints.Add(new System.Numerics.Vector2(screen.X, screen.Y));
+            }
+
+            _instruction.Trace(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_tracePoints));
+            return;
+        }
     }
 
     public void HideInstruction() => _instruction?.HideImmediate();

@@ -57,15 +57,22 @@ public sealed partial class Level
             return;
         }
 
+        PickForPress(eventData);
         var marker = touched.GetComponent<StartLine>();
         var vehicle = marker is not null ? marker.vehicle : touched.Parent?.GetComponent<Vehicle>();
+        var markerTouched = marker is not null;
+        if (TryGetPick(eventData, out var pick))
+        {
+            vehicle = pick.vehicle;
+            markerTouched = pick.atStart || (markerTouched && ReferenceEquals(marker!.vehicle, vehicle));
+        }
+
         if (vehicle is null || vehicle.auto || !_vehicleStates.TryGetValue(vehicle, out var state))
         {
             return;
         }
 
         state.nextDragDisabled = false;
-        var markerTouched = marker is not null;
         if (markerTouched || vehicle.crashed || vehicle.IsAtStartPosition() || vehicle.IsMoving())
         {
             if (!markerTouched && (vehicle.crashed || vehicle.IsMoving()))
@@ -90,6 +97,7 @@ public sealed partial class Level
     /// <summary>A press the manager refused: the drag of that touch is ignored, also once input is accepted again.</summary>
     public void RefuseDrag(PointerEventData eventData)
     {
+        PickForPress(eventData);
         if (GetVehicleFrom(eventData) is { } vehicle && _vehicleStates.TryGetValue(vehicle, out var state))
         {
             state.nextDragDisabled = true;
@@ -244,7 +252,21 @@ public sealed partial class Level
 
         GetLine(vehicle);
         state.gravelEffect?.Stop();
-        vehicle.SetRoute(CurveUtil.GenerateBSpline(CollectionsMarshal.AsSpan(state.points), SplineDivision, SplineDegree, false));
+        var route = state.smoothed;
+        route.Clear();
+        CurveUtil.GenerateBSpline(CollectionsMarshal.AsSpan(state.points), SplineDivision, SplineDegree, false, route);
+        if (!state.arrived)
+        {
+            var finger = GetGroundIntersection(eventData) - state.points[^1];
+            var trimmed = route.Count;
+            TrimToGround(vehicle, route);
+            if (route.Count < trimmed || new Vector2(finger.X, finger.Z).Length() > CutShortDistance)
+            {
+                FlashRouteEnd(state);
+            }
+        }
+
+        vehicle.SetRoute([.. route]);
         if (vehicle.car is { } car)
         {
             car.isArrivedRoute = state.arrived;
@@ -268,6 +290,11 @@ public sealed partial class Level
     /// <summary>The vehicle of the object pressed when the touch began: the car's collision volume or its start marker.</summary>
     public Vehicle? GetVehicleFrom(PointerEventData eventData)
     {
+        if (TryGetPick(eventData, out var pick))
+        {
+            return pick.vehicle;
+        }
+
         var pressed = eventData.PointerPress;
         if (pressed is null)
         {

@@ -18,6 +18,7 @@ public sealed partial class Manager : IPointerDownHandler, IPointerUpHandler, IB
         }
 
         _undoButton?.ToDefault();
+        ResetRetryPrompt();
         _level!.OnPointerDown(eventData);
     }
 

@@ -51,6 +51,8 @@ public sealed partial class Vehicle : Component, ICollisionEnterHandler
 
     public Vector3 startPosition => _startPosition;
 
+    public Quaternion startRotation => _startRotation;
+
     /// <summary>Index of the route point last passed.</summary>
     public int pointIndex => _pointIndex;
 
@@ -163,6 +165,9 @@ public sealed partial class Vehicle : Component, ICollisionEnterHandler
     }
 
     public bool HasRoute() => _points is { Length: > 0 };
+
+    /// <summary>The route the car drives, in its parent's space; empty without one.</summary>
+    public ReadOnlySpan<Vector3> route => _points;
 
     public bool IsMoving() => _points is { Length: > 0 } points && _pointIndex < points.Length - 1 && Enabled;
 

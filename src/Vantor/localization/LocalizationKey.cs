@@ -34,6 +34,9 @@ public static class LocalizationKey
 
     public const string gameGuidance = "game_guidance";
 
+    /// <summary>The prompt shown when the player stays still after a crash.</summary>
+    public const string gameRetry = "game_retry";
+
     /// <summary>The note shown when the M key switches the sound off, and on again.</summary>
     public const string soundOff = "sound_off";
 
@@ -71,6 +74,9 @@ public static class LocalizationKey
     public const string kerRewardAccept = "ker_reward_accept";
 
     public const string kerRewardTopPrize = "ker_reward_top_prize";
+
+    /// <summary>The key chest's prompt while a box can be opened.</summary>
+    public const string kerRewardTap = "ker_reward_tap";
 
     public const string titleSkin = "title_skin";
 

@@ -171,7 +171,7 @@ public sealed partial class RemoteSettingsProvider : Vantor.Advertisements.IInte
         user.SetTestGroupCount((int)TestGroup.Count);
         for (var index = 1; index <= (int)TestGroup.Count; index++)
         {
-            var key = TestGroupKeyPrefix + index.ToString(CultureInfo.InvariantCulture);
+            var key = TestGroupKey(index);
             user.SetTestGroup(index, Bounded(key, _cloudServices.GetConfigString(key, "")));
         }
 
@@ -256,15 +256,24 @@ public sealed partial class RemoteSettingsProvider : Vantor.Advertisements.IInte
 
     public void DeleteCache() => _cloudServices.DeleteCache();
 
+    /// <summary>The configuration key of a test group (1-based): "TestGroup1" … "TestGroup6".</summary>
+    public static string TestGroupKey(int index) => TestGroupKeyPrefix + index.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Why the value cannot be a test group value (it is too long), or null when it can.</summary>
+    public static string? TestGroupValueProblem(string source, string? value) =>
+        value is { Length: > MaxTestGroupLength }
+            ? string.Create(CultureInfo.InvariantCulture, $"{source} is {value.Length} characters, more than the {MaxTestGroupLength} a test group value may hold")
+            : null;
+
     /// <summary>The value, or "" (with a warning) when it is longer than a test group value may be.</summary>
     private static string Bounded(string source, string? value)
     {
-        if (value is not { Length: > MaxTestGroupLength })
+        if (TestGroupValueProblem(source, value) is not { } problem)
         {
             return value ?? "";
         }
 
-        Log.Warning($"RemoteSettings: {source} is {value.Length} characters, more than the {MaxTestGroupLength} a test group value may hold; the group gets no value.");
+        Log.Warning($"RemoteSettings: {problem}; the group gets no value.");
         return "";
     }
 

@@ -46,7 +46,19 @@ public sealed class PublishedBuildTests(PublishedLinuxBuild build) : IClassFixtu
         Assert.True(File.Exists(_folder["cn.png"]), run.ToString());
     }
 
-    private AppRun Start(params string[] args)
+    [WindowFact]
+    public void Without_a_display_it_suggests_its_own_executable()
+    {
+        var run = StartOn(display: null, "--frames", "5");
+
+        Assert.True(run.ExitCode == 3, run.ToString());
+        Assert.Contains("xvfb-run -a " + build.Executable, run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("dotnet run", run.Errors, StringComparison.Ordinal);
+    }
+
+    private AppRun Start(params string[] args) => StartOn(XServer.Display, args);
+
+    private AppRun StartOn(string? display, params string[] args)
     {
         Directory.CreateDirectory(_folder["elsewhere"]);
         var environment = new Dictionary<string, string>
@@ -54,6 +66,6 @@ public sealed class PublishedBuildTests(PublishedLinuxBuild build) : IClassFixtu
             ["FONTCONFIG_FILE"] = build.EmptyFontConfiguration,
             ["DOTNET_ROOT"] = _folder["no-dotnet"],
         };
-        return AppRun.StartExecutable(build.Executable, _folder["elsewhere"], XServer.Display, environment, [.. args, "--data-dir", _folder["data"]]);
+        return AppRun.StartExecutable(build.Executable, _folder["elsewhere"], display, environment, [.. args, "--data-dir", _folder["data"]]);
     }
 }

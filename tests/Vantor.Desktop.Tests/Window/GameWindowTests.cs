@@ -42,15 +42,16 @@ public sealed class GameWindowTests : IDisposable
         Directory.CreateDirectory(_folder["data"]);
         File.WriteAllText(Path.Combine(_folder["data"], "vt-user-prod"), "{\"_canSkipGdprCheck\":true}");
         var script = _folder["play.txt"];
-        var lines = new List<string> { "400 down 270 635" };
-        for (var (frame, y) = (402, 615); y > 347; frame += 2, y -= 35)
+        // The board is framed to the level, so at 540 x 960 the car stands near y = 640 and its goal near y = 237.
+        var lines = new List<string> { "400 down 270 640" };
+        for (var (frame, y) = (402, 615); y > 237; frame += 2, y -= 35)
         {
             lines.Add($"{frame} move 270 {y}");
         }
 
-        lines.Add("420 move 270 347");
-        lines.Add("422 up 270 347");
-        lines.Add($"428 screenshot {_folder["route.png"]}");
+        lines.Add("426 move 270 232");
+        lines.Add("428 up 270 232");
+        lines.Add($"434 screenshot {_folder["route.png"]}");
         File.WriteAllLines(script, lines);
 
         var shot = _folder["level2.png"];

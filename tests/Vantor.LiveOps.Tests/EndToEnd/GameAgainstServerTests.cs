@@ -31,12 +31,22 @@ public sealed class GameAgainstServerTests
                 await host.StartAsync();
             });
 
+            var firstLaunch = (await StoredRecordsAsync(host)).Concat(await OutboxAsync(game.FullName))
+                .Select(static r => r.GetProperty("sessionId").GetString()).ToHashSet(StringComparer.Ordinal);
+
             // What a cut-off run leaves in the outbox goes out at the next launch.
             await GameProcess.AutoplayAsync(host.BaseUrl, game.FullName, 1);
 
             Assert.Contains("IntrAd_N8", await File.ReadAllTextAsync(Path.Combine(game.FullName, "vt-user-prod")), StringComparison.Ordinal);
-            Assert.Empty((await File.ReadAllTextAsync(Path.Combine(game.FullName, "analytics-outbox.jsonl"))).Trim());
             var stored = await StoredRecordsAsync(host);
+            // Records logged as the second launch closes may wait in the outbox for the launch after it;
+            // nothing of the first launch may, and nothing waiting is stored already.
+            var storedIds = stored.Select(static r => r.GetProperty("id").GetString()).ToHashSet(StringComparer.Ordinal);
+            Assert.All(await OutboxAsync(game.FullName), r =>
+            {
+                Assert.DoesNotContain(r.GetProperty("sessionId").GetString(), firstLaunch);
+                Assert.DoesNotContain(r.GetProperty("id").GetString(), storedIds);
+            });
             Assert.Contains(stored, static r => r.GetProperty("kind").GetString() == "user_property" && r.GetProperty("name").GetString() == "test_group_1" && r.GetProperty("value").GetString() == "IntrAd_N8");
             // Every record carries its id, and each id is stored once: a batch sent again was dropped.
             Assert.Equal(stored.Count, stored.Select(static r => r.GetProperty("id").GetString()).Distinct(StringComparer.Ordinal).Count());
@@ -58,6 +68,14 @@ public sealed class GameAgainstServerTests
         {
             game.Delete(recursive: true);
         }
+    }
+
+    private static async Task<List<JsonElement>> OutboxAsync(string dataDirectory)
+    {
+        var path = Path.Combine(dataDirectory, "analytics-outbox.jsonl");
+        return File.Exists(path)
+            ? [.. (await File.ReadAllLinesAsync(path)).Where(static l => l.Length > 0).Select(static l => JsonDocument.Parse(l).RootElement)]
+            : [];
     }
 
     private static async Task<List<JsonElement>> StoredRecordsAsync(LiveOpsHost host)

@@ -88,6 +88,7 @@ public sealed class OperatorApiTests
         { "a bundle naming a missing level", "{\"LevelBundle_hard\":\"{\\\"_levelRootPath\\\":\\\"Levels\\\",\\\"_levelNames\\\":[\\\"Level1\\\",\\\"Level999\\\"]}\"}", 422, "\"Level999\", which the game cannot play" },
         { "a bundle reaching outside the levels", "{\"LevelBundle_hard\":\"{\\\"_levelRootPath\\\":\\\"..\\\",\\\"_levelNames\\\":[\\\"etc/passwd\\\"]}\"}", 422, "cannot play" },
         { "a bundle too long", "{\"LevelBundle_hard\":\"{\\\"_levelNames\\\":[\\\"Level1\\\"],\\\"pad\\\":\\\"" + new string('x', 128 * 1024) + "\\\"}\"}", 422, "at most 131072" },
+        { "a test group too long", "{\"TestGroup3\":\"Undo_" + new string('x', 300) + "\"}", 422, "TestGroup3 is 305 characters, more than the 256" },
         { "more than 16 MiB", "{\"a\":\"" + new string('x', 16 * 1024 * 1024) + "\"}", 413, "at most 16777216 bytes" },
     };
 

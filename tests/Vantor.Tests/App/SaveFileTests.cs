@@ -125,6 +125,35 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(0, written.RootElement.GetProperty("_coins").GetInt32());
     }
 
+    [Fact]
+    public void ALargeDamagedFileIsLoggedByItsSizeAndBeginningOnOneLine()
+    {
+        Directory.CreateDirectory(_game.DataFolder);
+        var contents = Encoding.UTF8.GetBytes("{\"_coins\":9,\n\"_levelBundleJsonBackup\":\"" + new string('x', 500_000));
+        File.WriteAllBytes(_game.SaveFile, contents);
+        using var log = LogCapture.Start();
+
+        _ = Common.user;
+
+        Assert.All(log.Entries, entry => Assert.True(entry.Message.Length < 2000, entry.Message[..Math.Min(200, entry.Message.Length)]));
+        var error = Assert.Single(log.Entries, entry => entry.Level == LogLevel.Error && entry.Message.Contains("SaveData.Load", StringComparison.Ordinal));
+        Assert.Contains($"{contents.Length} bytes, beginning \"{{\\\"_coins\\\":9,\\n\\\"_levelBundleJsonBackup", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Fact]
+    public void AGoodFileIsLoggedWhole()
+    {
+        Directory.CreateDirectory(_game.DataFolder);
+        const string contents = "{\"_coins\":9}";
+        File.WriteAllText(_game.SaveFile, contents);
+        using var log = LogCapture.Start();
+
+        Assert.Equal(9, Common.user.coins);
+
+        Assert.True(log.Contains(LogLevel.Info, "read complete: " + contents));
+    }
+
     // Values no game writes, each brought back into its range with one warning; the rest of the record stays.
     [Theory]
     [InlineData("_coins", int.MinValue, 0)]

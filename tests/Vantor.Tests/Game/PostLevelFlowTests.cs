@@ -153,6 +153,85 @@ public sealed class PostLevelFlowTests : IDisposable
     }
 
     [Fact]
+    public void TheCoinsShownNeverDropAcrossTheSurpriseAndTheKeyChestAndEndAtTheRecordsBalance()
+    {
+        var board = _scene._manager;
+        var level = board.level!;
+        User.AddCoins(532);
+        level.OnPickedUp(_world.CreateNode("Coin").AddComponent<Item>(i => i._type = Item.Type.Coin));
+        Assert.Equal(533, board._coinCounter!.Value);
+        var shown = new List<int>();
+        bool StepWatching(Func<bool> until, int frames) => _world.StepUntil(() =>
+        {
+            shown.Add(VisibleCoins(shown.Count > 0 ? shown[^1] : board._coinCounter!.Value));
+            return until();
+        }, frames);
+
+        User.SetSurpriseRewardCount(0);
+        Ads.Ready = true;
+        var surpriseEnded = Run(_scene.CoWillCompleteLevel(level, 1, 0));
+        var surprise = Screen<SurpriseRewardScene>().manager;
+        StepWatching(() => false, 60 * 4);
+        surprise.OnClickLose();
+        Assert.True(StepWatching(surpriseEnded, 600));
+        _scene.OnGameOver(level, 1, 0);
+
+        User.AddKeys(Const.rewardRequireKeys);
+        var chestEnded = Run(_scene.CoKeyReward());
+        var chest = Screen<KeyRewardScene>().manager;
+        StepWatching(() => false, 60);
+        foreach (var box in chest._boxes.Take(Const.keyRewardCount))
+        {
+            box.OnClick();
+        }
+
+        StepWatching(() => false, 60 * 4);
+        chest.OnClickNoThanks();
+        Assert.True(StepWatching(chestEnded, 600));
+        StepWatching(() => false, 60);
+
+        var drops = shown.Zip(shown.Skip(1), (a, b) => (a, b)).Where(p => p.b < p.a).ToList();
+        Assert.True(drops.Count == 0, "the coins shown dropped: " + string.Join(", ", drops));
+        Assert.Equal(533, shown[0]);
+        Assert.Equal(User.coins, board._coinCounter.Value);
+        Assert.True(User.coins >= 533, $"{User.coins}");
+    }
+
+    /// <summary>The coin read-out the player looks at: the open reward screen's, else the board's while the HUD shows (else the last one seen).</summary>
+    private int VisibleCoins(int last)
+    {
+        if (Find<SurpriseRewardScene>() is { } surprise && Shown(surprise) && surprise.manager._coinGetAnimation?.CoinCounter is { } surpriseCounter)
+        {
+            return surpriseCounter.Value;
+        }
+
+        if (Find<KeyRewardScene>() is { manager.isHide: false } chest && chest.manager.coinCounter is { } chestCounter)
+        {
+            return chestCounter.Value;
+        }
+
+        return _scene._canvas!.Enabled ? _scene._manager._coinCounter!.Value : last;
+    }
+
+    [Fact]
+    public void TheClearBannerPlaysOnceAndDoesNotComeBackAfterTheRewardScreens()
+    {
+        var board = _scene._manager;
+        var banner = board._levelCompleteAnimation!.Node;
+        board.GameOver(false, coins: 0, keys: 0);
+        Assert.True(_world.StepUntil(() => banner.ActiveSelf, 600), "the banner never showed");
+        Assert.True(_world.StepUntil(() => Find<PointRewardScene>() is { manager.isShown: true }, 600));
+
+        var cameBack = false;
+        Assert.True(_world.StepUntil(() =>
+        {
+            cameBack |= banner.ActiveSelf;
+            return board.state == Vantor.Game.Manager.State.Game;
+        }, 3000), "the next level never started");
+        Assert.False(cameBack, "the clear banner showed again after the reward screen");
+    }
+
+    [Fact]
     public void ASkippedLevelIsCountedButShowsNoRewardAndNoInterstitial()
     {
         Ads.InterstitialDue = true;

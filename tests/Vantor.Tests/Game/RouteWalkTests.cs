@@ -69,8 +69,9 @@ public sealed class RouteWalkTests
     [InlineData(12f)]
     public void AStraightRunCostsAtMostTwoGroundProbesPerWalkStep(float fingerStep)
     {
-        // Level34's red car faces 28.5 units of straight road to its goal; the walk stops short of the goal's snap.
-        using var board = GameBoard.Create(ShippedLevel("Level34"));
+        // Level34 as first shipped (the shipped file was made more compact since): its red car faces 28.5
+        // units of straight road to its goal; the walk stops short of the goal's snap.
+        using var board = GameBoard.Create(File.ReadAllText(TestGame.Fixture(Path.Combine("RouteWalk", "LongStraight.json"))));
         var car = board.Car(GameColor.Red);
         var state = board.State(GameColor.Red);
         board.Finger.Press(board.OnCar(car));

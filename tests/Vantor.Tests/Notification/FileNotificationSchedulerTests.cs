@@ -62,6 +62,35 @@ public sealed class FileNotificationSchedulerTests : IDisposable
     }
 
     [Fact]
+    public void AFolderThatCannotBeWrittenIsLoggedOnceWithOneRepeatAndItsRecoveryIsLogged()
+    {
+        // A file where the data folder should be makes every write fail the same way.
+        var blocked = Path.Combine(_game.DataFolder, "blocked");
+        File.WriteAllText(blocked, "");
+        using var log = LogCapture.Start();
+
+        var scheduler = new FileNotificationScheduler(blocked, null, _game.Clock);
+        scheduler.RegisterChannel(new NotificationChannel("default", "Vantor Channel", NotificationImportance.High, "Generic notifications"));
+        for (var i = 0; i < 5; i++)
+        {
+            scheduler.CancelAll();
+        }
+
+        Assert.Collection(
+            log.Entries,
+            first => Assert.True(first.Level == LogLevel.Error && first.Message.Contains("cannot be written", StringComparison.Ordinal), first.Message),
+            repeat => Assert.True(repeat.Level == LogLevel.Warning && repeat.Message.Contains("further failures like this are not repeated", StringComparison.Ordinal), repeat.Message));
+
+        File.Delete(blocked);
+        scheduler.CancelAll();
+        scheduler.CancelAll();
+
+        Assert.Single(log.Entries, entry => entry.Level == LogLevel.Info && entry.Message.Contains("is written again after failing", StringComparison.Ordinal));
+        Assert.Equal(3, log.Entries.Count);
+        Assert.True(File.Exists(Path.Combine(blocked, FileNotificationScheduler.FileName)));
+    }
+
+    [Fact]
     public void UnusableEntriesAreLeftOutAndTheRestKept()
     {
         _game.Clock.SetLocal(new DateTime(2021, 3, 10, 12, 0, 0));

@@ -17,8 +17,8 @@ namespace Vantor.CoinReward;
 /// </summary>
 public sealed class Manager : Component
 {
-    /// <summary>The board stays in sight behind the half-dark background.</summary>
-    public const float BackgroundAlpha = 0.5f;
+    /// <summary>The screen stands on its own backdrop; the board's cars and coins would only distract from the reward.</summary>
+    public const float BackgroundAlpha = 1f;
 
     public const float BackgroundFadeDuration = 0.25f;
     public const float BackgroundWait = 0.25f;

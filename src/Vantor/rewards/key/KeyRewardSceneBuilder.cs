@@ -30,6 +30,7 @@ public static class KeyRewardSceneBuilder
     private static readonly Vector2 CounterRowPosition = new(0f, 405f);
     private static readonly Vector2 SecondChancePosition = new(0f, 405f);
     private static readonly Vector2 NoThanksPosition = new(0f, 252f);
+    private static readonly Vector2 TapPromptOffset = new(0f, -8f);
 
     public static KeyRewardScene Build(World world)
     {
@@ -55,6 +56,11 @@ public static class KeyRewardSceneBuilder
                 label.FontSize = 50f;
             }
 
+            // Under the boxes and part of their grid, so it springs in with them.
+            var tapPrompt = HudParts.Title(grid, "Tap a box to open it", LocalizationKey.kerRewardTap, 60f, 0f, 90f);
+            tapPrompt.Node.Name = "TapPrompt";
+            tapPrompt.RectTransform.SetAnchor(new Vector2(0.5f, 0f));
+            tapPrompt.RectTransform.AnchoredPosition = TapPromptOffset;
             var noThanks = RewardOfferBuilder.CreateDecline(canvas, NoThanksPosition, LocalizationKey.kerRewardRefuse);
             noThanks.Value = "No, thanks";
             var flash = CreateFlash(canvas);
@@ -71,6 +77,7 @@ public static class KeyRewardSceneBuilder
                 m._stage = stage;
                 m._coinCounter = coinCounter;
                 m._title = title;
+                m._tapPrompt = tapPrompt;
                 m._flash = flash;
                 m._topPrizeRoot = topPrize;
                 m._boxRoot = grid;

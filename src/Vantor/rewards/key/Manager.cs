@@ -65,6 +65,9 @@ public sealed class Manager : Component
 
     public Text? _title { get; set; }
 
+    /// <summary>"Tap a box to open it", shown while a box can be opened.</summary>
+    public Text? _tapPrompt { get; set; }
+
     /// <summary>The full-screen white flash the screen closes behind.</summary>
     public Image? _flash { get; set; }
 
@@ -203,6 +206,9 @@ public sealed class Manager : Component
         if (content is Skin skin)
         {
             user.CompleteCarSkin(skin.skinId);
+
+            // The car is won: the top prize is now the richest box still closed.
+            ShowTopPrize(null, LargestClosedCoins());
             Log.Info("skin_id:" + skin.skinId.ToString(CultureInfo.InvariantCulture) + "を獲得");
             if (_rewardCarSkinRoot is { } revealed)
             {
@@ -702,6 +708,25 @@ public sealed class Manager : Component
         {
             box.SetOpenable(openable);
         }
+
+        if (_tapPrompt is { } prompt && prompt.Node.ActiveSelf != openable)
+        {
+            prompt.Node.SetActive(openable);
+        }
+    }
+
+    private int LargestClosedCoins()
+    {
+        var largest = 0;
+        foreach (var box in _boxes)
+        {
+            if (!box.isOpen && box.reward is Coin coin)
+            {
+                largest = Math.Max(largest, coin.amount);
+            }
+        }
+
+        return largest;
     }
 
     private static void SetScale(Node? node, float scale)

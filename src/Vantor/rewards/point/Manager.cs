@@ -119,7 +119,9 @@ public sealed partial class Manager : Component
         PrepareLook(start, max);
 
         var seq = _seq = Tween.Sequence(this).SetUpdate(TweenUpdate.RealTime).SetTimeScale(PresentationSpeed());
+        // The gauge stands on the stage's own backdrop, which comes and goes with it, not on the board.
         seq.Append(_gaugeRoot.TweenAnchoredPositionX(0f, SlideDuration))
+            .Join(Tween.To(this, () => _stage.BackdropAlpha, a => _stage.BackdropAlpha = a, 1f, SlideDuration))
             .AppendInterval(SlidePause)
             .AppendCallback(static () =>
             {
@@ -135,6 +137,7 @@ public sealed partial class Manager : Component
             // The caller goes on while the gauge slides away.
             seq.AppendCallback(() => Report(Result.NotEnough))
                 .Append(_gaugeRoot.TweenAnchoredPositionX(GaugeHiddenX, SlideDuration))
+                .Join(Tween.To(this, () => _stage.BackdropAlpha, a => _stage.BackdropAlpha = a, 0f, SlideDuration))
                 .AppendCallback(Hide);
             return;
         }

@@ -30,7 +30,15 @@ public sealed class SkinButton : Component, ISkinButton
 
     public bool budgeEnabled => _budge is { Node.ActiveSelf: true };
 
-    public void SetBudgeEnabled(bool enabled) => _budge?.Node.SetActive(enabled);
+    /// <summary>Shows or hides the badge; without it the button goes back to its own size, since the enlargement only draws the eye to the badge.</summary>
+    public void SetBudgeEnabled(bool enabled)
+    {
+        _budge?.Node.SetActive(enabled);
+        if (!enabled)
+        {
+            _scaleGoal = 1f;
+        }
+    }
 
     /// <summary>Off eases back to full size; on enlarges only while the badge shows (otherwise nothing changes).</summary>
     public void SetEnlargeEnabled(bool enabled)

@@ -22,7 +22,7 @@ public static class SkinTexts
         UnlockingKey => "Unlocking…",
         SurpriseNoteKey => "Win these cars\nfrom surprise boxes!",
         KeyNoteKey => "Open key chests\nto win these cars!",
-        ButtonKey => "Cars",
+        ButtonKey => "My cars",
         _ => key,
     };
 }

@@ -57,5 +57,5 @@ public sealed class RewardStage : Component
         Turntable.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, TurnSpeed * Time.DeltaTime * MathF.PI / 180f) * Turntable.LocalRotation;
     }
 
-    internal static readonly Color BackdropColor = new(0.08f, 0.09f, 0.15f, 0f);
+    internal static readonly Color BackdropColor = new(1f, 1f, 1f, 0f);
 }

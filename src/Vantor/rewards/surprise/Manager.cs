@@ -94,6 +94,12 @@ public sealed class Manager : Component
 
     public int resultCoin => _resultCoin;
 
+    /// <summary>
+    /// Coins of the level just cleared that the record does not hold yet (the screen shows before the
+    /// level is booked): the counter shows them all the same, so it never reads less than the board did.
+    /// </summary>
+    public int pendingCoins { get; set; }
+
     public bool rewardWatched => _rewardWatched;
 
     /// <summary>The prize car shown, none for coins or when its model cannot be made.</summary>
@@ -106,7 +112,7 @@ public sealed class Manager : Component
     {
         DecideItem();
         _rewardWatched = false;
-        _coinGetAnimation?.UpdateCoinCounter();
+        _coinGetAnimation?.SetCoinCounter(Common.user.coins + pendingCoins);
         ReportOffer();
 
         _defaultCarSkin?.Node.SetActive(false);
@@ -237,7 +243,7 @@ public sealed class Manager : Component
             return;
         }
 
-        _coinGetAnimation.FlyCoins(_resultCoin, 1f).OnComplete(Complete);
+        _coinGetAnimation.FlyCoins(_resultCoin + pendingCoins, 1f).OnComplete(Complete);
     }
 
     public void OnClickLose()

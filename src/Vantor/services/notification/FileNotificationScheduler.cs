@@ -24,6 +24,11 @@ public sealed class FileNotificationScheduler : INotificationScheduler
     private readonly TimeProvider _clock;
     private string? _openingIntent;
 
+    // A folder that cannot be written fails every write the same way: the first failure is an error,
+    // one repeat says that it goes on, the rest stay out of the log until a write succeeds again.
+    private string? _writeFailure;
+    private bool _writeFailureRepeated;
+
     public FileNotificationScheduler(string dataFolder, string? openingIntent, TimeProvider clock)
     {
         FilePath = Path.Combine(dataFolder, FileName);
@@ -136,7 +141,30 @@ public sealed class FileNotificationScheduler : INotificationScheduler
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Notifications: {FilePath} cannot be written ({e.Message}); the schedule is kept until the game closes.");
+            WriteFailed(e.Message);
+            return;
+        }
+
+        if (_writeFailure is not null)
+        {
+            Log.Info($"Notifications: {FilePath} is written again after failing ({_writeFailure}).");
+            _writeFailure = null;
+            _writeFailureRepeated = false;
+        }
+    }
+
+    private void WriteFailed(string reason)
+    {
+        if (reason != _writeFailure)
+        {
+            Log.Error($"Notifications: {FilePath} cannot be written ({reason}); the schedule is kept until the game closes.");
+            _writeFailure = reason;
+            _writeFailureRepeated = false;
+        }
+        else if (!_writeFailureRepeated)
+        {
+            Log.Warning($"Notifications: {FilePath} still cannot be written ({reason}); further failures like this are not repeated.");
+            _writeFailureRepeated = true;
         }
     }
 }

@@ -56,6 +56,32 @@ public sealed class KeyChestDealTests
     }
 
     [Fact]
+    public void The_chest_asks_for_a_tap_while_a_box_opens_and_the_top_prize_moves_on_once_the_car_is_won()
+    {
+        using var chest = new KeyChest(seed: 3);
+        chest.Play();
+        var manager = chest.Manager;
+        Assert.True(manager._tapPrompt!.Node.ActiveInHierarchy, "no prompt to tap a box");
+
+        var skinBox = chest.Boxes.ToList().FindIndex(b => b.reward is Skin);
+        Assert.True(skinBox >= 0);
+        manager.OnClickBox(manager._boxes[skinBox]);
+        chest.World.StepFrames(2);
+        Assert.False(manager._prizeCarSkinRoot!.ActiveSelf, "the top prize still shows the car that was won");
+        Assert.True(manager._prizeCoinRoot!.ActiveSelf);
+        var largest = chest.Boxes.Where(b => !b.isOpen).Select(b => b.reward).OfType<Coin>().Max(c => c.amount);
+        Assert.Equal(largest.ToString(System.Globalization.CultureInfo.InvariantCulture), manager._prizeCoinAmount!.Value);
+
+        foreach (var box in chest.Boxes.Where(b => !b.isOpen).Take(Const.keyRewardCount - 1).ToList())
+        {
+            manager.OnClickBox(box);
+        }
+
+        chest.World.StepFrames(2);
+        Assert.False(manager._tapPrompt.Node.ActiveInHierarchy, "the prompt stayed with no opening left");
+    }
+
+    [Fact]
     public void The_prize_is_drawn_evenly_from_the_key_skins_not_owned_and_hides_in_any_box()
     {
         using var chest = new KeyChest(seed: 7);

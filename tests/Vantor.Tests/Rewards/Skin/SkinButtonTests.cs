@@ -38,15 +38,20 @@ public sealed class SkinButtonTests : IDisposable
     }
 
     [Fact]
-    public void Hiding_the_badge_later_leaves_the_enlargement_until_it_is_switched_off()
+    public void Hiding_the_badge_brings_the_button_back_to_its_own_size()
     {
         _button.SetBudgeEnabled(true);
         _button.SetEnlargeEnabled(true);
-        _button.SetBudgeEnabled(false);
-        _button.SetEnlargeEnabled(true);
-        Assert.Equal(SkinButton.EnlargedScale, _button._scaleGoal);
+        _fx.StepSeconds(2f);
+        Assert.Equal(SkinButton.EnlargedScale, Scale, 2);
 
-        _button.SetEnlargeEnabled(false);
+        // An enlarged button without its badge covered the key read-out and the instruction for no reason.
+        _button.SetBudgeEnabled(false);
+        Assert.Equal(1f, _button._scaleGoal);
+        _fx.StepSeconds(2f);
+        Assert.Equal(1f, Scale, 2);
+
+        _button.SetEnlargeEnabled(true);
         Assert.Equal(1f, _button._scaleGoal);
     }
 

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Brisco.SceneManagement;
+using Engine.Platform;
+using Engine.Scene;
+using Engine.UI;
+using Vantor.Content;
+using Vantor.Game;
+using Vantor.Tests.Game;
+
+namespace Vantor.Tests.Content;
+
+/// <summary>
+/// On every built-in level the drawing instruction's hand draws the level's own way: from a player car
+/// to the parking spot of its colour along the first hint line no automatic car drives, and the hand
+/// never passes over a button or a text of the HUD.
+/// </summary>
+public sealed class InstructionTraceTests : IDisposable
+{
+    private static readonly string[] Covered = ["SkipButton", "SkinButton", "PauseButton", "LevelLabel", "CoinCounter", "KeyCounter", "CaptionPanel"];
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("vantor-trace-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void TheHandDrawsFromACarToItsSpotAndKeepsOffTheHud()
+    {
+        var world = new World(new WorldOptions
+        {
+            Application = new ApplicationInfo { PersistentDataPath = _folder, Identifier = "com.vantor.game" },
+            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+            ScreenWidth = 540,
+            ScreenHeight = 960,
+            RethrowExceptions = true,
+        });
+        GameServices.current = new RecordingServices();
+        var scene = GameScreenBuilder.Build(world);
+        new SceneManager(world).Init();
+        var manager = scene._manager;
+        Assert.True(world.StepUntil(() => manager.state == Manager.State.Game, 120));
+
+        var faults = new List<string>();
+        for (var index = 0; index < manager._levelBundle.levelCount; index++)
+        {
+            manager.JumpToLevelForDebug(index + 1);
+            Assert.True(world.StepUntil(() => manager.state == Manager.State.Game, 300));
+            world.StepFrames(30);
+            var level = manager.level!;
+            var instruction = scene.Node.FindDeep("Instruction")!.GetComponent<Instruction>()!;
+            var traced = instruction.traced;
+            if (traced.Count < 2)
+            {
+                faults.Add($"{level.Node.Name}: no trail");
+                continue;
+            }
+
+            var car = level.vehicles.Where(v => !v.auto).MinBy(v => Vector2.Distance(Screen(manager, v.Node.Position), traced[0]))!;
+            if (Vector2.Distance(Screen(manager, car.Node.Position), traced[0]) > 12f)
+            {
+                faults.Add($"{level.Node.Name}: the trail starts {traced[0]}, away from every player car");
+            }
+
+            var goal = level.goals.Last(g => g.color == car.car!.bodyColor);
+            if (Vector2.Distance(Screen(manager, goal.Node.Position), traced[^1]) > 12f)
+            {
+                faults.Add($"{level.Node.Name}: the trail ends {traced[^1]}, away from {car.Node.Name}'s spot");
+            }
+
+            var hand = instruction.SwipeToDrive!.Find(InstructionBuilder.HandName)!.GetComponent<RectTransform>()!;
+            var hud = Covered.Select(name => scene.Node.FindDeep(name)).OfType<Node>().Where(n => n.ActiveInHierarchy)
+                .Select(n => (n.Name, n.GetComponent<RectTransform>()!.ScreenBounds)).ToList();
+            for (var sample = 0; sample < 30; sample++)
+            {
+                world.StepFrames(8);
+                var bounds = hand.ScreenBounds;
+                foreach (var (name, rect) in hud.Where(h => Overlap(h.ScreenBounds, bounds)))
+                {
+                    faults.Add($"{level.Node.Name}: the hand at {bounds} covers {name}");
+                }
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct().Take(30)));
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static Vector2 Screen(Manager manager, Vector3 world)
+    {
+        var p = manager.camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+}
