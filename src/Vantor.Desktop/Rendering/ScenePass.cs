@@ -8,7 +8,8 @@ namespace Vantor.Desktop.Rendering;
 /// Draws what one camera sees of the world, inside its camera pass: opaque surfaces first (render queue,
 /// then nearest first; depth-tested and depth-writing), then the blended ones — transparent materials,
 /// sprites, particles — farthest first, depth-tested but not writing depth, so each shows what lies
-/// behind it. Meshes are drawn at once while sprites, particles and lines go through raylib's batch: a
+/// behind it. Meshes are drawn at once (a run of them with the shader kept in use, see
+/// <see cref="MeshDrawer"/>) while sprites, particles and lines go through raylib's batch: a
 /// run of those is queued together and flushed only before the next mesh (or at the end of the list),
 /// which keeps the drawing order with one flush per run instead of one per object. Face culling is off
 /// for the whole run, as sprites and particles show from both sides and lines have none.
