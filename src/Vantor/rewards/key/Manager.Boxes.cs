@@ -69,7 +69,8 @@ public sealed partial class Manager
     /// </summary>
     private Skin? DrawPrize()
     {
-        RemovePrizeModels();
+        PrizeCarModel.Remove(ref _prizeCarSkin, _defaultPrizeCarSkin);
+        PrizeCarModel.Remove(ref _rewardCarSkin, _defaultRewardCarSkin);
         var user = Common.user;
         var candidates = new List<int>();
         foreach (var id in Const.reward.keyCarSkinIds)
@@ -88,43 +89,9 @@ public sealed partial class Manager
         var prize = new Skin(candidates[random.Next(candidates.Count)]);
         _defaultPrizeCarSkin?.Node.SetActive(false);
         _defaultRewardCarSkin?.Node.SetActive(false);
-        _prizeCarSkin = MakePrizeModel(prize.skinId, _defaultPrizeCarSkin, _prizeCarSkinRoot);
-        _rewardCarSkin = MakePrizeModel(prize.skinId, _defaultRewardCarSkin, _rewardCarSkinRoot);
+        _prizeCarSkin = PrizeCarModel.Make(prize.skinId, _defaultPrizeCarSkin, _prizeCarSkinRoot, _prizeColor);
+        _rewardCarSkin = PrizeCarModel.Make(prize.skinId, _defaultRewardCarSkin, _rewardCarSkinRoot, _prizeColor);
         return prize;
-    }
-
-    /// <summary>The prize model beside the placeholder (or in the holder), on its display layer; none when it cannot be made.</summary>
-    private CarSkin? MakePrizeModel(int skinId, CarSkin? placeholder, Node holder)
-    {
-        var parent = placeholder?.Node.Parent ?? holder;
-        var model = Const.GetCarSkinModel<CarSkinModel>(skinId);
-        if (model is null)
-        {
-            return null;
-        }
-
-        var skin = model.Instantiate(parent);
-        skin.Node.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
-        skin.Node.LocalScale = Vector3.One;
-        skin.Node.ChangeLayerWithChildren(placeholder?.Node.Layer ?? RewardStage.Layer);
-        skin.SetColor(_prizeColor);
-        return skin;
-    }
-
-    private void RemovePrizeModels()
-    {
-        RemoveModel(ref _prizeCarSkin, _defaultPrizeCarSkin);
-        RemoveModel(ref _rewardCarSkin, _defaultRewardCarSkin);
-    }
-
-    private void RemoveModel(ref CarSkin? model, CarSkin? placeholder)
-    {
-        if (model is not null && !ReferenceEquals(model, placeholder) && model.IsAlive)
-        {
-            World.Destroy(model.Node);
-        }
-
-        model = null;
     }
 
     /// <summary>The skin box gets the prize, every other box a different amount of the catalogue's list; returns the largest amount dealt.</summary>
