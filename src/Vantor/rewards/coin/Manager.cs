@@ -67,8 +67,8 @@ public sealed class Manager : Component
         _rewardRatio = parts.RewardRatio;
         _services = services ?? _services;
         _getMoreButton.Ads = _services;
-        _getMoreButton.GetComponent<Button>()!.OnClick += OnClickGetMoreCoin;
-        _noThanksButton.GetComponent<Button>()!.OnClick += OnClickNoThanksCoin;
+        ScreenButtons.OnClick(_getMoreButton, OnClickGetMoreCoin);
+        ScreenButtons.OnClick(_noThanksButton, OnClickNoThanksCoin);
     }
 
     /// <summary>The offer of the video (its timers and the decline control's state).</summary>

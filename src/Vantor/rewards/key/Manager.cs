@@ -215,15 +215,8 @@ public sealed partial class Manager : Component
 
     protected override void Awake()
     {
-        if (_secondChanceButton.GetComponent<Button>() is { } secondChance)
-        {
-            secondChance.OnClick += OnClickSecondChance;
-        }
-
-        if (_noThanksButton.GetComponent<Button>() is { } noThanks)
-        {
-            noThanks.OnClick += OnClickNoThanks;
-        }
+        ScreenButtons.OnClick(_secondChanceButton, OnClickSecondChance);
+        ScreenButtons.OnClick(_noThanksButton, OnClickNoThanks);
     }
 
     protected override void Update() => _controller?.Update();

@@ -114,8 +114,8 @@ public sealed partial class Manager : Component
         _declineButton = parts.DeclineButton;
         _services = services ?? _services;
         _claimButton.Ads = _services;
-        _claimButton.GetComponent<Button>()!.OnClick += OnClickClaimButton;
-        _declineButton.GetComponent<Button>()!.OnClick += OnClickDeclineButton;
+        ScreenButtons.OnClick(_claimButton, OnClickClaimButton);
+        ScreenButtons.OnClick(_declineButton, OnClickDeclineButton);
     }
 
     /// <summary>The offer of the video (its timers and the decline control's state).</summary>

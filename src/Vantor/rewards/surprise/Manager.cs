@@ -301,20 +301,9 @@ public sealed class Manager : Component
 
     protected override void Awake()
     {
-        if (_getButton.GetComponent<Button>() is { } get)
-        {
-            get.OnClick += OnClickGet;
-        }
-
-        if (_loseItButton.GetComponent<Button>() is { } lose)
-        {
-            lose.OnClick += OnClickLose;
-        }
-
-        if (_continueButton.GetComponent<Button>() is { } proceed)
-        {
-            proceed.OnClick += OnClickContinue;
-        }
+        ScreenButtons.OnClick(_getButton, OnClickGet);
+        ScreenButtons.OnClick(_loseItButton, OnClickLose);
+        ScreenButtons.OnClick(_continueButton, OnClickContinue);
     }
 
     protected override void Update() => _controller?.Update();
