@@ -1,14 +1,11 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Engine.Diagnostics;
-using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Sequences;
 using Engine.Tweening;
 using Engine.UI;
-using Vantor.Sound;
 
 namespace Vantor.Game;
 
@@ -18,28 +15,19 @@ namespace Vantor.Game;
 /// and undo buttons and, once every car has parked, the end-of-level sequence that moves on to the next
 /// level. It is the pointer handler of the board area.
 /// </summary>
-public sealed partial class Manager : Component
+public sealed partial class Manager : Component, ILevelHost
 {
     public const float SlideInDuration = 0.25f;
     public const float RestoreWaitDuration = 0.5f;
-    public const float CrashShakeDuration = 0.5f;
-    public const float QuietCrashVolumeDb = -12f;
-
-    /// <summary>Vertical only, like a jolt through the table; strong enough to be seen on the framed board.</summary>
-    private static readonly Vector3 CrashShakeStrength = new(0f, 0.8f, 0f);
 
     private LevelManager? _levelManager;
     private Level? _level;
     private int _levelCompleteCount;
     private bool _isWaitingRestore;
     private SequenceHandle? _restoreWaiting;
-    private bool _willCrashEffect;
-    private Vector3 _crashEffectPoint;
-    private bool _crashContainsManual;
     private bool _skipable = true;
     private bool _skipButtonVisible = true;
     private readonly HashSet<string> _reportedBrokenLevels = [];
-    private List<ParticleEffect>? _crashEffects;
 
     internal Camera _camera = null!;
     internal LevelBundle _levelBundle = null!;
@@ -108,6 +96,8 @@ public sealed partial class Manager : Component
 
     public State state { get; private set; }
 
+    bool ILevelHost.isPlaying => state == State.Game;
+
     public float gameTime => _level?.time ?? 0f;
 
     public Level? level => _level;
@@ -134,15 +124,7 @@ public sealed partial class Manager : Component
     public void Prepare(bool isBoot, bool retry)
     {
         ReleaseUnusedResources();
-        if (_levelLabel is not null)
-        {
-            _levelLabel.Color = _levelLabel.Color with { A = 1f };
-            _levelLabel.Value = "Level " + (_levelCompleteCount + 1).ToString(CultureInfo.InvariantCulture);
-        }
-
-        _keyCounter?.UpdateByUser();
-        _coinCounter?.UpdateAmount();
-        _levelCompleteAnimation?.Node.SetActive(false);
+        RefreshHudForLevel();
 
         if (isBoot)
         {
@@ -173,16 +155,7 @@ public sealed partial class Manager : Component
     {
         var level = _level;
         _skipButtonVisible = true;
-        var hasHint = level?.hasHint ?? false;
-        if (_skipText is not null)
-        {
-            _skipText.Enabled = !hasHint;
-        }
-
-        if (_hintText is not null)
-        {
-            _hintText.Enabled = hasHint;
-        }
+        ShowSkipOrHintLabel(level?.hasHint ?? false);
 
         if (level is not null)
         {
@@ -211,8 +184,7 @@ public sealed partial class Manager : Component
 
     public void ManualUpdate()
     {
-        _skipButtonRoot?.SetActive(_skipable && _skipButtonVisible);
-        _skinButton?.SetBudgeEnabled(Common.user.hasNewCar);
+        RefreshHudButtons();
         if (IsLevelLive())
         {
             _level!.ManualUpdate();
@@ -229,85 +201,7 @@ public sealed partial class Manager : Component
         }
     }
 
-    public void ManualLateUpdate()
-    {
-        if (!_willCrashEffect)
-        {
-            return;
-        }
-
-        if (_crashParticles is not null)
-        {
-            _crashParticles.Position = _crashEffectPoint;
-        }
-
-        if (_crashContainsManual)
-        {
-            GameServices.current.PlaySe(Se.CarContact, 0f);
-            Vibration.Strong();
-        }
-        else
-        {
-            GameServices.current.PlaySe(Se.CarContact, QuietCrashVolumeDb);
-        }
-
-        if (_crashParticles is not null)
-        {
-            _crashParticles.SetActive(true);
-            // The burst may be layered (sparks, smoke, bits): every effect under the node plays.
-            _crashEffects ??= _crashParticles.GetComponentsInChildren<ParticleEffect>(includeInactive: true);
-            foreach (var effect in _crashEffects)
-            {
-                effect.Restart();
-            }
-        }
-
-        _willCrashEffect = false;
-        _crashContainsManual = false;
-    }
-
-    public void OnContactCars(Collision collision, bool isAutoVehicle)
-    {
-        if (!isAutoVehicle)
-        {
-            var cameraNode = _camera.Node;
-            cameraNode.KillTweens();
-            cameraNode.ShakePosition(CrashShakeDuration, CrashShakeStrength, 50, 90f, fadeOut: true)
-                .OnComplete(() => cameraNode.LocalPosition = Vector3.Zero);
-        }
-
-        _crashParticles?.SetActive(false);
-        _crashEffectPoint = collision.Contacts.Count > 0 ? collision.Contacts[0].Point : collision.ThisCollider.Node.Position;
-        _willCrashEffect = true;
-        if (!isAutoVehicle)
-        {
-            _crashContainsManual = true;
-        }
-    }
-
-    public void UpdateCoinCount() => _coinCounter?.SetAmount(Common.user.coins + (_level?.acquiredCoins ?? 0));
-
-    public void UpdateKeyCount() => _keyCounter?.SetAmount(Common.user.keys + (_level?.acquiredKeys ?? 0));
-
-    public void UpdateCoinCountByUser() => _coinCounter?.SetAmount(Common.user.coins);
-
-    /// <summary>After a reward screen that counted the coins up on its own read-out: the board's read-out takes its final amount.</summary>
-    public void SetCoinCount(int coins) => _coinCounter?.SetAmount(coins);
-
-    public void UpdateKeyCountByUser() => _keyCounter?.UpdateByUser();
-
     public void UpdateCarSkin() => _level?.UpdateCarSkin();
-
-    public void ToDefaultUndo() => _undoButton?.ToDefault();
-
-    /// <summary>A reward screen opens over the board: the clear banner has had its moment and does not come back after the screens.</summary>
-    public void HideClearBanner() => _levelCompleteAnimation?.Node.SetActive(false);
-
-    public void AttentionUndo() => _undoButton?.PlayAttension();
-
-    public void SetSkipable(bool enable) => _skipable = enable;
-
-    public void SetSkipButtonVisible(bool enable) => _skipButtonVisible = enable;
 
     public void RequestSkip()
     {
