@@ -196,7 +196,7 @@ public static class Program
     {
         Identifier = BuildFlavor.ApplicationIdentifier,
         Version = BuildFlavor.Version,
-        PersistentDataPath = options.DataDirectory ?? ApplicationInfo.DefaultDataPath(),
+        PersistentDataPath = options.DataDirectory ?? BuildFlavor.DefaultDataPath(),
         SystemLanguage = options.Language ?? SystemLanguages.FromCulture(CultureInfo.CurrentUICulture),
         TargetFrameRate = DesktopHost.DefaultFrameRate,
     };

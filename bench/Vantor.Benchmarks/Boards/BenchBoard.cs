@@ -41,7 +41,7 @@ internal sealed class BenchBoard : IDisposable
         });
         World.MakeCurrent();
         global::Engine.Diagnostics.Log.SinksEnabled = false;
-        GameServices.current = new StandaloneGameServices { animationSpeed = RemoteSettingsProvider.DefaultAnimationSpeed };
+        World.Services.Set<IGameServices>(new StandaloneGameServices { animationSpeed = RemoteSettingsProvider.DefaultAnimationSpeed });
         var bundle = new LevelBundle(World.Resources);
         bundle.TryOverrideWithJson($$"""{ "_levelRootPath": "Levels", "_levelNames": ["{{levelName}}"], "_loopBegin": 0 }""");
         // Past the first level, where the tutorial takes the first touches.

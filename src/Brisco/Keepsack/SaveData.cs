@@ -35,7 +35,7 @@ public static class SaveData
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
     /// <summary>The persistent data folder of the running game.</summary>
-    public static string PersistentDataPath => World.Current?.Application.PersistentDataPath ?? ApplicationInfo.DefaultDataPath();
+    public static string PersistentDataPath => World.Current?.Application.PersistentDataPath ?? ApplicationInfo.UndescribedDataPath;
 
     public static string GeneratePathByPersistent(string fileName) => Path.Combine(PersistentDataPath, fileName);
 

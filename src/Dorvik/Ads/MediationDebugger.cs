@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine.Input;
 using Engine.Mathematics;
 using Engine.Scene;
@@ -21,7 +20,6 @@ public sealed class MediationDebugger : Component
     private const float RowHeight = 100f;
     private const float RowTop = 300f;
 
-    private static readonly ConditionalWeakTable<World, MediationDebugger> OpenScreens = new();
     private static readonly Color Backdrop = new(0.02f, 0.03f, 0.06f, 0.82f);
     private static readonly Color Card = new(0.1f, 0.12f, 0.17f, 0.98f);
     private static readonly Color Caption = new(0.62f, 0.67f, 0.78f);
@@ -37,7 +35,7 @@ public sealed class MediationDebugger : Component
 
     /// <summary>The open screen of <paramref name="world"/>, if any.</summary>
     public static MediationDebugger? Current(World world) =>
-        OpenScreens.TryGetValue(world, out var screen) && screen.IsAlive ? screen : null;
+        world.Services.Get<MediationDebugger>() is { IsAlive: true } screen ? screen : null;
 
     public AdManager Controller => _controller;
 
@@ -94,15 +92,9 @@ public sealed class MediationDebugger : Component
 
     public void Close() => World.Destroy(Node);
 
-    protected override void OnEnable() => OpenScreens.AddOrUpdate(World, this);
+    protected override void OnEnable() => World.Services.Set(this);
 
-    protected override void OnDisable()
-    {
-        if (OpenScreens.TryGetValue(World, out var screen) && screen == this)
-        {
-            OpenScreens.Remove(World);
-        }
-    }
+    protected override void OnDisable() => World.Services.Remove(this);
 
     protected override void Update()
     {

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Scene;
 
 namespace Dorvik;
 
@@ -8,10 +9,6 @@ namespace Dorvik;
 /// </summary>
 public sealed class Vibrator
 {
-    // One vibrator per game loop thread: tests run several games side by side.
-    [ThreadStatic]
-    private static Vibrator? _instance;
-
     private readonly IVibratorDevice _device;
 
     public Vibrator(IVibratorDevice device)
@@ -20,8 +17,12 @@ public sealed class Vibrator
         Enabled = device.HasVibrator;
     }
 
-    /// <summary>The vibrator of this thread's game, created on first use for a device without a motor unless <see cref="Use"/> set one.</summary>
-    public static Vibrator Instance => _instance ??= new Vibrator(new NoVibratorDevice());
+    /// <summary>
+    /// The vibrator of the current game, created on first use for a device without a motor unless
+    /// <see cref="Use"/> set one; tests run several games side by side, each with its own.
+    /// </summary>
+    public static Vibrator Instance =>
+        World.Current?.Services.GetOrCreate(static _ => new Vibrator(new NoVibratorDevice())) ?? new Vibrator(new NoVibratorDevice());
 
     /// <summary>Whether the device can vibrate; the settings toggle is shown only then.</summary>
     public bool Enabled { get; }
@@ -37,8 +38,8 @@ public sealed class Vibrator
 
     public Action<Exception>? onError { get; set; }
 
-    /// <summary>Makes <paramref name="vibrator"/> this thread's instance (the host's device, or a test's).</summary>
-    public static void Use(Vibrator vibrator) => _instance = vibrator;
+    /// <summary>Makes <paramref name="vibrator"/> the current game's instance (the host's device, or a test's).</summary>
+    public static void Use(Vibrator vibrator) => World.Current?.Services.Set(vibrator);
 
     // Vibrations come with every drag event, so these avoid allocating a closure per call.
     public void VibrateWeak()

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine.Input;
 using Engine.Mathematics;
 using Engine.Scene;
@@ -29,7 +28,6 @@ public sealed class SystemKeyboard : Component
     private const float CaretWidth = 4f;
     private const float BlinkPeriod = 1f;
 
-    private static readonly ConditionalWeakTable<World, SystemKeyboard> OpenFields = new();
     private static readonly Color BarColor = new(0.07f, 0.08f, 0.1f, 0.92f);
     private static readonly Color TextColor = Color.White;
     private static readonly Color PlaceholderColor = new(1f, 1f, 1f, 0.45f);
@@ -72,7 +70,7 @@ public sealed class SystemKeyboard : Component
     /// True while a keyboard in <paramref name="world"/> takes the typing: the game's single-key shortcuts
     /// stay quiet then, so typing a command with an "m" in it does not also mute the sound.
     /// </summary>
-    public static bool IsTyping(World world) => OpenFields.TryGetValue(world, out var field) && field.Status == KeyboardStatus.Visible;
+    public static bool IsTyping(World world) => world.Services.Get<SystemKeyboard>() is { Status: KeyboardStatus.Visible };
 
     /// <summary>Opens a field showing <paramref name="text"/>, or <paramref name="placeholder"/> dimmed while empty.</summary>
     public static SystemKeyboard Open(World world, string text, string placeholder, string fontKey)
@@ -126,15 +124,9 @@ public sealed class SystemKeyboard : Component
         }
     }
 
-    protected override void OnEnable() => OpenFields.AddOrUpdate(World, this);
+    protected override void OnEnable() => World.Services.Set(this);
 
-    protected override void OnDisable()
-    {
-        if (OpenFields.TryGetValue(World, out var field) && field == this)
-        {
-            OpenFields.Remove(World);
-        }
-    }
+    protected override void OnDisable() => World.Services.Remove(this);
 
     protected override void Update()
     {

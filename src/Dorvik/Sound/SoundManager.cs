@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Audio;
 using Engine.Diagnostics;
 using Engine.Resources;
@@ -20,9 +19,6 @@ public sealed partial class SoundManager : Component
     /// <summary>The overlap that means: start the new track when the current one has ended.</summary>
     public const float OverlapDurationUntilEnd = float.NegativeInfinity;
 
-    // One live manager per running game; tests run several games side by side.
-    private static readonly ConditionalWeakTable<World, SoundManager> Instances = new();
-
     private SoundManagerSettings _settings = new();
     private ResourceStore? _resources;
     private Channel[] _seChannels = [];
@@ -37,7 +33,7 @@ public sealed partial class SoundManager : Component
     private bool _muted;
 
     /// <summary>The sound manager of the current game (the core's), or null when there is none.</summary>
-    public static SoundManager? Instance => World.Current is { } world && Instances.TryGetValue(world, out var manager) ? manager : null;
+    public static SoundManager? Instance => World.Current?.Services.Get<SoundManager>();
 
     /// <summary>
     /// When true, play requests are ignored. Muting also silences what is playing: effects stop at once
@@ -195,7 +191,8 @@ public sealed partial class SoundManager : Component
         }
 
         _clipManager = new ClipManager(_resources ?? World.Resources, World.Audio, settings.AssetRootPath, settings.ClipCacheSize);
-        Instances.AddOrUpdate(World, this);
+        // One live manager per running game; tests run several games side by side.
+        World.Services.Set(this);
     }
 
     protected override void Update()
@@ -219,10 +216,7 @@ public sealed partial class SoundManager : Component
         }
 
         _clipManager?.Dispose();
-        if (Instances.TryGetValue(World, out var live) && ReferenceEquals(live, this))
-        {
-            Instances.Remove(World);
-        }
+        World.Services.Remove(this);
     }
 
     private static float FiniteOr(float value, float fallback) => float.IsFinite(value) ? value : fallback;

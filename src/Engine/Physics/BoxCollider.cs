@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Engine.Mathematics;
 
 namespace Engine.Physics;
@@ -15,6 +16,11 @@ public sealed class BoxCollider : Collider
         get => _center;
         set
         {
+            if (_center == value)
+            {
+                return;
+            }
+
             _center = value;
             GeometryChanged();
         }
@@ -25,12 +31,28 @@ public sealed class BoxCollider : Collider
         get => _size;
         set
         {
+            if (_size == value)
+            {
+                return;
+            }
+
             _size = value;
-            GeometryChanged();
+            SizeChanged();
         }
     }
 
     private protected override Bounds LocalBounds => Bounds.FromCenterAndSize(_center, Vector3.Abs(_size));
+
+    internal override bool TryResize(RigidBodyShape primitive)
+    {
+        if (primitive is not BoxShape box)
+        {
+            return false;
+        }
+
+        box.Size = new JVector(Extent(_size.X, "size x"), Extent(_size.Y, "size y"), Extent(_size.Z, "size z"));
+        return true;
+    }
 
     internal override void CreateShapes(in Matrix4x4 placement, List<RigidBodyShape> shapes)
     {

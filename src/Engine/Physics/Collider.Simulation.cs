@@ -43,6 +43,12 @@ public abstract partial class Collider
     /// <summary>Carried by its rigidbody's simulation body; triggers and static colliders get a static body of their own.</summary>
     internal bool JoinsRigidbody => !IsTrigger && !IsAlwaysStatic;
 
+    /// <summary>
+    /// Gives <paramref name="primitive"/> (one this collider built) the collider's current size; false
+    /// when it is not one this collider can resize, and the shapes are built anew.
+    /// </summary>
+    internal virtual bool TryResize(RigidBodyShape primitive) => false;
+
     /// <summary>Adds the simulation shapes for this collider, placed by <paramref name="placement"/> in the host's frame.</summary>
     internal abstract void CreateShapes(in Matrix4x4 placement, List<RigidBodyShape> shapes);
 }

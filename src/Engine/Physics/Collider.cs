@@ -83,6 +83,18 @@ public abstract partial class Collider : Component
         }
     }
 
+    /// <summary>
+    /// Only the size changed: a trigger on a static body of its own resizes its shape where it is (a start
+    /// marker that grows and shrinks during play builds nothing); any other collider is rebuilt.
+    /// </summary>
+    private protected void SizeChanged()
+    {
+        if (!IsRegistered || !World.Physics.TryResizeInPlace(this))
+        {
+            GeometryChanged();
+        }
+    }
+
     /// <summary>A usable extent for a simulation shape: positive and finite; anything else is logged and replaced.</summary>
     private protected float Extent(float value, string name)
     {

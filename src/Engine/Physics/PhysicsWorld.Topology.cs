@@ -120,6 +120,29 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Resizes the one shape of a trigger on a static body of its own where it is and puts it back in the
+    /// tree; false when the collider must be rebuilt instead. Triggers take no part in the simulation's
+    /// pairs, so a resized one overlaps exactly what a rebuilt one would.
+    /// </summary>
+    internal bool TryResizeInPlace(Collider collider)
+    {
+        if (!collider.IsTrigger
+            || !collider.OwnsHost
+            || collider.NeedsRebuild
+            || collider.ShapesKept
+            || collider.Host is not { } host
+            || collider.Shapes.Count != 1
+            || collider.Shapes[0] is not ColliderShape { OriginalShape: var primitive }
+            || !collider.TryResize(primitive))
+        {
+            return false;
+        }
+
+        PlaceStaticHost(host, collider.Node, force: true);
+        return true;
+    }
+
     /// <summary>Takes the collider's shapes out of the simulation (its static host with them).</summary>
     private void RemoveShapes(Collider collider)
     {

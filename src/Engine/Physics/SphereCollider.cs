@@ -15,6 +15,11 @@ public sealed class SphereCollider : Collider
         get => _center;
         set
         {
+            if (_center == value)
+            {
+                return;
+            }
+
             _center = value;
             GeometryChanged();
         }
@@ -25,12 +30,28 @@ public sealed class SphereCollider : Collider
         get => _radius;
         set
         {
+            if (_radius == value)
+            {
+                return;
+            }
+
             _radius = value;
-            GeometryChanged();
+            SizeChanged();
         }
     }
 
     private protected override Bounds LocalBounds => Bounds.FromCenterAndSize(_center, new Vector3(MathF.Abs(_radius) * 2f));
+
+    internal override bool TryResize(RigidBodyShape primitive)
+    {
+        if (primitive is not SphereShape sphere)
+        {
+            return false;
+        }
+
+        sphere.Radius = Extent(_radius, "radius");
+        return true;
+    }
 
     internal override void CreateShapes(in Matrix4x4 placement, List<RigidBodyShape> shapes)
     {

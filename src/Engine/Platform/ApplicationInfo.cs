@@ -2,18 +2,21 @@ using System.Globalization;
 
 namespace Engine.Platform;
 
-/// <summary>What the game knows about the application and the device it runs on.</summary>
+/// <summary>
+/// What the game knows about the application and the device it runs on. The host names the application
+/// (identifier, version, data folder); without it the data goes to <see cref="UndescribedDataPath"/>.
+/// </summary>
 public sealed class ApplicationInfo
 {
     public ApplicationInfo()
     {
-        PersistentDataPath = DefaultDataPath();
+        PersistentDataPath = UndescribedDataPath;
         SystemLanguage = SystemLanguages.FromCulture(CultureInfo.CurrentUICulture);
         RegionName = CurrentRegionName();
     }
 
-    /// <summary>Package identifier; development builds carry "dev" in it.</summary>
-    public string Identifier { get; init; } = "com.vantor.game";
+    /// <summary>Package identifier, as the host names it; development builds carry "dev" in it.</summary>
+    public string Identifier { get; init; } = "";
 
     public string Version { get; init; } = "1.0.0";
 
@@ -47,10 +50,16 @@ public sealed class ApplicationInfo
         }
     }
 
-    /// <summary>The data folder by this system's convention (<see cref="DataFolderLocation"/>).</summary>
-    public static string DefaultDataPath()
+    /// <summary>
+    /// Where an application nobody named keeps its data (a world made without the host, a tool): a folder
+    /// in the temporary directory, so it never writes into a player's data folder.
+    /// </summary>
+    public static string UndescribedDataPath => Path.Combine(Path.GetTempPath(), "engine-application-data");
+
+    /// <summary>The data folder of the application called <paramref name="name"/> by this system's convention (<see cref="DataFolderLocation"/>).</summary>
+    public static string DefaultDataPath(string name)
     {
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return DataFolderLocation.For(RunningSystem.Current, Environment.GetEnvironmentVariable, string.IsNullOrEmpty(home) ? Path.GetTempPath() : home);
+        return DataFolderLocation.For(RunningSystem.Current, Environment.GetEnvironmentVariable, string.IsNullOrEmpty(home) ? Path.GetTempPath() : home, name);
     }
 }

@@ -33,6 +33,9 @@ public sealed class ResourceStore
 
     public string Root { get; }
 
+    /// <summary>The world this store loads for; none for a store made on its own (tools, tests).</summary>
+    public World? World => _world;
+
     public void Register(IResourceLoader loader) => _loaders[loader.AssetType] = loader;
 
     /// <summary>Loads a resource of type T; null (logged) when it is missing or cannot be loaded.</summary>

@@ -7,7 +7,7 @@ namespace Engine.Scene;
 
 /// <summary>
 /// Everything one running game owns: loaded scenes, clocks, the component lifecycle, step sequences,
-/// tweens, physics, pointer input, UI canvases, resources and platform services. Several worlds can
+/// tweens, physics, pointer input, UI canvases, resources, platform services and the game's services. Several worlds can
 /// live in one process (tests); <see cref="Current"/> is the one most recently stepped or created on
 /// this thread, for code that creates root nodes without naming a world.
 /// </summary>
@@ -23,6 +23,7 @@ public sealed partial class World
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
+        Services = new WorldServices(this);
         Clock = new Clock();
         Lifecycle = new ComponentLifecycle(this);
         Sequences = new SequenceRunner(Clock, Held);
@@ -40,6 +41,9 @@ public sealed partial class World
 
     /// <summary>The world most recently created or stepped on this thread.</summary>
     public static World? Current => _current;
+
+    /// <summary>The services this world owns, one per type (<see cref="WorldServices"/>).</summary>
+    public WorldServices Services { get; }
 
     public Clock Clock { get; }
 

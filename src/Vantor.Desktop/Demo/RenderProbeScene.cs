@@ -13,8 +13,8 @@ namespace Vantor.Desktop.Demo;
 /// both ways, a lit cube, a see-through quad in front of an opaque one (listed first, so only sorting
 /// gets it right), meshes that change at <see cref="ChangeFrame"/> (new colours in place, and more
 /// vertices), a far textured backdrop (listed last, so only the depth test keeps it behind), a quad
-/// behind the backdrop on a layer only a second camera draws (over the first one's picture), a sprite,
-/// a still particle, a texture repainted at <see cref="ChangeFrame"/>, a mesh with more vertices than
+/// behind the backdrop on a layer only a second camera draws (over the first one's picture), a sprite
+/// partly behind a see-through quad, a still particle, a texture repainted at <see cref="ChangeFrame"/>, a mesh with more vertices than
 /// 16-bit indices reach, a band of vertex-coloured lines, a canvas with a solid image, a quarter radial
 /// fill, a half-transparent group and texts in Japanese, Chinese and characters no font has, and two
 /// overlapping canvases listed against their sorting order. Positions are public so the tests can
@@ -70,6 +70,11 @@ public static class RenderProbeScene
 
     public static readonly Vector3 SpritePosition = new(-2f, 1.2f, 10f);
     public static readonly Color SpriteTint = new(0.6f, 0.2f, 0.8f);
+
+    /// <summary>On the sprite, seen through a small half-white glass quad nearer the camera (it is drawn after the sprite).</summary>
+    public static readonly Vector3 SpriteBehindGlass = new(-2.3f, 1.5f, 10f);
+
+    public static readonly Color GlassColor = Color.White.WithAlpha(0.5f);
     public static readonly Vector3 ParticlePosition = new(2.2f, 1.2f, 10f);
     public static readonly Color ParticleColor = new(1f, 0.9f, 0.1f);
     public static readonly Vector3 RepaintedQuad = new(-0.05f, -0.9f, 10f);
@@ -135,6 +140,7 @@ public static class RenderProbeScene
             s.Sprite = new Sprite("White", Solid(Color.White), pixelsPerUnit: 2f);
             s.Color = SpriteTint;
         });
+        Quad(world, "Glass over sprite", SpriteBehindGlass * 0.9f, 0.15f, new Material("Half white", ShaderKind.Unlit) { Color = GlassColor, Transparent = true }, facingCamera: true);
         var particle = world.CreateNode("Particle");
         particle.Position = ParticlePosition;
         particle.AddComponent<ParticleEffect>(p =>

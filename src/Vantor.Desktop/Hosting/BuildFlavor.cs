@@ -1,10 +1,17 @@
 using System.Reflection;
+using Engine.Platform;
 
 namespace Vantor.Desktop.Hosting;
 
-/// <summary>Release builds are the player's game; Debug builds are development builds (simulated ads, console).</summary>
+/// <summary>
+/// Who the game is to the engine and the system: its name, identifier and version. Release builds are the
+/// player's game; Debug builds are development builds (simulated ads, console).
+/// </summary>
 public static class BuildFlavor
 {
+    /// <summary>The game's name; its data folder is called after it.</summary>
+    public const string ApplicationName = "Vantor";
+
 #if DEVELOPMENT_BUILD
     public const bool IsDevelopmentBuild = true;
     public const string ApplicationIdentifier = "com.vantor.game.dev";
@@ -12,6 +19,9 @@ public static class BuildFlavor
     public const bool IsDevelopmentBuild = false;
     public const string ApplicationIdentifier = "com.vantor.game";
 #endif
+
+    /// <summary>The game's data folder by this system's convention, where no option names another.</summary>
+    public static string DefaultDataPath() => ApplicationInfo.DefaultDataPath(ApplicationName);
 
     /// <summary>The game's version as the build stamped it (Directory.Build.props), without the source revision.</summary>
     public static string Version { get; } =

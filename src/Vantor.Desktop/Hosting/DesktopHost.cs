@@ -19,7 +19,7 @@ public sealed class DesktopHost : IDisposable, Vantor.Pause.IWindowControls
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
     public const int DefaultFrameRate = 60;
-    public const string WindowTitle = "Vantor";
+    public const string WindowTitle = BuildFlavor.ApplicationName;
 
     private readonly HostOptions _options;
     private readonly RaylibInputReader _reader = new();

@@ -11,7 +11,7 @@ public static class HostOptionTable
         HostOption.WithValue(
             "--data-dir",
             "DIR",
-            $"folder for the save file, settings and log (default {ApplicationInfo.DefaultDataPath()})",
+            $"folder for the save file, settings and log (default {BuildFlavor.DefaultDataPath()})",
             (o, v) => o with { DataDirectory = OptionValues.NonEmptyPath("--data-dir", v) }),
         HostOption.WithValue(
             "--frames",

@@ -100,19 +100,22 @@ public sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _ambientColor, Rgb(lighting.AmbientColor) * lighting.AmbientIntensity, ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>Chooses the variant for the next draws; uniforms are written only when they change.</summary>
+    /// <summary>
+    /// Chooses the variant for the next draws, while the shader is in use (<c>Rlgl.EnableShader</c>);
+    /// uniforms are written only when they change.
+    /// </summary>
     public void SetSurface(ShadingMode mode, bool vertexColors)
     {
         if (_mode != mode)
         {
             _mode = mode;
-            Raylib.SetShaderValue(Shader, _lit, mode == ShadingMode.Lit ? 1 : 0, ShaderUniformDataType.Int);
+            SetInt(_lit, mode == ShadingMode.Lit ? 1 : 0);
         }
 
         if (_vertexColors != vertexColors)
         {
             _vertexColors = vertexColors;
-            Raylib.SetShaderValue(Shader, _useVertexColor, vertexColors ? 1 : 0, ShaderUniformDataType.Int);
+            SetInt(_useVertexColor, vertexColors ? 1 : 0);
         }
     }
 
@@ -150,6 +153,8 @@ public sealed unsafe class LitShader : IDisposable
         _materials.Clear();
         Raylib.UnloadShader(Shader);
     }
+
+    private static void SetInt(int location, int value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);
 
     private static Vector3 Rgb(EngineColor color) => new(color.R, color.G, color.B);
 }

@@ -13,17 +13,18 @@ public static class Common
 {
     public const string SaveFileName = "vt-user-prod";
 
-    private static readonly PerWorld<SaveData<User>> _savedUserData =
-        new(static _ => new SaveData<User>(SaveData.GeneratePathByPersistent(SaveFileName)));
+    // One record per running game, read on first use; without a world nothing is kept.
+    private static SaveData<User> _savedUserData =>
+        World.Current?.Services.GetOrCreate(static _ => ReadUserData()) ?? ReadUserData();
 
     /// <summary>The player record; a new one when no save file can be read.</summary>
-    public static User user => _savedUserData.Value.data;
+    public static User user => _savedUserData.data;
 
     /// <summary>Full path of the save file.</summary>
-    public static string saveFilePath => _savedUserData.Value.path;
+    public static string saveFilePath => _savedUserData.path;
 
     /// <summary>Writes the record; a failure is logged and the game carries on, the next save tries again.</summary>
-    public static void SaveUserData() => _savedUserData.Value.Save();
+    public static void SaveUserData() => _savedUserData.Save();
 
     /// <summary>Development builds: identifiers containing "dev" (case-sensitive), or the authoring editor.</summary>
     public static bool IsDevelopment() => IsDevelopment(World.Current);
@@ -47,7 +48,9 @@ public static class Common
             return;
         }
 
-        _savedUserData.Value.Delete();
+        _savedUserData.Delete();
         Core.instance?.remoteSettings.DeleteCache();
     }
+
+    private static SaveData<User> ReadUserData() => new(SaveData.GeneratePathByPersistent(SaveFileName));
 }

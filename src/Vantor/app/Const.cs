@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Resources;
+using Engine.Scene;
 using Vantor.Content.Cars;
 using Vantor.Data;
 
@@ -18,7 +19,30 @@ public static class Const
     /// <summary>The game's store page (a release setting); nothing in the game opens it.</summary>
     public const string storeURL = "https://vantor.game/store";
 
-    private static readonly PerWorld<Reward> Rewards = new(world =>
+    /// <summary>Play time before a store review may be asked for (per running game); the debug console sets it to 0.</summary>
+    public static float beforeStoreReviewPlayTime
+    {
+        get => World.Current?.Services.Get<StoreReviewTiming>()?.PlayTimeBefore ?? StoreReviewTiming.DefaultPlayTimeBefore;
+        set
+        {
+            if (World.Current is { } world)
+            {
+                world.Services.GetOrCreate(static _ => new StoreReviewTiming()).PlayTimeBefore = value;
+            }
+        }
+    }
+
+    /// <summary>The reward catalogue of the current game, read from "Data/Reward" on first use.</summary>
+    public static Reward reward => World.Current?.Services.GetOrCreate(static world => LoadReward(world)) ?? LoadReward(null);
+
+    /// <summary>The version as one number (1.2.3 gives 1002003); −1 when a part is not a number.</summary>
+    public static int appVersionNameNumber =>
+        World.Current?.Services.GetOrCreate(static world => new VersionNameNumber(world)).Value ?? new VersionNameNumber(null).Value;
+
+    public static TModel? GetCarSkinModel<TModel>(int id)
+        where TModel : class => reward.GetCarSkinModel<TModel>(id);
+
+    private static Reward LoadReward(World? world)
     {
         var resources = world?.Resources ?? new ResourceStore(ResourceStore.DefaultRoot);
         // The catalogue hands out car models by path, so the store it reads from must know how to load them.
@@ -31,26 +55,7 @@ public static class Const
 
         Log.Error($"Const.reward: the reward catalogue \"{Reward.ResourcePath}\" cannot be read; the game runs without car and parking skins.");
         return Reward.Empty(resources);
-    });
-
-    private static readonly PerWorld<int> VersionNameNumbers = new(world =>
-    {
-        var number = ToVersionNameNumber(world?.Application.Version);
-        Log.Info("appVersionNameNumber:" + number.ToString(CultureInfo.InvariantCulture));
-        return number;
-    });
-
-    /// <summary>Play time before a store review may be asked for; the debug console sets it to 0.</summary>
-    public static float beforeStoreReviewPlayTime { get; set; } = 300f;
-
-    /// <summary>The reward catalogue, read from "Data/Reward" on first use.</summary>
-    public static Reward reward => Rewards.Value;
-
-    /// <summary>The version as one number (1.2.3 gives 1002003); −1 when a part is not a number.</summary>
-    public static int appVersionNameNumber => VersionNameNumbers.Value;
-
-    public static TModel? GetCarSkinModel<TModel>(int id)
-        where TModel : class => reward.GetCarSkinModel<TModel>(id);
+    }
 
     /// <summary>
     /// The parts of <paramref name="version"/> between dots, the last counting once, the one before it a
@@ -91,5 +96,24 @@ public static class Const
         {
             return -1;
         }
+    }
+
+    /// <summary>The version number, worked out (and logged) once per running game.</summary>
+    private sealed class VersionNameNumber
+    {
+        public VersionNameNumber(World? world)
+        {
+            Value = ToVersionNameNumber(world?.Application.Version);
+            Log.Info("appVersionNameNumber:" + Value.ToString(CultureInfo.InvariantCulture));
+        }
+
+        public int Value { get; }
+    }
+
+    private sealed class StoreReviewTiming
+    {
+        public const float DefaultPlayTimeBefore = 300f;
+
+        public float PlayTimeBefore { get; set; } = DefaultPlayTimeBefore;
     }
 }

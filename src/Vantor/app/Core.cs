@@ -23,9 +23,6 @@ public sealed class Core : Component
     private const int SampleFramesForDecision = 120;
     private const int MinimumPixelArea = 384000;
 
-    // One core per world: the game runs one, tests run several side by side.
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, Core> Instances = new();
-
     private CloudServicesWrapper? _cloudServices;
     private TuningService? _tuning;
     private MainThreadQueue? _mainThread;
@@ -35,19 +32,21 @@ public sealed class Core : Component
     private bool _measuringFps;
 
     /// <summary>The core of the current world, if it has one.</summary>
-    public static Core? instance => World.Current is { } world && Instances.TryGetValue(world, out var core) && core.IsAlive ? core : null;
+    public static Core? instance => World.Current?.Services.Get<Core>() is { IsAlive: true } core ? core : null;
 
-    public AdManager adManager { get; private set; } = null!;
+    // The services the core builds at start-up are the world's (World.Services); these name them.
+    public AdManager adManager => Service<AdManager>();
 
-    public AnalyticsManager analytics { get; private set; } = null!;
+    public AnalyticsManager analytics => Service<AnalyticsManager>();
 
+    /// <summary>The manager the core built; it registers itself with the world when it wakes.</summary>
     public SoundManager soundManager { get; private set; } = null!;
 
-    public RemoteSettingsProvider remoteSettings { get; private set; } = null!;
+    public RemoteSettingsProvider remoteSettings => Service<RemoteSettingsProvider>();
 
-    public LocalizationManager localizationManager { get; private set; } = null!;
+    public LocalizationManager localizationManager => Service<LocalizationManager>();
 
-    public NotificationManager notificationManager { get; private set; } = null!;
+    public NotificationManager notificationManager => Service<NotificationManager>();
 
     /// <summary>The window's full screen and quit; none without a window.</summary>
     public Pause.IWindowControls? window => _options.Window;
@@ -57,7 +56,7 @@ public sealed class Core : Component
 
     internal bool measuringFps => _measuringFps;
 
-    private bool IsTheInstance => Instances.TryGetValue(World, out var core) && ReferenceEquals(core, this);
+    private bool IsTheInstance => ReferenceEquals(World.Services.Get<Core>(), this);
 
     /// <summary>
     /// Process start, before the first scene: a 60 frames-per-second target and the "Core" object that
@@ -145,13 +144,14 @@ public sealed class Core : Component
     protected override void Awake()
     {
         Log.Info($"Core.Awake time={World.Clock.RealtimeSinceStartup}");
-        if (Instances.TryGetValue(World, out var existing) && existing.IsAlive)
+        // One core per world: the game runs one, tests run several side by side.
+        if (World.Services.Get<Core>() is { IsAlive: true })
         {
             World.Destroy(Node);
             return;
         }
 
-        Instances.AddOrUpdate(World, this);
+        World.Services.Set(this);
         CreateServices();
     }
 
@@ -179,8 +179,12 @@ public sealed class Core : Component
         }
 
         _cloudServices?.Dispose();
-        Instances.Remove(World);
+        World.Services.Remove(this);
     }
+
+    // Null until the core has built it, or when it could not start (see StartService).
+    private T Service<T>()
+        where T : class => World.Services.Get<T>()!;
 
     private static void StartService(string name, Action start)
     {
@@ -211,10 +215,12 @@ public sealed class Core : Component
         _tuning = new TuningService(
             new LocalTuningBackend(Path.Combine(dataFolder, LocalTuningBackend.StateFileName), _mainThread),
             _options.TuningProjectId);
-        analytics = new AnalyticsManager(_cloudServices, _tuning);
+        var analytics = new AnalyticsManager(_cloudServices, _tuning);
+        world.Services.Set(analytics);
         Common.user.analytics = analytics;
-        remoteSettings = new RemoteSettingsProvider(_cloudServices, _tuning, analytics);
-        adManager = new AdManager(_cloudServices, analytics, remoteSettings, _options.CreateAdPlatform(world));
+        var remoteSettings = new RemoteSettingsProvider(_cloudServices, _tuning, analytics);
+        world.Services.Set(remoteSettings);
+        world.Services.Set(new AdManager(_cloudServices, analytics, remoteSettings, _options.CreateAdPlatform(world)));
 
         // The notification manager wakes (registers its channel, schedules a frame later) once the
         // services after it are built, the texts among them. Each starts on its own: one that fails is
@@ -224,12 +230,12 @@ public sealed class Core : Component
             StartService("notifications", () =>
             {
                 var scheduler = new FileNotificationScheduler(dataFolder, _options.NotificationIntent, TimeProvider.System);
-                notificationManager = Node.AddComponent<NotificationManager>(n =>
+                world.Services.Set(Node.AddComponent<NotificationManager>(n =>
                 {
                     n.Scheduler = scheduler;
                     n.RemoteSettings = remoteSettings;
                     n.Analytics = analytics;
-                });
+                }));
             });
             StartService("vibration", () => Vibration.Initialize(world.Prefs, world.Sequences));
             StartService("sound", () =>
@@ -242,8 +248,9 @@ public sealed class Core : Component
             {
                 // A language given on the command line wins over the one the player chose for this run.
                 var chosen = _options.LanguageFromCommandLine ? null : world.Prefs.GetString(LocalizationManager.PrefsKey, LocalizationManager.SystemChoice);
-                localizationManager = new LocalizationManager(world.Resources, world.Application.SystemLanguage, chosen);
-                if (notificationManager is not null)
+                var localizationManager = new LocalizationManager(world.Resources, world.Application.SystemLanguage, chosen);
+                world.Services.Set(localizationManager);
+                if (world.Services.Get<NotificationManager>() is { } notificationManager)
                 {
                     notificationManager.Localization = localizationManager;
                 }

@@ -1,5 +1,6 @@
 using Engine.Mathematics;
 using Engine.Rendering;
+using Engine.Scene;
 using Vantor.Game;
 
 namespace Vantor.Content;
@@ -84,7 +85,5 @@ public sealed class BoardArt
     public Sprite AutoMark { get; }
 
     /// <summary>One set per world: pieces of all levels share the materials.</summary>
-    public static BoardArt current => Shared.Value;
-
-    private static readonly PerWorld<BoardArt> Shared = new(static _ => new BoardArt());
+    public static BoardArt current => World.Current?.Services.GetOrCreate(static _ => new BoardArt()) ?? new BoardArt();
 }

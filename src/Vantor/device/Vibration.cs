@@ -1,5 +1,6 @@
 using Dorvik;
 using Engine.Platform;
+using Engine.Scene;
 using Engine.Sequences;
 
 namespace Vantor;
@@ -12,51 +13,50 @@ public static class Vibration
 {
     public const string _pfKey = "vantor-vibration-off";
 
-    // Per game loop thread, like the vibrator itself.
-    [ThreadStatic]
-    private static State? _state;
-
     public enum Type
     {
         Weak = 0,
         Strong = 1,
     }
 
+    // Per running game, like the vibrator itself; none before the core binds the switch.
+    private static State? CurrentState => World.Current?.Services.Get<State>();
+
     /// <summary>
-    /// Binds the switch to this thread's game: its preferences and its sequence runner (for timed series).
+    /// Binds the current game's switch to its preferences and its sequence runner (for timed series).
     /// Called by the core at start-up; the switch reads the stored choice here.
     /// </summary>
     public static void Initialize(Prefs prefs, SequenceRunner sequences)
     {
-        _state = new State(prefs, sequences);
+        World.Current?.Services.Set(new State(prefs, sequences));
         var vibrator = Vibrator.Instance;
         vibrator.IosOldVibratorReplacementEnabled = false;
         vibrator.onError = OnError;
         SetEnable(!prefs.HasKey(_pfKey));
     }
 
-    public static bool IsEnabled() => _state?.Enabled ?? false;
+    public static bool IsEnabled() => CurrentState?.Enabled ?? false;
 
     public static bool IsSwitchable() => true;
 
     public static void SetEnable(bool flag)
     {
-        if (_state is null)
+        if (CurrentState is not { } state)
         {
             return;
         }
 
-        _state.Enabled = flag;
+        state.Enabled = flag;
         if (flag)
         {
-            _state.Prefs.DeleteKey(_pfKey);
+            state.Prefs.DeleteKey(_pfKey);
         }
         else
         {
-            _state.Prefs.SetInt(_pfKey, 0);
+            state.Prefs.SetInt(_pfKey, 0);
         }
 
-        _state.Prefs.Save();
+        state.Prefs.Save();
     }
 
     public static void SwitchEnable() => SetEnable(!IsEnabled());
@@ -93,12 +93,12 @@ public static class Vibration
     /// <summary>Vibrates each entry in order, <paramref name="interval"/> seconds of game time apart.</summary>
     public static void Vibrate(IReadOnlyList<Type> vibs, float interval)
     {
-        if (_state is null || vibs.Count == 0)
+        if (CurrentState is not { } state || vibs.Count == 0)
         {
             return;
         }
 
-        _state.Sequences.Start(Series(vibs, interval));
+        state.Sequences.Start(Series(vibs, interval));
     }
 
     public static void Vibrate(Type vib, int count, float interval)

@@ -1,37 +1,39 @@
+using Engine.Scene;
+
 namespace Vantor.Game;
 
 /// <summary>
-/// The services the board of the current world uses: the ones set for it (a test, a tool), else those
-/// of the game's core when the world has one, else <see cref="StandaloneGameServices"/>.
+/// The services the board of the current world uses: the <see cref="IGameServices"/> set on the world (a
+/// test's, a tool's), else those of the game's core when the world has one, else
+/// <see cref="StandaloneGameServices"/>.
 /// </summary>
 public static class GameServices
 {
-    private static readonly PerWorld<Holder> _holders = new(static _ => new Holder());
-
     public static IGameServices current
     {
         get
         {
-            var holder = _holders.Value;
-            if (holder.services is { } services)
+            if (World.Current is not { } world)
+            {
+                return new StandaloneGameServices();
+            }
+
+            if (world.Services.Get<IGameServices>() is { } services)
             {
                 return services;
             }
 
             if (Core.instance is { } core)
             {
-                return holder.services = new CoreGameServices(core);
+                IGameServices fromCore = new CoreGameServices(core);
+                world.Services.Set(fromCore);
+                return fromCore;
             }
 
-            return holder.standalone;
+            return world.Services.GetOrCreate(static _ => new StandaloneGameServices());
         }
 
-        set => _holders.Value.services = value;
-    }
-
-    private sealed class Holder
-    {
-        public readonly StandaloneGameServices standalone = new();
-        public IGameServices? services;
+        // The same as world.Services.Set<IGameServices> on the current world.
+        set => World.Current?.Services.Set(value);
     }
 }

@@ -188,7 +188,7 @@ public sealed class LevelVerifier(string resourceRoot, TextWriter output)
         world.MakeCurrent();
 
         // Levels are verified at the pace players get, not at the engine's plain speed.
-        GameServices.current = new StandaloneGameServices { animationSpeed = RemoteSettingsProvider.DefaultAnimationSpeed };
+        world.Services.Set<IGameServices>(new StandaloneGameServices { animationSpeed = RemoteSettingsProvider.DefaultAnimationSpeed });
         return world;
     }
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -20,11 +19,9 @@ public sealed class LightConfigurator : Component
     // this much the transition counts as done, so it ends on the frame that reaches its duration.
     private const float TimeTolerance = 1e-5f;
 
-    private static readonly ConditionalWeakTable<World, LightConfigurator> Instances = new();
-
     /// <summary>The configurator created last in the current world.</summary>
     public static LightConfigurator? Instance =>
-        World.Current is { } world && Instances.TryGetValue(world, out var instance) && instance.IsAlive ? instance : null;
+        World.Current?.Services.Get<LightConfigurator>() is { IsAlive: true } instance ? instance : null;
 
     /// <summary>The camera whose background colour follows the preset; the world's main camera when not set.</summary>
     public Camera? MainCamera { get; set; }
@@ -66,15 +63,9 @@ public sealed class LightConfigurator : Component
         interpolationTime = 0f;
     }
 
-    protected override void Awake() => Instances.AddOrUpdate(World, this);
+    protected override void Awake() => World.Services.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (Instances.TryGetValue(World, out var live) && ReferenceEquals(live, this))
-        {
-            Instances.Remove(World);
-        }
-    }
+    protected override void OnDestroy() => World.Services.Remove(this);
 
     protected override void Update()
     {

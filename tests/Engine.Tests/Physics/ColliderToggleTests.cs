@@ -108,4 +108,56 @@ public sealed class ColliderToggleTests
         var ray = new Ray(new Vector3(0f, 5f, 0f), -Vector3.UnitY);
         Assert.True(scene.Physics.Raycast(ray, 10f, LayerMask.Everything, out var hit, hitTriggers: true) && hit.Collider == trigger);
     }
+
+    [Fact]
+    public void A_trigger_resized_in_play_keeps_its_shape_reaches_as_far_as_its_new_size_and_allocates_nothing()
+    {
+        // A start marker's touch volume grows and shrinks between runs while the board plays on.
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var trigger = scene.World.CreateNode("Marker").AddComponent<SphereCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Radius = 1f;
+        });
+        trigger.Node.Position = new Vector3(0f, 0.5f, 0f);
+        var log = trigger.Node.AddComponent<ReportRecorder>();
+        var car = scene.Box("Car", new Vector3(2f, 0.5f, 0f), kinematic: true);
+        scene.Step(2);
+        var shape = trigger.Shapes[0];
+        bool Reaches(float x) =>
+            scene.Physics.Raycast(new Ray(new Vector3(x, 5f, 0f), -Vector3.UnitY), 10f, LayerMask.Everything, out var hit, hitTriggers: true)
+            && hit.Collider == trigger;
+        Assert.False(Reaches(1.8f));
+        Assert.Empty(log.Lines);
+
+        trigger.Radius = 2.5f;
+        scene.Step();
+
+        Assert.Same(shape, trigger.Shapes[0]);
+        Assert.True(Reaches(1.8f));
+        Assert.Equal(["TriggerEnter Car"], log.Lines);
+
+        trigger.Radius = 0.5f;
+        scene.Step();
+
+        Assert.Same(shape, trigger.Shapes[0]);
+        Assert.False(Reaches(0.8f));
+        Assert.Equal(["TriggerEnter Car", "TriggerExit Car"], log.Lines);
+
+        trigger.Radius = 2f;
+        scene.Step();
+        var allocated = Allocations.OfSteady(() =>
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                // Both sizes reach the car: no report is made, only the resizing is measured.
+                trigger.Radius = i % 2 == 0 ? 2.5f : 2f;
+                scene.Step();
+            }
+        });
+        Assert.Equal(0, allocated);
+        Assert.Same(shape, trigger.Shapes[0]);
+        Assert.Equal(["TriggerEnter Car", "TriggerExit Car", "TriggerEnter Car"], log.Lines);
+    }
 }

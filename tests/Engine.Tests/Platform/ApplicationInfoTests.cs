@@ -19,12 +19,22 @@ public sealed class ApplicationInfoTests
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg.Length == 0 ? null : xdg);
             var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 
-            Assert.Equal(expected.Replace("~", home), ApplicationInfo.DefaultDataPath());
+            Assert.Equal(expected.Replace("~", home), ApplicationInfo.DefaultDataPath("Vantor"));
         }
         finally
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
         }
+    }
+
+    [Fact]
+    public void AnApplicationTheHostDidNotNameHasNoIdentifierAndKeepsItsDataInTheTemporaryFolder()
+    {
+        var application = new ApplicationInfo();
+
+        Assert.Equal("", application.Identifier);
+        Assert.Equal(ApplicationInfo.UndescribedDataPath, application.PersistentDataPath);
+        Assert.StartsWith(Path.GetTempPath(), application.PersistentDataPath, StringComparison.Ordinal);
     }
 
     [Fact]

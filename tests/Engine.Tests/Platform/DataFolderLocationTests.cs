@@ -18,6 +18,6 @@ public sealed class DataFolderLocationTests
         var variables = new Dictionary<string, string> { ["APPDATA"] = appData, ["XDG_DATA_HOME"] = xdg };
         string? Read(string name) => variables.TryGetValue(name, out var value) && value.Length > 0 ? value : null;
 
-        Assert.Equal(expected, DataFolderLocation.For(system, Read, "/home/ann"));
+        Assert.Equal(expected, DataFolderLocation.For(system, Read, "/home/ann", "Vantor"));
     }
 }

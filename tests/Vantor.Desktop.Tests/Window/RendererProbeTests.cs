@@ -86,6 +86,14 @@ public sealed class RendererProbeTests(ProbeRun probe) : IClassFixture<ProbeRun>
     }
 
     [WindowFact]
+    public void A_see_through_mesh_in_front_of_a_sprite_is_drawn_after_it()
+    {
+        // The sprite waits in raylib's batch while meshes are drawn at once: flushed late, it would cover the glass.
+        var expected = EngineColor.Lerp(RenderProbeScene.SpriteTint, RenderProbeScene.GlassColor with { A = 1f }, RenderProbeScene.GlassColor.A);
+        AssertColor(expected, At(probe.Final, RenderProbeScene.SpriteBehindGlass), "sprite through the glass");
+    }
+
+    [WindowFact]
     public void A_mesh_changed_in_an_update_shows_in_that_frames_picture()
     {
         AssertColor(RenderProbeScene.ColorBefore, At(probe.Before, RenderProbeScene.RecolouredQuad), "colours before the change");

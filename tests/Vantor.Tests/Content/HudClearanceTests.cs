@@ -32,7 +32,7 @@ public sealed class HudClearanceTests : IDisposable
             ScreenHeight = 960,
             RethrowExceptions = true,
         });
-        GameServices.current = new RecordingServices();
+        world.Services.Set<IGameServices>(new RecordingServices());
         var scene = GameScreenBuilder.Build(world);
         new SceneManager(world).Init();
         var manager = scene._manager;

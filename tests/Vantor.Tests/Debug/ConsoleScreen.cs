@@ -36,7 +36,7 @@ internal sealed class ConsoleScreen : IDisposable
         }
         else
         {
-            GameServices.current = new RecordingServices();
+            World.Services.Set<IGameServices>(new RecordingServices());
         }
 
         Scene = GameScreenBuilder.Build(World);

@@ -68,7 +68,7 @@ internal sealed class GameBoard : IDisposable
         });
         var services = new RecordingServices { Frame = () => world.Clock.FrameCount };
         configure?.Invoke(services);
-        GameServices.current = services;
+        world.Services.Set<IGameServices>(services);
         Common.user.levelCompleteCount = levelCompleteCount;
 
         var root = new Node("GameScene");

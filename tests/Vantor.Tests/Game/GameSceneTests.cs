@@ -24,7 +24,7 @@ public sealed class GameSceneTests : IDisposable
             ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
             RethrowExceptions = true,
         });
-        GameServices.current = new RecordingServices();
+        _world.Services.Set<IGameServices>(new RecordingServices());
         GameBoot.RegisterScreens(_world);
         _scene = GameScreenBuilder.Build(_world);
         _scene.ads = _ads;

@@ -35,7 +35,7 @@ public sealed class PostLevelFlowTests : IDisposable
             ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
             RethrowExceptions = true,
         });
-        GameServices.current = new RecordingServices();
+        _world.Services.Set<IGameServices>(new RecordingServices());
         GameBoot.RegisterScreens(_world);
         _world.RegisterScene(nameof(CoinRewardScene), s => CoinRewardSceneBuilder.Build(s.World, _coinServices));
         _scene = GameScreenBuilder.Build(_world);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Diagnostics;
 using Engine.Resources;
 using Vantor.Data;
@@ -23,7 +22,6 @@ public sealed class CarModelLoader : IResourceLoader
     public const string BulldozerModelPath = "Skins/Board/Bulldozer";
 
     private static readonly string[] JsonExtension = [".json"];
-    private static readonly ConditionalWeakTable<ResourceStore, CarModelLoader> Loaders = [];
 
     private readonly ResourceStore _resources;
     private readonly Dictionary<string, CarSkinModel?> _models = new(StringComparer.Ordinal);
@@ -41,16 +39,21 @@ public sealed class CarModelLoader : IResourceLoader
     public IReadOnlyList<string> Extensions => JsonExtension;
 
     /// <summary>
-    /// The loader of <paramref name="resources"/>, registered there on first use. Later calls find it
-    /// and register nothing, so a loader put in its place afterwards (a test's) stays.
+    /// The loader of <paramref name="resources"/>, registered there on first use. Later calls on a world's
+    /// store find it and register nothing, so a loader put in its place afterwards (a test's) stays; a store
+    /// of no world gets a new loader each time.
     /// </summary>
     public static CarModelLoader For(ResourceStore resources) =>
-        Loaders.GetValue(resources, static store =>
-        {
-            var loader = new CarModelLoader(store);
-            store.Register(loader);
-            return loader;
-        });
+        resources.World is { } world && ReferenceEquals(world.Resources, resources)
+            ? world.Services.GetOrCreate(static w => Register(w.Resources))
+            : Register(resources);
+
+    private static CarModelLoader Register(ResourceStore store)
+    {
+        var loader = new CarModelLoader(store);
+        store.Register(loader);
+        return loader;
+    }
 
     /// <summary>The model at a resource path, loaded once; none (logged once) when it is missing or no model.</summary>
     public CarSkinModel? Get(string resourcePath)
