@@ -31,37 +31,16 @@ public static class CoinRewardSceneBuilder
             var canvas = stage.Canvas.Node;
             var coins = CoinGetAnimationBuilder.Create(canvas);
 
-            var getMoreRoot = new Node("GetMoreButton", canvas);
-            getMoreRoot.AddComponent<RectTransform>(r =>
-            {
-                r.SetAnchor(new Vector2(0.5f, 0f));
-                r.AnchoredPosition = new Vector2(0f, 560f);
-                r.SizeDelta = RewardOfferBuilder.ButtonSize;
-            });
-            var getMore = RewardOfferBuilder.CreateMovieButton(getMoreRoot, new Vector2(0f, RewardOfferBuilder.ButtonSize.Y * 0.5f), LocalizationKey.coinAccept, null);
+            var getMore = RewardOfferBuilder.CreateOfferButton(canvas, "GetMoreButton", LocalizationKey.coinAccept);
+            var getMoreRoot = getMore.Node.Parent!;
 
             // A longer caption than the other video buttons; in Japanese it takes two lines.
             getMore.Label!.FontSize = LabelFontSize;
             var ratio = BuildRatioBadge(getMoreRoot);
-            var noThanks = RewardOfferBuilder.CreateDecline(canvas, new Vector2(0f, 330f), LocalizationKey.coinRefuse);
+            var noThanks = RewardOfferBuilder.CreateDecline(canvas, RewardOfferBuilder.DeclinePosition, LocalizationKey.coinRefuse);
 
-            var manager = stage.Node.AddComponent<Manager>(m =>
-            {
-                m._stage = stage;
-                m._coinGetAnimation = coins;
-                m._getMoreButton = getMore;
-                m._getMoreButtonRoot = getMoreRoot;
-                m._noThanksButton = noThanks;
-                m._rewardRatio = ratio;
-                if (services is not null)
-                {
-                    m._services = services;
-                }
-            });
-            getMore.Ads = manager._services;
-            getMore.GetComponent<Button>()!.OnClick += manager.OnClickGetMoreCoin;
-            noThanks.GetComponent<Button>()!.OnClick += manager.OnClickNoThanksCoin;
-
+            var parts = new CoinRewardParts(stage, coins, getMore, getMoreRoot, noThanks, ratio);
+            var manager = stage.Node.AddComponent<Manager>(m => m.Bind(parts, services));
             return root.AddComponent<CoinRewardScene>(s => s._manager = manager);
         }
     }

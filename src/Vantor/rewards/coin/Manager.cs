@@ -56,6 +56,21 @@ public sealed class Manager : Component
 
     public bool isShown => _stage.IsShown;
 
+    /// <summary>Takes the screen's parts from its builder, and the services when given (tests), and wires the buttons; called once, before the screen wakes.</summary>
+    public void Bind(CoinRewardParts parts, ICoinRewardServices? services)
+    {
+        _stage = parts.Stage;
+        _coinGetAnimation = parts.CoinGetAnimation;
+        _getMoreButton = parts.GetMoreButton;
+        _getMoreButtonRoot = parts.GetMoreButtonRoot;
+        _noThanksButton = parts.NoThanksButton;
+        _rewardRatio = parts.RewardRatio;
+        _services = services ?? _services;
+        _getMoreButton.Ads = _services;
+        ScreenButtons.OnClick(_getMoreButton, OnClickGetMoreCoin);
+        ScreenButtons.OnClick(_noThanksButton, OnClickNoThanksCoin);
+    }
+
     /// <summary>The offer of the video (its timers and the decline control's state).</summary>
     public RewardController controller => _controller;
 

@@ -14,17 +14,7 @@ public static class CoinCounterBuilder
     {
         using (parent.World.DeferActivation())
         {
-            var root = new Node("CoinCounter", parent);
-            root.AddComponent<Image>(i =>
-            {
-                i.Color = HudStyle.Panel;
-                i.CornerRadius = Size.Y * 0.5f;
-                i.RaycastTarget = false;
-                i.RectTransform.SetAnchor(anchor);
-                i.RectTransform.Pivot = anchor;
-                i.RectTransform.AnchoredPosition = anchoredPosition;
-                i.RectTransform.SizeDelta = Size;
-            });
+            var root = CounterPillBuilder.Create(parent, "CoinCounter", Size, anchoredPosition, anchor);
             var icon = new Node("Icon", root).AddComponent<Image>(i =>
             {
                 i.Sprite = HudArt.Coin;

@@ -17,17 +17,7 @@ public static class KeyCounterBuilder
     {
         using (parent.World.DeferActivation())
         {
-            var root = new Node("KeyCounter", parent);
-            root.AddComponent<Image>(i =>
-            {
-                i.Color = HudStyle.Panel;
-                i.CornerRadius = Size.Y * 0.5f;
-                i.RaycastTarget = false;
-                i.RectTransform.SetAnchor(anchor);
-                i.RectTransform.Pivot = anchor;
-                i.RectTransform.AnchoredPosition = anchoredPosition;
-                i.RectTransform.SizeDelta = Size;
-            });
+            var root = CounterPillBuilder.Create(parent, "KeyCounter", Size, anchoredPosition, anchor);
             var icons = new Node("Icons", root);
             icons.AddComponent<RectTransform>(r => r.Stretch());
             var counter = root.AddComponent<KeyCounter>(c =>

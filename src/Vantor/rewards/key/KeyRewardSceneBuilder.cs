@@ -72,31 +72,30 @@ public static class KeyRewardSceneBuilder
             var boxes = CreateBoxes(grid, flyCoinLayer, stageNode, stage.Camera);
             RewardStage.PutOnStage(stageNode);
 
-            var manager = root.AddComponent<Manager>(m =>
-            {
-                m._stage = stage;
-                m._coinCounter = coinCounter;
-                m._title = title;
-                m._tapPrompt = tapPrompt;
-                m._flash = flash;
-                m._topPrizeRoot = topPrize;
-                m._boxRoot = grid;
-                m._boxes = boxes;
-                m._counterTemplate = KeyIconTemplate();
-                m._counterSprite = HudArt.Key;
-                m._counterEmptySprite = KeyRewardArt.KeySlot;
-                m._counterRoot = counterRow;
-                m._counterStep = new Vector2(KeyIconPitch, 0f);
-                m._secondChanceButton = secondChance;
-                m._secondChanceButtonRoot = offerRoot;
-                m._noThanksButton = noThanks;
-                m._prizeCarSkinRoot = prizeCarRoot;
-                m._defaultPrizeCarSkin = defaultPrizeCar;
-                m._prizeCoinRoot = prizeCoinRoot;
-                m._prizeCoinAmount = prizeCoinAmount;
-                m._rewardCarSkinRoot = rewardCarRoot;
-                m._defaultRewardCarSkin = defaultRewardCar;
-            });
+            var parts = new KeyRewardParts(
+                Stage: stage,
+                CoinCounter: coinCounter,
+                Title: title,
+                TapPrompt: tapPrompt,
+                Flash: flash,
+                TopPrizeRoot: topPrize,
+                BoxRoot: grid,
+                Boxes: boxes,
+                CounterTemplate: KeyIconTemplate(),
+                CounterSprite: HudArt.Key,
+                CounterEmptySprite: KeyRewardArt.KeySlot,
+                CounterRoot: counterRow,
+                CounterStep: new Vector2(KeyIconPitch, 0f),
+                SecondChanceButton: secondChance,
+                SecondChanceButtonRoot: offerRoot,
+                NoThanksButton: noThanks,
+                PrizeCarSkinRoot: prizeCarRoot,
+                DefaultPrizeCarSkin: defaultPrizeCar,
+                PrizeCoinRoot: prizeCoinRoot,
+                PrizeCoinAmount: prizeCoinAmount,
+                RewardCarSkinRoot: rewardCarRoot,
+                DefaultRewardCarSkin: defaultRewardCar);
+            var manager = root.AddComponent<Manager>(m => m.Bind(parts));
             stage.Hide();
             return root.AddComponent<KeyRewardScene>(s => s._manager = manager);
         }

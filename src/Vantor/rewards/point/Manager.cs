@@ -95,6 +95,29 @@ public sealed partial class Manager : Component
 
     public bool isShown => _stage.IsShown;
 
+    /// <summary>Takes the screen's parts from its builder, and the services when given (tests), and wires the buttons; called once, before the screen wakes.</summary>
+    public void Bind(PointRewardParts parts, IPointRewardServices? services)
+    {
+        _gaugeGroup = parts.GaugeGroup;
+        _gaugeRoot = parts.GaugeRoot;
+        _gauge = parts.Gauge;
+        _gaugeText = parts.GaugeText;
+        _gaugeFlash = parts.GaugeFlash;
+        _stage = parts.Stage;
+        _title = parts.Title;
+        _shine = parts.Shine;
+        _rewardAnimator = parts.RewardAnimator;
+        _prizeCaption = parts.PrizeCaption;
+        _goals = parts.Goals;
+        _claimButton = parts.ClaimButton;
+        _claimButtonRoot = parts.ClaimButtonRoot;
+        _declineButton = parts.DeclineButton;
+        _services = services ?? _services;
+        _claimButton.Ads = _services;
+        ScreenButtons.OnClick(_claimButton, OnClickClaimButton);
+        ScreenButtons.OnClick(_declineButton, OnClickDeclineButton);
+    }
+
     /// <summary>The offer of the video (its timers and the decline control's state).</summary>
     public RewardController controller => _controller;
 

@@ -47,41 +47,11 @@ public static class PointRewardSceneBuilder
             var caption = Caption(canvas, new Vector2(0f, 470f), LocalizationKey.pointRewardFooter);
             var animator = BuildPrize(stage, caption, out var goals);
 
-            var claimRoot = new Node("ClaimButton", canvas);
-            claimRoot.AddComponent<RectTransform>(r =>
-            {
-                r.SetAnchor(new Vector2(0.5f, 0f));
-                r.AnchoredPosition = new Vector2(0f, 560f);
-                r.SizeDelta = RewardOfferBuilder.ButtonSize;
-            });
-            var claim = RewardOfferBuilder.CreateMovieButton(claimRoot, new Vector2(0f, RewardOfferBuilder.ButtonSize.Y * 0.5f), LocalizationKey.pointRewardAccept, null);
-            var decline = RewardOfferBuilder.CreateDecline(canvas, new Vector2(0f, 330f), LocalizationKey.pointRewardRefuse);
+            var claim = RewardOfferBuilder.CreateOfferButton(canvas, "ClaimButton", LocalizationKey.pointRewardAccept);
+            var decline = RewardOfferBuilder.CreateDecline(canvas, RewardOfferBuilder.DeclinePosition, LocalizationKey.pointRewardRefuse);
 
-            var manager = stage.Node.AddComponent<Manager>(m =>
-            {
-                m._gaugeGroup = group;
-                m._gaugeRoot = gauge;
-                m._gauge = bar;
-                m._gaugeText = label;
-                m._gaugeFlash = flash;
-                m._stage = stage;
-                m._title = title;
-                m._shine = stage.Shine;
-                m._rewardAnimator = animator;
-                m._prizeCaption = caption;
-                m._goals = goals;
-                m._claimButton = claim;
-                m._claimButtonRoot = claimRoot;
-                m._declineButton = decline;
-                if (services is not null)
-                {
-                    m._services = services;
-                }
-            });
-            claim.Ads = manager._services;
-            claim.GetComponent<Button>()!.OnClick += manager.OnClickClaimButton;
-            decline.GetComponent<Button>()!.OnClick += manager.OnClickDeclineButton;
-
+            var parts = new PointRewardParts(group, gauge, bar, label, flash, stage, title, stage.Shine, animator, caption, goals, claim, claim.Node.Parent!, decline);
+            var manager = stage.Node.AddComponent<Manager>(m => m.Bind(parts, services));
             return root.AddComponent<PointRewardScene>(s => s._manager = manager);
         }
     }

@@ -15,6 +15,27 @@ public static class RewardOfferBuilder
 {
     public static readonly Vector2 ButtonSize = new(640f, 190f);
 
+    /// <summary>Where a screen that offers only the video puts its button and its decline.</summary>
+    public static readonly Vector2 OfferPosition = new(0f, 560f);
+
+    public static readonly Vector2 DeclinePosition = new(0f, 330f);
+
+    /// <summary>
+    /// The video button on a holder of its own at <see cref="OfferPosition"/>: the screen scales and shows
+    /// the holder, the button's own node belongs to its press spring.
+    /// </summary>
+    public static MovieButton CreateOfferButton(Node canvas, string name, string labelKey)
+    {
+        var root = new Node(name, canvas);
+        root.AddComponent<RectTransform>(r =>
+        {
+            r.SetAnchor(new Vector2(0.5f, 0f));
+            r.AnchoredPosition = OfferPosition;
+            r.SizeDelta = ButtonSize;
+        });
+        return CreateMovieButton(root, new Vector2(0f, ButtonSize.Y * 0.5f), labelKey, ads: null);
+    }
+
     /// <summary>The video button centred at <paramref name="position"/> (canvas units from the bottom centre).</summary>
     public static MovieButton CreateMovieButton(Node canvas, Vector2 position, string labelKey, IRewardedAds? ads)
     {

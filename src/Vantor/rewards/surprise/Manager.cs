@@ -49,33 +49,33 @@ public sealed class Manager : Component
     private RewardController? _controller;
 
     /// <summary>The screen itself: camera, dark backdrop (the background), turntable and canvas.</summary>
-    public RewardStage _stage { get; set; } = null!;
+    internal RewardStage _stage = null!;
 
     /// <summary>The gift, with the states <see cref="OpenSkinState"/> and <see cref="OpenCoinState"/>.</summary>
-    public Animator? _animator { get; set; }
+    internal Animator _animator = null!;
 
     /// <summary>A stand-in car, kept hidden; the prize car is made beside it, on its display layer.</summary>
-    public CarSkin? _defaultCarSkin { get; set; }
+    internal CarSkin? _defaultCarSkin;
 
     /// <summary>Holds the prize car when there is no stand-in to stand beside.</summary>
-    public Node? _carSkinRoot { get; set; }
+    internal Node _carSkinRoot = null!;
 
     /// <summary>The stand under the gift; it grows in with the dark backdrop instead of standing over the board at once.</summary>
-    public Node? _plinth { get; set; }
+    internal Node? _plinth;
 
     /// <summary>The plinth's scale on the finished stage.</summary>
-    public Vector3 _plinthScale { get; set; } = Vector3.One;
+    internal Vector3 _plinthScale = Vector3.One;
 
-    public CoinGetAnimation? _coinGetAnimation { get; set; }
+    internal CoinGetAnimation _coinGetAnimation = null!;
 
-    public MovieButton? _getButton { get; set; }
+    internal MovieButton _getButton = null!;
 
     /// <summary>Holds the video button; it grows in while the button springs on its own scale.</summary>
-    public Node? _getButtonRoot { get; set; }
+    internal Node _getButtonRoot = null!;
 
-    public Text? _loseItButton { get; set; }
+    internal Text _loseItButton = null!;
 
-    public Text? _continueButton { get; set; }
+    internal Text _continueButton = null!;
 
     /// <summary>The paint the prize car is shown in.</summary>
     public GameColor _prizeColor { get; set; } = GameColor.Red;
@@ -107,43 +107,51 @@ public sealed class Manager : Component
 
     public RewardController? controller => _controller;
 
+    /// <summary>Takes the screen's parts from its builder; called once, before the screen wakes.</summary>
+    public void Bind(SurpriseRewardParts parts)
+    {
+        _stage = parts.Stage;
+        _animator = parts.Animator;
+        _defaultCarSkin = parts.DefaultCarSkin;
+        _carSkinRoot = parts.CarSkinRoot;
+        _plinth = parts.Plinth;
+        _plinthScale = parts.Plinth?.LocalScale ?? Vector3.One;
+        _coinGetAnimation = parts.CoinGetAnimation;
+        _getButton = parts.GetButton;
+        _getButtonRoot = parts.GetButtonRoot;
+        _loseItButton = parts.LoseItButton;
+        _continueButton = parts.ContinueButton;
+    }
+
     /// <summary>Decides the prize and opens the box; <paramref name="callback"/> learns once, when the screen has closed, whether the video was watched.</summary>
     public void Play(Action<bool>? callback)
     {
         DecideItem();
         _rewardWatched = false;
-        _coinGetAnimation?.SetCoinCounter(Common.user.coins + pendingCoins);
+        _coinGetAnimation.SetCoinCounter(Common.user.coins + pendingCoins);
         ReportOffer();
 
         _defaultCarSkin?.Node.SetActive(false);
-        RemovePrizeCar();
+        PrizeCarModel.Remove(ref _carSkin, _defaultCarSkin);
         KillSeq();
         _stage.Show();
         EnsureController();
         _controller?.Reset();
 
         _stage.BackdropAlpha = 0f;
-        _animator?.Node.SetActive(false);
+        _animator.Node.SetActive(false);
 
         // The gift's opening grows the prize and the shine behind it; until then the last box's car and shine stay out of sight.
         SetScale(_carSkinRoot, 0f);
         SetScale(_stage.Shine.Node, 0f);
         SetScale(_plinth, 0f);
         HideCoinPrize();
-        if (_getButtonRoot is not null)
-        {
-            _getButtonRoot.LocalScale = Vector3.Zero;
-            _getButtonRoot.SetActive(true);
-        }
-
-        _getButton?.Node.SetActive(true);
-        if (_loseItButton is not null)
-        {
-            _loseItButton.Node.SetActive(false);
-            _loseItButton.Color = _loseItButton.Color.WithAlpha(0f);
-        }
-
-        _continueButton?.Node.SetActive(false);
+        _getButtonRoot.LocalScale = Vector3.Zero;
+        _getButtonRoot.SetActive(true);
+        _getButton.Node.SetActive(true);
+        _loseItButton.Node.SetActive(false);
+        _loseItButton.Color = _loseItButton.Color.WithAlpha(0f);
+        _continueButton.Node.SetActive(false);
         PlayReveal();
         _callback = callback;
         _answerPending = true;
@@ -188,7 +196,7 @@ public sealed class Manager : Component
     public void OnClickGet()
     {
         // The face only takes clicks while the button can be used; a click from code obeys the same rule.
-        if (_getButton is { clickable: true })
+        if (_getButton.clickable)
         {
             _controller?.OnAccept();
         }
@@ -212,9 +220,9 @@ public sealed class Manager : Component
     public void Claim()
     {
         KillSeq();
-        _getButtonRoot?.SetActive(false);
-        _loseItButton?.Node.SetActive(false);
-        _continueButton?.Node.SetActive(false);
+        _getButtonRoot.SetActive(false);
+        _loseItButton.Node.SetActive(false);
+        _continueButton.Node.SetActive(false);
         var user = Common.user;
         if (_isRewardSkin)
         {
@@ -237,7 +245,7 @@ public sealed class Manager : Component
     {
         Se.SurpriseBoxOpen.Play();
         Vibration.Strong();
-        if (_isRewardSkin || _coinGetAnimation is null)
+        if (_isRewardSkin)
         {
             Complete();
             return;
@@ -257,11 +265,7 @@ public sealed class Manager : Component
     /// <summary>Shows the continue control, fading it in in place of the running presentation.</summary>
     public void ShowContinueButton()
     {
-        if (_continueButton is not { } button)
-        {
-            return;
-        }
-
+        var button = _continueButton;
         KillSeq();
         button.Color = button.Color.WithAlpha(0f);
         button.Node.SetActive(true);
@@ -297,20 +301,9 @@ public sealed class Manager : Component
 
     protected override void Awake()
     {
-        if (_getButton?.GetComponent<Button>() is { } get)
-        {
-            get.OnClick += OnClickGet;
-        }
-
-        if (_loseItButton?.GetComponent<Button>() is { } lose)
-        {
-            lose.OnClick += OnClickLose;
-        }
-
-        if (_continueButton?.GetComponent<Button>() is { } proceed)
-        {
-            proceed.OnClick += OnClickContinue;
-        }
+        ScreenButtons.OnClick(_getButton, OnClickGet);
+        ScreenButtons.OnClick(_loseItButton, OnClickLose);
+        ScreenButtons.OnClick(_continueButton, OnClickContinue);
     }
 
     protected override void Update() => _controller?.Update();
@@ -325,72 +318,38 @@ public sealed class Manager : Component
         {
             seq.Join(_plinth.TweenScale(_plinthScale, BackgroundFadeDuration).SetEase(Ease.OutBack));
         }
+
         seq.AppendCallback(OpenGift);
         seq.AppendInterval(ButtonDelay);
-        if (_getButtonRoot is not null)
-        {
-            seq.Append(_getButtonRoot.TweenScale(1f, ButtonGrowDuration).SetEase(Ease.OutBack));
-        }
+        seq.Append(_getButtonRoot.TweenScale(1f, ButtonGrowDuration).SetEase(Ease.OutBack));
 
         var wait = services.rewardWaitEnabled;
         seq.AppendInterval(wait ? RewardWaitDuration : 0f);
-        if (_loseItButton is { } loseIt)
-        {
-            seq.AppendCallback(() => loseIt.Node.SetActive(true));
-            seq.Append(loseIt.TweenAlpha(1f, LoseItFadeDuration));
-        }
+        var loseIt = _loseItButton;
+        seq.AppendCallback(() => loseIt.Node.SetActive(true));
+        seq.Append(loseIt.TweenAlpha(1f, LoseItFadeDuration));
     }
 
     /// <summary>The gift plays its opening; a car prize is made on the turntable, coins pop up over the gift.</summary>
     private void OpenGift()
     {
-        _animator?.Node.SetActive(true);
+        _animator.Node.SetActive(true);
         if (_isRewardSkin)
         {
-            _animator?.Play(OpenSkinState);
-            _carSkin = MakePrizeCar(Const.reward.surpriseCarSkinIds[_surpriseSkinIndex]);
+            _animator.Play(OpenSkinState);
+            _carSkin = PrizeCarModel.Make(Const.reward.surpriseCarSkinIds[_surpriseSkinIndex], _defaultCarSkin, _carSkinRoot, _prizeColor);
         }
         else
         {
-            _animator?.Play(OpenCoinState);
-            _coinGetAnimation?.Appear(_rewardCoin);
+            _animator.Play(OpenCoinState);
+            _coinGetAnimation.Appear(_rewardCoin);
         }
-    }
-
-    private CarSkin? MakePrizeCar(int skinId)
-    {
-        var parent = _defaultCarSkin?.Node.Parent ?? _carSkinRoot;
-        if (parent is null || Const.GetCarSkinModel<CarSkinModel>(skinId) is not { } model)
-        {
-            return null;
-        }
-
-        var skin = model.Instantiate(parent);
-        skin.Node.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
-        skin.Node.LocalScale = Vector3.One;
-        skin.Node.ChangeLayerWithChildren(_defaultCarSkin?.Node.Layer ?? RewardStage.Layer);
-        skin.SetColor(_prizeColor);
-        return skin;
-    }
-
-    private void RemovePrizeCar()
-    {
-        if (_carSkin is not null && !ReferenceEquals(_carSkin, _defaultCarSkin) && _carSkin.IsAlive)
-        {
-            World.Destroy(_carSkin.Node);
-        }
-
-        _carSkin = null;
     }
 
     /// <summary>The coin display keeps its counter but shows no prize until the gift opens to coins.</summary>
     private void HideCoinPrize()
     {
-        if (_coinGetAnimation is not { } coins)
-        {
-            return;
-        }
-
+        var coins = _coinGetAnimation;
         coins.KillSeqs();
         coins.Node.SetActive(true);
         SetScale(coins.Shine?.Node, 0f);
@@ -401,7 +360,7 @@ public sealed class Manager : Component
     /// <summary>The offer is made once, with the screen's services.</summary>
     private void EnsureController()
     {
-        if (_controller is not null || _getButton is null || _loseItButton is null)
+        if (_controller is not null)
         {
             return;
         }

@@ -60,20 +60,8 @@ public static class SurpriseRewardSceneBuilder
             proceed.Value = "Next";
             proceed.Node.SetActive(false);
 
-            var manager = root.AddComponent<Manager>(m =>
-            {
-                m._stage = stage;
-                m._animator = gift;
-                m._defaultCarSkin = placeholder;
-                m._carSkinRoot = prize;
-                m._plinth = plinth;
-                m._plinthScale = plinth?.LocalScale ?? Vector3.One;
-                m._coinGetAnimation = coins;
-                m._getButton = getButton;
-                m._getButtonRoot = getRoot;
-                m._loseItButton = loseIt;
-                m._continueButton = proceed;
-            });
+            var parts = new SurpriseRewardParts(stage, gift, placeholder, prize, plinth, coins, getButton, getRoot, loseIt, proceed);
+            var manager = root.AddComponent<Manager>(m => m.Bind(parts));
             if (gift.GetComponent<AnimationEventSender>() is { } sender)
             {
                 sender.handler = manager.OnReceiveAnimationEvent;

@@ -162,7 +162,7 @@ public sealed class CoinRewardTests : IDisposable
         Assert.False(_fx.Manager._noThanksButton.Enabled);
 
         _fx.Services.Ads.End(false);
-        _fx.StepFrames(1);
+        _fx.Step(1);
 
         Assert.Empty(_fx.Answers);
         Assert.True(_fx.Manager._noThanksButton.Enabled);
@@ -196,7 +196,7 @@ public sealed class CoinRewardTests : IDisposable
         _fx.PlayToTheOffer(200, 12, 5);
         _fx.StepSeconds(1f);
 
-        Assert.Equal(0, Allocations.OfSteady(() => _fx.StepFrames(60)));
+        Assert.Equal(0, Allocations.OfSteady(() => _fx.Step(60)));
     }
 
     public void Dispose() => _fx.Dispose();

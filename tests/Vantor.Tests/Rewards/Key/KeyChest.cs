@@ -9,17 +9,11 @@ namespace Vantor.Tests.Rewards.Key;
 /// The key chest screen loaded the way the game scene loads it, on a headless world at 60 frames per
 /// second, with scripted rewarded ads, recorded analytics, a seeded draw and a pointer that taps the screen.
 /// </summary>
-public sealed class KeyChest : IDisposable
+public sealed class KeyChest : RewardScreenFixture<KeyRewardScene>
 {
-    public const float Frame = 1f / 60f;
-
-    private readonly TestGame _game;
-
     public KeyChest(int seed = 1, bool rewardWait = true, string? resourceRoot = null, int keys = Const.rewardRequireKeys)
+        : base(w => KeyRewardSceneBuilder.Build(w), resourceRoot)
     {
-        _game = new TestGame(resourceRoot);
-        Scene = _game.LoadScreen<KeyRewardScene>(w => KeyRewardSceneBuilder.Build(w));
-
         Common.user.analytics = Services;
         Common.user.AddKeys(keys);
 
@@ -28,12 +22,6 @@ public sealed class KeyChest : IDisposable
         Manager.random = new Random(seed);
         Pointer = new PointerDriver(World, frameDelta: Frame);
     }
-
-    public World World => _game.World;
-
-    public string SaveFile => _game.SaveFile;
-
-    public KeyRewardScene Scene { get; }
 
     public Manager Manager => Scene.manager;
 
@@ -100,12 +88,6 @@ public sealed class KeyChest : IDisposable
         StepSeconds(3f);
         Pointer.Click(Centre(Manager._noThanksButton!.RectTransform.ScreenBounds));
     }
-
-    public void Step(int frames = 1) => World.StepFrames(frames, Frame);
-
-    public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
-
-    public void Dispose() => _game.Dispose();
 
     private static Vector2 Centre(Engine.UI.Rect bounds) => bounds.Center;
 }

@@ -11,50 +11,32 @@ namespace Vantor.Tests.Rewards.Point;
 /// loads it, with scripted ads, a recording vibrator, a sound manager whose plays are logged, and a
 /// seeded prize draw. Steps are whole frames of 1/60 s.
 /// </summary>
-public sealed class PointRewardFixture : IDisposable
+public sealed class PointRewardFixture : RewardScreenFixture<PointRewardScene>
 {
-    public const int FramesPerSecond = 60;
-
-    private readonly TestGame _game = new();
-
     public PointRewardFixture(int seed = 1)
+        : this(seed, new ScriptedPointRewardServices(), new RecordingVibratorDevice())
     {
-        Vibrator.Use(new Vibrator(Vibrations));
-        Vibration.Initialize(World.Prefs, World.Sequences);
-        var sound = SoundManager.Create(World, null, new SoundManagerSettings(), World.Resources);
-        foreach (var se in new[] { Se.PointGauge, Se.PointGaugeComplete, Se.ParkingGet })
-        {
-            sound.ClipManager.Load(se.FilePath());
-        }
+    }
 
-        Scene = _game.LoadScreen<PointRewardScene>(w => PointRewardSceneBuilder.Build(w, Services));
+    private PointRewardFixture(int seed, ScriptedPointRewardServices services, RecordingVibratorDevice vibrations)
+        : base(w => PointRewardSceneBuilder.Build(w, services), prepare: w => HearAndFeel(w, vibrations))
+    {
+        Services = services;
+        Vibrations = vibrations;
         Manager.random = new Random(seed);
         World.StepFrames(2);
         World.Audio.Headless.LogPlays = true;
     }
 
-    public World World => _game.World;
+    public ScriptedPointRewardServices Services { get; }
 
-    public TestGame Game => _game;
-
-    public ScriptedPointRewardServices Services { get; } = new();
-
-    public RecordingVibratorDevice Vibrations { get; } = new();
-
-    public PointRewardScene Scene { get; }
+    public RecordingVibratorDevice Vibrations { get; }
 
     public Manager Manager => Scene.manager;
 
     public List<Manager.Result> Results { get; } = [];
 
     public void Play(int start, int end, int max = 100) => Manager.PlayPointReward(start, end, max, Results.Add);
-
-    public void StepFrames(int frames) => World.StepFrames(frames, 1f / FramesPerSecond);
-
-    public void StepSeconds(float seconds) => StepFrames((int)MathF.Round(seconds * FramesPerSecond));
-
-    /// <summary>Steps frame by frame until <paramref name="condition"/> holds; the number of frames it took.</summary>
-    public int FramesUntil(Func<bool> condition, int maxFrames = 1200) => World.FramesUntil(condition, maxFrames);
 
     /// <summary>Plays a full gauge and steps until its decline control has started to appear.</summary>
     public void PlayFullGaugeToTheOffer()
@@ -66,5 +48,15 @@ public sealed class PointRewardFixture : IDisposable
     public static int Plays(LogCapture log, Se se) =>
         log.Entries.Count(e => e.Message.Contains("play \"" + se.FilePath() + "\"", StringComparison.Ordinal));
 
-    public void Dispose() => _game.Dispose();
+    /// <summary>The recording vibrator, and the gauge's and the prize's sounds loaded so their plays are logged.</summary>
+    private static void HearAndFeel(World world, RecordingVibratorDevice vibrations)
+    {
+        Vibrator.Use(new Vibrator(vibrations));
+        Vibration.Initialize(world.Prefs, world.Sequences);
+        var sound = SoundManager.Create(world, null, new SoundManagerSettings(), world.Resources);
+        foreach (var se in new[] { Se.PointGauge, Se.PointGaugeComplete, Se.ParkingGet })
+        {
+            sound.ClipManager.Load(se.FilePath());
+        }
+    }
 }

@@ -30,7 +30,7 @@ public sealed class PointRewardGaugeTests : IDisposable
         var shown = new List<int> { Number() };
         for (var frame = 0; frame < 84; frame++)
         {
-            _fx.StepFrames(1);
+            _fx.Step(1);
             if (Number() != shown[^1])
             {
                 shown.Add(Number());
@@ -73,7 +73,7 @@ public sealed class PointRewardGaugeTests : IDisposable
         Assert.Equal([Manager.Result.NotEnough], _fx.Results);
         Assert.True(_fx.Manager.isShown);
         Assert.InRange(_fx.Manager._gaugeRoot.AnchoredPosition.X, Manager.GaugeHiddenX * 0.25f, 0f);
-        _fx.StepFrames((int)MathF.Ceiling(0.25f / animationSpeed * 60f) + 1);
+        _fx.Step((int)MathF.Ceiling(0.25f / animationSpeed * 60f) + 1);
         Assert.False(_fx.Manager.isShown);
         Assert.Equal(Manager.GaugeHiddenX, _fx.Manager._gaugeRoot.AnchoredPosition.X, 1);
         Assert.Empty(_fx.Services.AdOffers);

@@ -74,7 +74,7 @@ public sealed class PointRewardPrizeTests : IDisposable
         using var log = LogCapture.Start();
         _fx.Services.Ads.Ready = true;
         _fx.PlayFullGaugeToTheOffer();
-        _fx.StepFrames(1);
+        _fx.Step(1);
         Tap(_fx.Manager._claimButton.BaseImage!);
         Assert.Equal([AdPlacement.PointReward], _fx.Services.Ads.Requests);
         var prize = _fx.Manager.newParkingSkinIndex;
@@ -85,10 +85,10 @@ public sealed class PointRewardPrizeTests : IDisposable
         Assert.False(_fx.Manager._claimButtonRoot.ActiveSelf);
         Assert.False(_fx.Manager._declineButton.Node.ActiveSelf);
         Assert.Equal(Manager.GetState, _fx.Manager._rewardAnimator.CurrentState);
-        _fx.StepFrames((int)(Manager.GetDuration * 60f) - 2);
+        _fx.Step((int)(Manager.GetDuration * 60f) - 2);
         Assert.Empty(_fx.Results);
         Assert.True(_fx.Manager.isShown);
-        _fx.StepFrames(3);
+        _fx.Step(3);
         Assert.Equal([Manager.Result.Get], _fx.Results);
         Assert.False(_fx.Manager.isShown);
         Assert.Equal(1, PointRewardFixture.Plays(log, Se.ParkingGet));
@@ -144,12 +144,12 @@ public sealed class PointRewardPrizeTests : IDisposable
     {
         _fx.Services.Ads.Ready = true;
         _fx.PlayFullGaugeToTheOffer();
-        _fx.StepFrames(1);
+        _fx.Step(1);
         _fx.Manager.OnClickClaimButton();
         Assert.False(_fx.Manager._declineButton.Enabled);
 
         _fx.Services.Ads.End(false);
-        _fx.StepFrames(1);
+        _fx.Step(1);
 
         Assert.Empty(_fx.Results);
         Assert.True(_fx.Manager.isShown);
@@ -163,7 +163,7 @@ public sealed class PointRewardPrizeTests : IDisposable
     public void WithoutAReadyVideoTheClaimButtonStartsNothing()
     {
         _fx.PlayFullGaugeToTheOffer();
-        _fx.StepFrames(1);
+        _fx.Step(1);
 
         Tap(_fx.Manager._claimButton.BaseImage!);
         _fx.Manager.OnClickClaimButton();
@@ -178,7 +178,7 @@ public sealed class PointRewardPrizeTests : IDisposable
         Common.user.SetParkSkinId(1);
         _fx.Services.Ads.Ready = true;
         _fx.PlayFullGaugeToTheOffer();
-        _fx.StepFrames(1);
+        _fx.Step(1);
         _fx.Manager.OnClickClaimButton();
         _fx.StepSeconds(6f);
         _fx.Manager.OnClickDeclineButton();
@@ -200,7 +200,7 @@ public sealed class PointRewardPrizeTests : IDisposable
         _fx.PlayFullGaugeToTheOffer();
         _fx.StepSeconds(1f);
 
-        Assert.Equal(0, Allocations.OfSteady(() => _fx.StepFrames(60)));
+        Assert.Equal(0, Allocations.OfSteady(() => _fx.Step(60)));
     }
 
     private void Tap(Graphic graphic) => new PointerDriver(_fx.World).Click(graphic.RectTransform.ScreenBounds.Center);

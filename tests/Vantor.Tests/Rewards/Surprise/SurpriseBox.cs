@@ -9,16 +9,11 @@ namespace Vantor.Tests.Rewards.Surprise;
 /// The surprise box loaded the way the game scene loads it, on a headless world at 60 frames per second,
 /// with scripted rewarded ads, recorded analytics, a seeded draw and a pointer that taps the screen.
 /// </summary>
-public sealed class SurpriseBox : IDisposable
+public sealed class SurpriseBox : RewardScreenFixture<SurpriseRewardScene>
 {
-    public const float Frame = 1f / 60f;
-
-    private readonly TestGame _game = new();
-
     public SurpriseBox(int seed = 1, bool rewardWait = true)
+        : base(w => SurpriseRewardSceneBuilder.Build(w))
     {
-        Scene = _game.LoadScreen<SurpriseRewardScene>(w => SurpriseRewardSceneBuilder.Build(w));
-
         Common.user.analytics = Services;
 
         Services.rewardWaitEnabled = rewardWait;
@@ -26,12 +21,6 @@ public sealed class SurpriseBox : IDisposable
         Manager.random = new Random(seed);
         Pointer = new PointerDriver(World, frameDelta: Frame);
     }
-
-    public World World => _game.World;
-
-    public string SaveFile => _game.SaveFile;
-
-    public SurpriseRewardScene Scene { get; }
 
     public Manager Manager => Scene.manager;
 
@@ -84,12 +73,6 @@ public sealed class SurpriseBox : IDisposable
     }
 
     public void LoseIt() => Pointer.Click(Centre(Manager._loseItButton!.RectTransform.ScreenBounds));
-
-    public void Step(int frames = 1) => World.StepFrames(frames, Frame);
-
-    public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
-
-    public void Dispose() => _game.Dispose();
 
     private static Vector2 Centre(Engine.UI.Rect bounds) => bounds.Center;
 }

@@ -1,0 +1,13 @@
+using Engine.Scene;
+using Engine.UI;
+
+namespace Vantor.CoinReward;
+
+/// <summary>What the coin reward screen's builder makes for its manager, handed over once.</summary>
+public sealed record CoinRewardParts(
+    RewardStage Stage,
+    CoinGetAnimation CoinGetAnimation,
+    MovieButton GetMoreButton,
+    Node GetMoreButtonRoot,
+    Text NoThanksButton,
+    Text RewardRatio);
