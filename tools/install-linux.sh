@@ -18,7 +18,7 @@ for arg in "$@"; do
   esac
 done
 
-# The desktop's data folder must be absolute; a relative XDG_DATA_HOME is ignored, as the specification of it says.
+# The desktop's data folder must be absolute; a relative XDG_DATA_HOME is ignored, as the XDG base directory rules say.
 data="${XDG_DATA_HOME:-}"
 case "$data" in /*) ;; *) data="${HOME:?HOME is not set}/.local/share" ;; esac
 entry="$data/applications/vantor.desktop"
