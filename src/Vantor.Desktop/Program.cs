@@ -3,11 +3,14 @@ using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Resources;
 using Engine.Scene;
+using Vantor.Consent;
 using Vantor.Content;
 using Vantor.Desktop.Demo;
 using Vantor.Desktop.Hosting;
 using Vantor.Desktop.Input;
 using Vantor.Desktop.Scripting;
+using Vantor.Presentation;
+using Vantor.Services;
 
 namespace Vantor.Desktop;
 
@@ -182,11 +185,11 @@ public static class Program
         return world;
     }
 
-    private static Vantor.Game.Autoplayer StartAutoplay(World world, int levels, Action finished)
+    private static Vantor.Game.Autoplay.Autoplayer StartAutoplay(World world, int levels, Action finished)
     {
         var node = world.CreateNode("Autoplayer");
         world.DontDestroyOnLoad(node);
-        return node.AddComponent<Vantor.Game.Autoplayer>(a =>
+        return node.AddComponent<Vantor.Game.Autoplay.Autoplayer>(a =>
         {
             a.levels = levels;
             a.finished = finished;
@@ -198,7 +201,7 @@ public static class Program
         RemoteConfigPath = options.RemoteConfigPath,
         CloudUrl = options.CloudUrl,
         NotificationIntent = options.NotificationIntent,
-        TuningProjectId = options.TuningProjectId ?? Vantor.TuningService.DefaultProjectId,
+        TuningProjectId = options.TuningProjectId ?? Vantor.Services.TuningService.DefaultProjectId,
         LanguageFromCommandLine = options.Language is not null,
     };
 

@@ -64,7 +64,7 @@ public static class Program
         {
             var (model, id, color) = cells[i];
             var root = world.CreateNode(model.Name);
-            model.Build(root, id).SetColor((Vantor.Game.GameColor)color);
+            model.Build(root, id).SetColor((GameColor)color);
             var cell = new Vector2(i % columns * cellWidth, i / columns * cellHeight) * Supersample;
             var eye = side ? new Vector3(9f, 2.2f, 0.2f) : new Vector3(4.6f, 4.0f, 5.6f);
             var rasterizer = new Rasterizer(canvas, eye, new Vector3(0f, 0.6f, 0f), 28f, cell + new Vector2(cellWidth, cellHeight * 0.92f) * Supersample * 0.5f, cellHeight * Supersample);

@@ -3,6 +3,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Vantor.Content.Cars;
+using Vantor.Data;
 using Vantor.Desktop.Hosting;
 using Vantor.Desktop.Scripting;
 using Vantor.Game;

@@ -3,6 +3,7 @@ using Engine.Platform;
 using Engine.Scene;
 using Vantor.Content;
 using Vantor.Game;
+using Vantor.Services;
 
 namespace Vantor.Benchmarks.Boards;
 

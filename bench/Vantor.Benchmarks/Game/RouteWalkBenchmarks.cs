@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Vantor.Benchmarks.Boards;
+using Vantor.Data;
 using Vantor.Game;
 
 namespace Vantor.Benchmarks.Game;

@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Dorvik;
 using Engine.Scene;
+using Vantor.Presentation;
 
 namespace Vantor.Benchmarks.Presentation;
 

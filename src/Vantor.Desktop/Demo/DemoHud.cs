@@ -3,6 +3,7 @@ using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
 using Vantor.Desktop.Text;
+using Vantor.Game;
 
 namespace Vantor.Desktop.Demo;
 

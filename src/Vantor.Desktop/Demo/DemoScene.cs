@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
+using Vantor.Presentation;
 
 namespace Vantor.Desktop.Demo;
 

@@ -6,6 +6,7 @@ using Vantor.Desktop.Audio;
 using Vantor.Desktop.Input;
 using Vantor.Desktop.Rendering;
 using Vantor.Desktop.Scripting;
+using Vantor.Presentation;
 
 namespace Vantor.Desktop.Hosting;
 

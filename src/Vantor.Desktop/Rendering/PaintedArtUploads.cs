@@ -1,3 +1,5 @@
+using Vantor.Presentation;
+
 namespace Vantor.Desktop.Rendering;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using Dorvik;
 using Engine.Platform;
 using Engine.Resources;
+using Vantor.Consent;
 using Vantor.Desktop.Demo;
 using Vantor.Localization;
 using Vantor.Notification;

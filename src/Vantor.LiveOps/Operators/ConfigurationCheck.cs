@@ -5,6 +5,7 @@ using Engine.Resources;
 using Vantor.Content;
 using Vantor.Game;
 using LogLevel = Engine.Diagnostics.LogLevel;
+using Vantor.Services;
 
 namespace Vantor.LiveOps.Operators;
 

@@ -4,8 +4,10 @@ using Engine.Diagnostics;
 using Engine.Scene;
 using Vantor.Advertisements;
 using Vantor.Analytics;
+using Vantor.Device;
 using Vantor.Localization;
 using Vantor.Notification;
+using Vantor.Services;
 using Vantor.Sound;
 
 namespace Vantor;

@@ -1,5 +1,6 @@
 using Dorvik;
 using Engine.Scene;
+using Vantor.Services;
 
 namespace Vantor;
 

@@ -1,5 +1,6 @@
 using Engine.Rendering;
 using Engine.UI;
+using Vantor.Sound;
 
 namespace Vantor;
 

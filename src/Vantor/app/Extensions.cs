@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Vantor.Sound;
 
 namespace Vantor;
 

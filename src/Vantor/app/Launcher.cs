@@ -3,6 +3,7 @@ using Brisco.SceneManagement;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Scene;
+using Vantor.Consent;
 using Vantor.Game;
 
 namespace Vantor;

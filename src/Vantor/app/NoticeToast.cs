@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
+using Vantor.Rewards.Hud;
 
 namespace Vantor;
 

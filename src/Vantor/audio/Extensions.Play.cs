@@ -1,9 +1,8 @@
 using System.Collections;
 using Dorvik;
 using Engine.Sequences;
-using Vantor.Sound;
 
-namespace Vantor;
+namespace Vantor.Sound;
 
 // The sound-effect part of the game's extensions: how the board and the screens play their effects.
 public static partial class Extensions

@@ -1,6 +1,6 @@
 namespace Vantor.Sound;
 
-public static class Extensions
+public static partial class Extensions
 {
     private static readonly string[] FileNames =
     [

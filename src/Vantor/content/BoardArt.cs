@@ -1,6 +1,7 @@
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
+using Vantor.Data;
 using Vantor.Game;
 
 namespace Vantor.Content;

@@ -3,6 +3,8 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using Vantor.Consent;
+using Vantor.Rewards.Hud;
 
 namespace Vantor.Content;
 

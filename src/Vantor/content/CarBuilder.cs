@@ -5,7 +5,9 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
 using Vantor.Content.Cars;
+using Vantor.Data;
 using Vantor.Game;
+using Vantor.Presentation;
 
 namespace Vantor.Content;
 

@@ -1,10 +1,11 @@
 using Engine.Scene;
 using Vantor.CoinReward;
+using Vantor.Consent;
 using Vantor.Game;
 using Vantor.KeyReward;
 using Vantor.PointReward;
-using Vantor.SurpriseReward;
 using Vantor.Skin;
+using Vantor.SurpriseReward;
 
 namespace Vantor.Content;
 

@@ -3,9 +3,13 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
-using Vantor.CommandDebug;
+using Vantor.Consent;
+using Vantor.DevTools;
 using Vantor.Game;
 using Vantor.Localization;
+using Vantor.Presentation;
+using Vantor.Rewards.Hud;
+using Vantor.Skin;
 
 namespace Vantor.Content;
 
@@ -72,7 +76,7 @@ public static class GameScreenBuilder
         var skin = SkinButtonBuilder.Create(canvasNode, new Vector2(110f, -265f), new Vector2(0f, 1f));
         var effects = CoinGetEffectManagerBuilder.Create(world, root);
 
-        Manager? built = null;
+        Game.Manager? built = null;
         var manager = BoardBuilder.Build(root, configure: m =>
         {
             built = m;

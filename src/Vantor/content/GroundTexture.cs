@@ -1,5 +1,6 @@
 using Engine.Mathematics;
 using Engine.Rendering;
+using Vantor.Presentation;
 
 namespace Vantor.Content;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Resources;
+using Vantor.Sound;
 
 namespace Vantor.Content;
 

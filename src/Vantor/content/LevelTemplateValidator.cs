@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Vantor.Data;
 using Vantor.Game;
 
 namespace Vantor.Content;

@@ -4,7 +4,9 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
+using Vantor.Data;
 using Vantor.Game;
+using Vantor.Presentation;
 
 namespace Vantor.Content;
 

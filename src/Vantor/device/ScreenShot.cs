@@ -3,7 +3,7 @@ using Engine.Diagnostics;
 using Engine.Scene;
 using Engine.Sequences;
 
-namespace Vantor;
+namespace Vantor.Device;
 
 /// <summary>Writes the screen as "screen_shot_{local time}.png" into the current directory at the end of the frame.</summary>
 public static class ScreenShot

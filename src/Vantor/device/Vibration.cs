@@ -3,7 +3,7 @@ using Engine.Platform;
 using Engine.Scene;
 using Engine.Sequences;
 
-namespace Vantor;
+namespace Vantor.Device;
 
 /// <summary>
 /// The game's haptics: weak and strong vibrations, timed series, and the player's on/off switch

@@ -4,8 +4,9 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using Vantor.Presentation;
 
-namespace Vantor;
+namespace Vantor.Device;
 
 /// <summary>
 /// The settings toggle for vibration: shown only on devices with a vibrator, white with the "on"

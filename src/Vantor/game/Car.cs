@@ -2,6 +2,8 @@ using Engine.Animation;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
+using Vantor.Data;
+using Vantor.Presentation;
 
 namespace Vantor.Game;
 

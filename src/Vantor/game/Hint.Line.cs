@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Mathematics;
 
-namespace Vantor;
+namespace Vantor.Game;
 
 public sealed partial class Hint
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Mathematics;
 
-namespace Vantor;
+namespace Vantor.Game;
 
 /// <summary>Solution lines in the form of a level's hint lines, recorded while authoring levels.</summary>
 public sealed partial class Hint

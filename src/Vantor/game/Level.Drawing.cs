@@ -4,6 +4,8 @@ using Dorvik;
 using Engine.Input;
 using Engine.Mathematics;
 using Engine.Scene;
+using Vantor.Device;
+using Vantor.Presentation;
 
 namespace Vantor.Game;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Dorvik;
+using Vantor.Data;
 
 namespace Vantor.Game;
 

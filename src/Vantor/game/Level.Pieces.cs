@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Diagnostics;
+using Vantor.Device;
 using Vantor.Sound;
 
 namespace Vantor.Game;

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Physics;
+using Vantor.Data;
+using Vantor.Device;
 using Vantor.Sound;
 
 namespace Vantor.Game;

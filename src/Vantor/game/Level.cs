@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Sequences;
+using Vantor.Presentation;
 
 namespace Vantor.Game;
 

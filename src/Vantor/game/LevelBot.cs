@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Engine.Hosting;
 using Engine.Scene;
+using Vantor.Data;
 
 namespace Vantor.Game;
 

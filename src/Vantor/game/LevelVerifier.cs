@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Scene;
 using Vantor.Content;
+using Vantor.Services;
 
 namespace Vantor.Game;
 

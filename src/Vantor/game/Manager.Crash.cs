@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
+using Vantor.Device;
 using Vantor.Sound;
 
 namespace Vantor.Game;

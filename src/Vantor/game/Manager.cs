@@ -6,6 +6,8 @@ using Engine.Scene;
 using Engine.Sequences;
 using Engine.Tweening;
 using Engine.UI;
+using Vantor.Presentation;
+using Vantor.Rewards.Hud;
 
 namespace Vantor.Game;
 

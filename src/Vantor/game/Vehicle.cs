@@ -4,6 +4,8 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tweening;
+using Vantor.Data;
+using Vantor.Device;
 
 namespace Vantor.Game;
 

@@ -4,8 +4,10 @@ using Engine.Input;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
+using Vantor.Consent;
 using Vantor.Game;
 using Vantor.Localization;
+using Vantor.Rewards.Hud;
 using Vantor.Sound;
 
 namespace Vantor.Pause;

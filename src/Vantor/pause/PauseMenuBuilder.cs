@@ -2,8 +2,10 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
+using Vantor.Consent;
 using Vantor.Game;
 using Vantor.Localization;
+using Vantor.Rewards.Hud;
 
 namespace Vantor.Pause;
 

@@ -1,7 +1,7 @@
 using Engine.Rendering;
 using Vantor.PointReward;
 
-namespace Vantor;
+namespace Vantor.Presentation;
 
 /// <summary>The game's mark on the desktop (window and task bar): the blue parking sign the points gauge fills towards.</summary>
 public static class AppIcon

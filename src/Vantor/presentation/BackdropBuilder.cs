@@ -4,7 +4,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 
-namespace Vantor;
+namespace Vantor.Presentation;
 
 /// <summary>
 /// Builds the backdrop behind the board: the camera-facing picture quad with its thumbnails from

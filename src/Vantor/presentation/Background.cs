@@ -4,7 +4,7 @@ using Engine.Rendering;
 using Engine.Resources;
 using Engine.Scene;
 
-namespace Vantor;
+namespace Vantor.Presentation;
 
 /// <summary>
 /// The picture behind the board: a quad facing the camera that exactly fills its vertical view at

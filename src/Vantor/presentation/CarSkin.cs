@@ -1,7 +1,8 @@
 using Engine.Scene;
+using Vantor.Data;
 using Vantor.Game;
 
-namespace Vantor;
+namespace Vantor.Presentation;
 
 /// <summary>A car's visible model; every kind repaints itself in a car colour in its own way.</summary>
 public abstract class CarSkin : Component

@@ -1,7 +1,8 @@
 using Engine.Rendering;
+using Vantor.Data;
 using Vantor.Game;
 
-namespace Vantor;
+namespace Vantor.Presentation;
 
 /// <summary>Repaints by swapping the renderer's material for the one of the colour.</summary>
 public class CarSkinMaterial : CarSkin

@@ -1,7 +1,8 @@
 using Engine.Rendering;
+using Vantor.Data;
 using Vantor.Game;
 
-namespace Vantor;
+namespace Vantor.Presentation;
 
 /// <summary>Repaints two renderers (body and trim) with a material per colour each.</summary>
 public class CarSkinMaterialTwo : CarSkinMaterial

@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Vantor;
+namespace Vantor.Presentation;
 
 /// <summary>
 /// Like <see cref="CarSkinMaterialTwo"/>, but for renderers with several material slots: only the slot

@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-namespace Vantor;
+namespace Vantor.Presentation;
 
 /// <summary>
 /// A car skin model of the reward catalogue: builds the skin's node tree under a car and returns the

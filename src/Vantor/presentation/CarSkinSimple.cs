@@ -1,6 +1,7 @@
+using Vantor.Data;
 using Vantor.Game;
 
-namespace Vantor;
+namespace Vantor.Presentation;
 
 /// <summary>A skin that keeps its own look in every colour.</summary>
 public sealed class CarSkinSimple : CarSkin

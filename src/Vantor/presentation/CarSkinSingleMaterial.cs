@@ -1,7 +1,8 @@
 using Engine.Rendering;
+using Vantor.Data;
 using Vantor.Game;
 
-namespace Vantor;
+namespace Vantor.Presentation;
 
 /// <summary>
 /// Repaints every renderer below the skin with the colour's material, except renderers whose node name

@@ -1,7 +1,8 @@
 using Engine.Rendering;
+using Vantor.Data;
 using Vantor.Game;
 
-namespace Vantor;
+namespace Vantor.Presentation;
 
 /// <summary>
 /// Repaints by changing the main texture of the renderer's own material copy, so other renderers that

@@ -2,7 +2,7 @@ using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Vantor;
+namespace Vantor.Presentation;
 
 /// <summary>Paints a group of user-interface graphics (a button and its parts) in one colour.</summary>
 public sealed class ColorSetter : Component

@@ -3,7 +3,7 @@ using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Scene;
 
-namespace Vantor;
+namespace Vantor.Presentation;
 
 /// <summary>
 /// Builds a ground slab once, when its node wakes up: a unit box in local space (stretched to the

@@ -1,9 +1,9 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json;
 using Engine.Mathematics;
 
-namespace Vantor;
+namespace Vantor.Presentation;
 
 /// <summary>Colours in data files as "#RRGGBB" or "#RRGGBBAA", the way the people who pick them write them.</summary>
 public sealed class HexColorJsonConverter : JsonConverter<Color>

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Engine.Mathematics;
 
-namespace Vantor;
+namespace Vantor.Presentation;
 
 public sealed partial class LightConfiguration
 {

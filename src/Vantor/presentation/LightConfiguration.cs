@@ -1,6 +1,6 @@
 using Engine.Resources;
 
-namespace Vantor;
+namespace Vantor.Presentation;
 
 /// <summary>
 /// The lighting presets, one per backdrop picture in the same order: authored data read from the

@@ -3,7 +3,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 
-namespace Vantor;
+namespace Vantor.Presentation;
 
 /// <summary>
 /// Cross-fades the scene lighting (sun direction, colour and intensity, the camera's background colour,

@@ -1,7 +1,8 @@
 using Engine.Diagnostics;
 using Engine.Rendering;
+using Vantor.Rewards.Hud;
 
-namespace Vantor;
+namespace Vantor.Presentation;
 
 /// <summary>
 /// Every picture the game paints in code, painted on worker threads while the game loads so that no

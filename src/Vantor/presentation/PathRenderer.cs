@@ -5,7 +5,7 @@ using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Scene;
 
-namespace Vantor;
+namespace Vantor.Presentation;
 
 /// <summary>
 /// A drawn route (or hint line) shown as a flat chalk ribbon on the board: each point becomes a rib

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 
-namespace Vantor;
+namespace Vantor.Presentation;
 
 /// <summary>
 /// The vertices, texture coordinates, normals and triangles of a flat ribbon along a polyline in the

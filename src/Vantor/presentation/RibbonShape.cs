@@ -1,4 +1,4 @@
-namespace Vantor;
+namespace Vantor.Presentation;
 
 /// <summary>How a <see cref="RibbonGeometry"/> is laid out around its path; see <see cref="PathRenderer"/> for the meaning of each value.</summary>
 internal readonly record struct RibbonShape(

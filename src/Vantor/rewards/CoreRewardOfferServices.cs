@@ -1,7 +1,7 @@
 using Engine.Diagnostics;
 using Vantor.Advertisements;
 
-namespace Vantor;
+namespace Vantor.Rewards;
 
 /// <summary>
 /// A reward screen's offer services on the game's core, looked up at every use so the screen works whenever

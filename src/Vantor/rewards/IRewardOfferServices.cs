@@ -1,6 +1,6 @@
 using Vantor.Advertisements;
 
-namespace Vantor;
+namespace Vantor.Rewards;
 
 /// <summary>What every reward screen needs around its video offer: the rewarded ads, the offer's timing and its analytics.</summary>
 public interface IRewardOfferServices : IRewardedAds, IRewardAdSettings

@@ -4,7 +4,7 @@ using Engine.Scene;
 using Engine.UI;
 using Vantor.Advertisements;
 
-namespace Vantor;
+namespace Vantor.Rewards;
 
 /// <summary>
 /// The watch-a-video button of the reward screens. It is white and clickable while a rewarded ad is

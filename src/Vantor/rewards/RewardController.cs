@@ -1,7 +1,7 @@
 using Engine.UI;
 using Vantor.Advertisements;
 
-namespace Vantor;
+namespace Vantor.Rewards;
 
 /// <summary>
 /// Runs a reward screen's offer of a rewarded ad: starts the ad when the player presses the video

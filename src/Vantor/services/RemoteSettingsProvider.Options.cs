@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vantor;
+namespace Vantor.Services;
 
 public sealed partial class RemoteSettingsProvider
 {

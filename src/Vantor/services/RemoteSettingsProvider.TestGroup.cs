@@ -1,4 +1,4 @@
-namespace Vantor;
+namespace Vantor.Services;
 
 public sealed partial class RemoteSettingsProvider
 {

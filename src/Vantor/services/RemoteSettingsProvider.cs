@@ -4,7 +4,7 @@ using Engine.Diagnostics;
 using Vantor.Advertisements;
 using Vantor.Analytics;
 
-namespace Vantor;
+namespace Vantor.Services;
 
 /// <summary>
 /// The values the operators tune from afar: interstitial pacing, undo, reward waits, the surprise

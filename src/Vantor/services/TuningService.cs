@@ -1,6 +1,7 @@
 using Dorvik;
+using Vantor.Data;
 
-namespace Vantor;
+namespace Vantor.Services;
 
 /// <summary>
 /// The game's tuning questions: the interstitial pacing of test group 1 and the surprise interval of

@@ -6,6 +6,7 @@ using Vantor.Desktop.Audio;
 using Vantor.Desktop.Demo;
 using Vantor.Desktop.Hosting;
 using Vantor.Desktop.Rendering;
+using Vantor.Presentation;
 
 namespace Vantor.Desktop.Tests.Window;
 

@@ -1,11 +1,12 @@
 using System.Net.Http.Headers;
 using System.Text;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.Extensions.DependencyInjection;
 using Vantor.LiveOps.Hosting;
 using Vantor.LiveOps.Storage;
+using Vantor.Sound;
 
 namespace Vantor.LiveOps.Tests.Fixtures;
 

@@ -1,5 +1,6 @@
 using Dorvik;
 using Vantor.Advertisements;
+using Vantor.Rewards;
 
 namespace Vantor.Tests.Ads;
 

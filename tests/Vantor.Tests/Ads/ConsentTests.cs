@@ -7,6 +7,7 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Scene;
 using Engine.UI;
+using Vantor.Consent;
 
 namespace Vantor.Tests.Ads;
 

@@ -1,3 +1,5 @@
+using Vantor.Consent;
+
 namespace Vantor.Tests.Ads;
 
 public sealed class RecordingUrlOpener : IUrlOpener

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
 using Vantor.Advertisements;
+using Vantor.Rewards;
 
 namespace Vantor.Tests.Ads;
 

@@ -1,5 +1,6 @@
 using Dorvik;
 using Engine.Scene;
+using Vantor.Consent;
 using Vantor.Content;
 using Vantor.Game;
 using Vantor.Localization;

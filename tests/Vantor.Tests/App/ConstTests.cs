@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Vantor.Data;
 
 namespace Vantor.Tests.App;
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Resources;
 using Vantor.Content.Cars;
+using Vantor.Data;
 using Vantor.Game;
+using Vantor.Presentation;
 using Vantor.Tests.Game;
 
 namespace Vantor.Tests.Content;

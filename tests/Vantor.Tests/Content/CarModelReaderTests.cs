@@ -2,6 +2,7 @@ using Engine.Diagnostics;
 using Engine.Resources;
 using Engine.Scene;
 using Vantor.Content.Cars;
+using Vantor.Presentation;
 
 namespace Vantor.Tests.Content;
 

@@ -1,7 +1,9 @@
 using Engine.Rendering;
 using Engine.Scene;
 using Vantor.Content.Cars;
+using Vantor.Data;
 using Vantor.Game;
+using Vantor.Presentation;
 
 namespace Vantor.Tests.Content;
 

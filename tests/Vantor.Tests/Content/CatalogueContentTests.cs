@@ -3,6 +3,7 @@ using Engine.Diagnostics;
 using Engine.Rendering;
 using Vantor.Content.Cars;
 using Vantor.Data;
+using Vantor.Presentation;
 
 namespace Vantor.Tests.Content;
 

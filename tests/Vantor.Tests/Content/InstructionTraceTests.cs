@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.UI;
 using Vantor.Content;
 using Vantor.Game;
+using Vantor.Rewards.Hud;
 using Vantor.Tests.Game;
 
 namespace Vantor.Tests.Content;

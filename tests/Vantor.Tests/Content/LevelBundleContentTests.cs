@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Resources;
 using Vantor.Content;
+using Vantor.Data;
 using Vantor.Game;
 
 namespace Vantor.Tests.Content;

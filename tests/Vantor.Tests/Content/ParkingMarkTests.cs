@@ -1,4 +1,5 @@
 using Engine.Resources;
+using Vantor.Data;
 using Vantor.Tools.MarkPainter;
 
 namespace Vantor.Tests.Content;
@@ -50,7 +51,7 @@ public sealed class ParkingMarkTests
     public void TheCatalogueShowsEveryPaintedSetInOrder()
     {
         using var game = new TestGame();
-        var catalogue = Vantor.Const.reward;
+        var catalogue = Vantor.Data.Const.reward;
         Assert.Equal(MarkSet.All.Count, catalogue.parkingSkins.Count);
         for (var i = 0; i < MarkSet.All.Count; i++)
         {

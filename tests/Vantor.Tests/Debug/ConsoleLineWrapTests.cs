@@ -1,4 +1,4 @@
-using Vantor.CommandDebug;
+using Vantor.DevTools;
 
 namespace Vantor.Tests.Debug;
 

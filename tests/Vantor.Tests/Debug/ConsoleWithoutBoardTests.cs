@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
 using Engine.UI;
-using Vantor.CommandDebug;
+using Vantor.DevTools;
 
 namespace Vantor.Tests.Debug;
 

@@ -1,7 +1,8 @@
 using Dorvik;
 using Engine.Diagnostics;
 using Engine.UI;
-using Vantor.CommandDebug;
+using Vantor.Data;
+using Vantor.DevTools;
 using Vantor.Game;
 
 namespace Vantor.Tests.Debug;

@@ -1,7 +1,7 @@
 using Dorvik;
 using Engine.Input;
 using Engine.UI;
-using Vantor.CommandDebug;
+using Vantor.DevTools;
 
 namespace Vantor.Tests.Debug;
 

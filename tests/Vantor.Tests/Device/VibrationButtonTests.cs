@@ -5,6 +5,8 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using Vantor.Device;
+using Vantor.Presentation;
 
 namespace Vantor.Tests.Device;
 

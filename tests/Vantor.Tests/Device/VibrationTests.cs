@@ -1,6 +1,7 @@
 using Dorvik;
 using Engine.Platform;
 using Engine.Scene;
+using Vantor.Device;
 
 namespace Vantor.Tests.Device;
 

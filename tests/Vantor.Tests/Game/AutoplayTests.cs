@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Dorvik;
+using Vantor.Consent;
 using Vantor.Content;
+using Vantor.Game.Autoplay;
 using Vantor.Game;
 
 namespace Vantor.Tests.Game;

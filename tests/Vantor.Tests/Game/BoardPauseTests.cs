@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantor.Data;
 using Vantor.Game;
 
 namespace Vantor.Tests.Game;

@@ -3,7 +3,9 @@ using Engine.Diagnostics;
 using Engine.Resources;
 using Engine.Scene;
 using Vantor.Content;
+using Vantor.Data;
 using Vantor.Game;
+using Vantor.Presentation;
 
 namespace Vantor.Tests.Game;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
+using Vantor.Data;
 using Vantor.Game;
 
 namespace Vantor.Tests.Game;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Hosting;
+using Vantor.Data;
 using Vantor.Game;
 
 namespace Vantor.Tests.Game;

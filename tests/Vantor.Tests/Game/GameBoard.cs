@@ -5,7 +5,9 @@ using Engine.Platform;
 using Engine.Scene;
 using Engine.UI;
 using Vantor.Content;
+using Vantor.Data;
 using Vantor.Game;
+using Vantor.Rewards.Hud;
 
 namespace Vantor.Tests.Game;
 

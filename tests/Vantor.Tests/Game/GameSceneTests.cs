@@ -6,6 +6,7 @@ using Engine.Platform;
 using Engine.Scene;
 using Vantor.Content;
 using Vantor.Game;
+using Vantor.Rewards.Hud;
 using Vantor.Tests.Ads;
 
 namespace Vantor.Tests.Game;

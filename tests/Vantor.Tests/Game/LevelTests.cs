@@ -3,7 +3,9 @@ using Engine.Diagnostics;
 using Engine.Physics;
 using Engine.Scene;
 using Vantor.Content;
+using Vantor.Data;
 using Vantor.Game;
+using Vantor.Rewards.Hud;
 
 namespace Vantor.Tests.Game;
 

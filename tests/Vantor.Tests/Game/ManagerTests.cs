@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Scene;
 using Engine.UI;
+using Vantor.Data;
 using Vantor.Game;
 
 namespace Vantor.Tests.Game;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantor.Content;
+using Vantor.Data;
 using Vantor.Game;
 
 namespace Vantor.Tests.Game;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Vantor.Data;
 using Vantor.Game;
 
 namespace Vantor.Tests.Game;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantor.Data;
 using Vantor.Game;
 using Vantor.Sound;
 
@@ -107,8 +108,8 @@ public sealed class VehicleTests
         var auto = board.Car(GameColor.Yellow);
         Assert.True(auto.HasRoute());
         Assert.True(auto.car!.isArrivedRoute);
-        Assert.Equal(Vantor.Game.GameColorExtension.AutoColor, auto.GetRouteLineColor());
-        Assert.Equal(Vantor.Game.GameColorExtension.AutoColor, board.Goal(GameColor.Yellow)._fill!.Material.Color);
+        Assert.Equal(Vantor.Data.GameColorExtension.AutoColor, auto.GetRouteLineColor());
+        Assert.Equal(Vantor.Data.GameColorExtension.AutoColor, board.Goal(GameColor.Yellow)._fill!.Material.Color);
         Assert.Equal(GameColor.Red.GetColor(), board.Car(GameColor.Red).GetRouteLineColor());
     }
 }

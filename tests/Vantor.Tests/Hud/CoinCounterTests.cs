@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Tweening;
+using Vantor.Rewards.Hud;
 
 namespace Vantor.Tests.Hud;
 

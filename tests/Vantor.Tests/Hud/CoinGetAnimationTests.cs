@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Tweening;
+using Vantor.Rewards.Hud;
 
 namespace Vantor.Tests.Hud;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantor.Game;
+using Vantor.Rewards.Hud;
 
 namespace Vantor.Tests.Hud;
 

@@ -1,5 +1,6 @@
 using Dorvik;
 using Engine.Diagnostics;
+using Vantor.Rewards.Hud;
 using Vantor.Sound;
 
 namespace Vantor.Tests.Hud;

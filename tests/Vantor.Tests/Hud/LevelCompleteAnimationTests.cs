@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantor.Rewards.Hud;
 
 namespace Vantor.Tests.Hud;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vantor.Game;
+using Vantor.Presentation;
+using Vantor.Rewards.Hud;
 
 namespace Vantor.Tests.Hud;
 

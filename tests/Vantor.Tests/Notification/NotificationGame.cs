@@ -5,6 +5,7 @@ using Engine.Resources;
 using Vantor.Analytics;
 using Vantor.Localization;
 using Vantor.Notification;
+using Vantor.Services;
 using Vantor.Tests.Services;
 
 namespace Vantor.Tests.Notification;

@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Scene;
+using Vantor.Presentation;
 
 namespace Vantor.Tests.Presentation;
 

@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Mathematics;
+using Vantor.Presentation;
 
 namespace Vantor.Tests.Presentation;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Vantor.Presentation;
 
 namespace Vantor.Tests.Presentation;
 

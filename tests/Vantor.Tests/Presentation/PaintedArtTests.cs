@@ -1,5 +1,7 @@
 using System.Reflection;
 using Engine.Rendering;
+using Vantor.Presentation;
+using Vantor.Rewards.Hud;
 
 namespace Vantor.Tests.Presentation;
 

@@ -4,6 +4,7 @@ using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
+using Vantor.Presentation;
 
 namespace Vantor.Tests.Presentation;
 

@@ -1,4 +1,5 @@
 using Vantor.Advertisements;
+using Vantor.Rewards;
 using Vantor.Tests.Ads;
 
 namespace Vantor.Tests.Rewards;

@@ -2,6 +2,8 @@ using Dorvik;
 using Engine.Diagnostics;
 using Vantor.Advertisements;
 using Vantor.Analytics;
+using Vantor.Services;
+using Vantor.Skin;
 
 namespace Vantor.Tests.Services;
 

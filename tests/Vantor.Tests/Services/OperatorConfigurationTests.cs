@@ -3,6 +3,7 @@ using Dorvik;
 using Engine.Diagnostics;
 using Vantor.Advertisements;
 using Vantor.Analytics;
+using Vantor.Services;
 
 namespace Vantor.Tests.Services;
 

@@ -2,7 +2,8 @@ using Dorvik;
 using Engine.Diagnostics;
 using Vantor.Advertisements;
 using Vantor.Analytics;
-using static Vantor.RemoteSettingsProvider;
+using static Vantor.Services.RemoteSettingsProvider;
+using Vantor.Services;
 
 namespace Vantor.Tests.Services;
 

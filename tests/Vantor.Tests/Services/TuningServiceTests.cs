@@ -1,6 +1,7 @@
 using Dorvik;
 using Engine.Diagnostics;
 using Vantor.Data;
+using Vantor.Services;
 
 namespace Vantor.Tests.Services;
 

@@ -4,6 +4,7 @@ using Engine.Animation;
 using Engine.Platform;
 using Engine.Scene;
 using Engine.UI;
+using Vantor.Device;
 
 namespace Vantor.Tests.Utilities;
 

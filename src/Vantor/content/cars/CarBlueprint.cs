@@ -1,5 +1,6 @@
 using Engine.Rendering;
 using Engine.Scene;
+using Vantor.Presentation;
 
 namespace Vantor.Content.Cars;
 

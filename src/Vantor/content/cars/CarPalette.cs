@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Vantor.Data;
 using Vantor.Game;
 
 namespace Vantor.Content.Cars;

@@ -5,8 +5,9 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 using Vantor.Advertisements;
+using Vantor.Rewards;
 
-namespace Vantor.Game;
+namespace Vantor.Game.Autoplay;
 
 /// <summary>
 /// Plays the game by itself, through the same pointer input a player uses, for demos and long runs. On

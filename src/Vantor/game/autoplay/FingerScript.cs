@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
 
-namespace Vantor.Game;
+namespace Vantor.Game.Autoplay;
 
 /// <summary>
 /// A queue of finger samples played one per frame through the world's real pointer input, the way a

@@ -1,5 +1,8 @@
 using Engine.Scene;
 using Engine.UI;
+using Vantor.Rewards.Hud;
+using Vantor.Rewards.Stage;
+using Vantor.Rewards;
 
 namespace Vantor.CoinReward;
 

@@ -3,6 +3,8 @@ using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
 using Vantor.Localization;
+using Vantor.Rewards.Hud;
+using Vantor.Rewards.Stage;
 
 namespace Vantor.CoinReward;
 

@@ -1,3 +1,5 @@
+using Vantor.Rewards;
+
 namespace Vantor.CoinReward;
 
 /// <summary>What the coin reward screen needs from the services around it: the rewarded ads and their offer timing, two remote settings and the analytics of the offer.</summary>

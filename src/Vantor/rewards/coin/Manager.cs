@@ -7,6 +7,9 @@ using Engine.Sequences;
 using Engine.Tweening;
 using Engine.UI;
 using Vantor.Advertisements;
+using Vantor.Rewards.Hud;
+using Vantor.Rewards.Stage;
+using Vantor.Rewards;
 
 namespace Vantor.CoinReward;
 

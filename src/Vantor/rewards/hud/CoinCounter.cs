@@ -3,7 +3,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
 
-namespace Vantor;
+namespace Vantor.Rewards.Hud;
 
 /// <summary>Shows a coin amount as a decimal number next to a coin icon; can count up to a new amount.</summary>
 public sealed class CoinCounter : Component

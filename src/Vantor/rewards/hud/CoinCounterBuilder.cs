@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Vantor;
+namespace Vantor.Rewards.Hud;
 
 /// <summary>Builds the coin read-out: a white rounded pill with a coin at its left end and the amount beside it.</summary>
 public static class CoinCounterBuilder

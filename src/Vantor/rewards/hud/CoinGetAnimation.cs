@@ -4,9 +4,10 @@ using Engine.Mathematics;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
+using Vantor.Device;
 using Vantor.Sound;
 
-namespace Vantor;
+namespace Vantor.Rewards.Hud;
 
 /// <summary>
 /// The coin display of the coin and surprise reward screens: the coins won pop up over a turning shine,

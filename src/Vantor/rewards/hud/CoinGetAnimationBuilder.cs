@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Vantor;
+namespace Vantor.Rewards.Hud;
 
 /// <summary>
 /// Builds the reward screens' coin display over its parent's whole rectangle: a big coin over a golden

@@ -3,7 +3,7 @@ using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Scene;
 
-namespace Vantor.Game;
+namespace Vantor.Rewards.Hud;
 
 /// <summary>
 /// A ring of coin sparkle effects for the board: each <see cref="Play"/> takes the next copy, so at most

@@ -3,7 +3,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 
-namespace Vantor.Game;
+namespace Vantor.Rewards.Hud;
 
 /// <summary>Builds the board's coin sparkle pool and the sparkle effect it copies.</summary>
 public static class CoinGetEffectManagerBuilder

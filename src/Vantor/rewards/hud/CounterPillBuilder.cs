@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Vantor;
+namespace Vantor.Rewards.Hud;
 
 /// <summary>Builds the white rounded pill the coin and key read-outs stand on.</summary>
 public static class CounterPillBuilder

@@ -4,7 +4,7 @@ using Engine.Scene;
 using Engine.UI;
 using Vantor.Localization;
 
-namespace Vantor;
+namespace Vantor.Rewards.Hud;
 
 /// <summary>Small pieces the reward screens are built from: pictures that take no touches, and the screen title.</summary>
 internal static class HudParts

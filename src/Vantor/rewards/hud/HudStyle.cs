@@ -1,6 +1,6 @@
 using Engine.Mathematics;
 
-namespace Vantor;
+namespace Vantor.Rewards.Hud;
 
 /// <summary>The HUD's shared look: the heavy rounded font and the palette of the counters, buttons and banners.</summary>
 internal static class HudStyle

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
 
-namespace Vantor;
+namespace Vantor.Rewards.Hud;
 
 /// <summary>
 /// Paints an icon from shapes given as signed distances (see <see cref="Sdf"/>), each layer laid over

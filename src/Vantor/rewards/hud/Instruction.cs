@@ -3,7 +3,7 @@ using Engine.Animation;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Vantor;
+namespace Vantor.Rewards.Hud;
 
 /// <summary>
 /// The drawing instruction overlay: shown at the start of every level, hidden at the first drag. Its hand

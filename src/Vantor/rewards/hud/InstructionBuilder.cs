@@ -3,7 +3,7 @@ using Engine.Animation;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Vantor;
+namespace Vantor.Rewards.Hud;
 
 /// <summary>
 /// Builds the drawing instruction over its parent's whole rectangle: a hand that keeps drawing a curve

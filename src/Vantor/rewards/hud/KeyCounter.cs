@@ -4,7 +4,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Vantor;
+namespace Vantor.Rewards.Hud;
 
 /// <summary>Shows the player's keys as three icons, full for each key held.</summary>
 public sealed class KeyCounter : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Vantor;
+namespace Vantor.Rewards.Hud;
 
 /// <summary>Builds the key read-out: three key icons in a row on a white rounded pill.</summary>
 public static class KeyCounterBuilder

@@ -5,7 +5,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Vantor.Sound;
 
-namespace Vantor;
+namespace Vantor.Rewards.Hud;
 
 /// <summary>
 /// The level-complete banner: the "Start" state pops it in, the "End" state slides it away, both at the

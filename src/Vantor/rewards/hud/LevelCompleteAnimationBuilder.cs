@@ -3,7 +3,7 @@ using Engine.Animation;
 using Engine.Rendering;
 using Engine.Scene;
 
-namespace Vantor;
+namespace Vantor.Rewards.Hud;
 
 /// <summary>
 /// Builds the level-complete banner as world sprites facing a camera that looks along +z: an orange

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
+using Vantor.Presentation;
 
-namespace Vantor.Game;
+namespace Vantor.Rewards.Hud;
 
 /// <summary>
 /// A menu button with two looks: its default one and an enlarged attention look under which a flash

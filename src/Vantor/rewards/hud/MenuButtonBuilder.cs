@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using Vantor.Presentation;
 
-namespace Vantor.Game;
+namespace Vantor.Rewards.Hud;
 
 /// <summary>
 /// Builds a big rounded menu button (icon over a caption) with its default look and an enlarged

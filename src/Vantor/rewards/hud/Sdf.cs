@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantor;
+namespace Vantor.Rewards.Hud;
 
 /// <summary>
 /// Signed distances in pixels to the simple shapes the HUD icons are drawn from: negative inside,

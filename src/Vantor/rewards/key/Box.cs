@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
+using Vantor.Device;
 using Vantor.Sound;
 
 namespace Vantor.KeyReward;

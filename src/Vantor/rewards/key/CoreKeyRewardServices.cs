@@ -1,3 +1,5 @@
+using Vantor.Rewards;
+
 namespace Vantor.KeyReward;
 
 /// <summary>The key chest's offer services on the game's core.</summary>

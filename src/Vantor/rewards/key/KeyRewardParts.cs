@@ -2,6 +2,10 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using Vantor.Presentation;
+using Vantor.Rewards.Hud;
+using Vantor.Rewards.Stage;
+using Vantor.Rewards;
 
 namespace Vantor.KeyReward;
 

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Scene;
+using Vantor.Data;
+using Vantor.Rewards.Stage;
 using Vantor.Sound;
 
 namespace Vantor.KeyReward;

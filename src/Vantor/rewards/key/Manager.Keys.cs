@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Tweening;
+using Vantor.Data;
 
 namespace Vantor.KeyReward;
 

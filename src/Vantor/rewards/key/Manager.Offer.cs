@@ -3,6 +3,7 @@ using Engine.Diagnostics;
 using Engine.Tweening;
 using Engine.UI;
 using Vantor.Advertisements;
+using Vantor.Data;
 
 namespace Vantor.KeyReward;
 

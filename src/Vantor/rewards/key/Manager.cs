@@ -4,7 +4,12 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
 using Vantor.Advertisements;
+using Vantor.Data;
 using Vantor.Game;
+using Vantor.Presentation;
+using Vantor.Rewards.Hud;
+using Vantor.Rewards.Stage;
+using Vantor.Rewards;
 
 namespace Vantor.KeyReward;
 

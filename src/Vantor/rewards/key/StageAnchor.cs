@@ -3,6 +3,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using Vantor.Rewards.Stage;
 
 namespace Vantor.KeyReward;
 

@@ -1,3 +1,5 @@
+using Vantor.Rewards;
+
 namespace Vantor.PointReward;
 
 /// <summary>

@@ -9,7 +9,10 @@ using Engine.Tweening;
 using Engine.UI;
 using Vantor.Advertisements;
 using Vantor.Data;
+using Vantor.Device;
 using Vantor.Game;
+using Vantor.Rewards.Stage;
+using Vantor.Rewards;
 using Vantor.Sound;
 
 namespace Vantor.PointReward;

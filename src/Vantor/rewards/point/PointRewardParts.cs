@@ -3,6 +3,8 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 using Vantor.Game;
+using Vantor.Rewards.Stage;
+using Vantor.Rewards;
 
 namespace Vantor.PointReward;
 

@@ -5,8 +5,11 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 using Vantor.Content;
+using Vantor.Data;
 using Vantor.Game;
 using Vantor.Localization;
+using Vantor.Rewards.Hud;
+using Vantor.Rewards.Stage;
 
 namespace Vantor.PointReward;
 

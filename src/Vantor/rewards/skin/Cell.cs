@@ -7,6 +7,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
 using Vantor.Data;
+using Vantor.Presentation;
 
 namespace Vantor.Skin;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Scene;
 
-namespace Vantor;
+namespace Vantor.Skin;
 
 /// <summary>
 /// A secret tap code over the whole screen: the screen is split into a 3 × 3 grid numbered like a phone's

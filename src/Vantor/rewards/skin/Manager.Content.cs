@@ -1,4 +1,5 @@
 using Vantor.Data;
+using Vantor.Presentation;
 
 namespace Vantor.Skin;
 

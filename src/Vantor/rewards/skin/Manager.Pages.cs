@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Tweening;
 using Engine.UI;
 using Vantor.Data;
+using Vantor.Presentation;
 using Vantor.Sound;
 
 namespace Vantor.Skin;

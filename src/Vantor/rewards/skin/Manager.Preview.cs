@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.Tweening;
+using Vantor.Device;
+using Vantor.Presentation;
 using Vantor.Sound;
 
 namespace Vantor.Skin;

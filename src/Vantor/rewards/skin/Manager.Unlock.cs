@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Sequences;
 using Engine.Tweening;
 using Vantor.Data;
+using Vantor.Device;
 using Vantor.Sound;
 
 namespace Vantor.Skin;

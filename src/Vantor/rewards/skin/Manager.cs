@@ -5,6 +5,9 @@ using Engine.Sequences;
 using Engine.Tweening;
 using Engine.UI;
 using Vantor.Data;
+using Vantor.Presentation;
+using Vantor.Rewards.Hud;
+using Vantor.Rewards.Stage;
 
 namespace Vantor.Skin;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Vantor.Data;
+using Vantor.Rewards.Hud;
 
 namespace Vantor.Skin;
 

@@ -3,7 +3,7 @@ using Engine.Scene;
 using Engine.UI;
 using Vantor.Game;
 
-namespace Vantor;
+namespace Vantor.Skin;
 
 /// <summary>
 /// The game screen's button that opens the skin collection. A badge tells that a new car was won since

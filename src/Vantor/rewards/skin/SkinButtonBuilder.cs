@@ -2,9 +2,11 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
 using Vantor.Localization;
+using Vantor.Presentation;
+using Vantor.Rewards.Hud;
 using Vantor.Skin;
 
-namespace Vantor;
+namespace Vantor.Skin;
 
 /// <summary>Builds the game screen's skin button: a white rounded tile with a toy car, its caption and the "new car" badge.</summary>
 public static class SkinButtonBuilder

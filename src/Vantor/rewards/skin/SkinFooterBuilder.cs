@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
+using Vantor.Presentation;
+using Vantor.Rewards.Hud;
 
 namespace Vantor.Skin;
 

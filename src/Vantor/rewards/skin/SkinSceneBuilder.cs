@@ -5,6 +5,8 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 using Vantor.Content.Cars;
+using Vantor.Rewards.Hud;
+using Vantor.Rewards.Stage;
 
 namespace Vantor.Skin;
 

@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 using Vantor.Localization;
+using Vantor.Rewards.Hud;
 
 namespace Vantor.Skin;
 

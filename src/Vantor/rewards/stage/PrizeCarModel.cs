@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine.Scene;
+using Vantor.Data;
 using Vantor.Game;
+using Vantor.Presentation;
 
-namespace Vantor;
+namespace Vantor.Rewards.Stage;
 
 /// <summary>
 /// The prize car a reward screen shows: made beside the screen's hidden stand-in car (or in its holder

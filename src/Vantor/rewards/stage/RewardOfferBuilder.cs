@@ -4,8 +4,9 @@ using Engine.Scene;
 using Engine.UI;
 using Vantor.Advertisements;
 using Vantor.Localization;
+using Vantor.Rewards.Hud;
 
-namespace Vantor;
+namespace Vantor.Rewards.Stage;
 
 /// <summary>
 /// Builds the choice every reward screen offers: the big watch-a-video button (a <see cref="MovieButton"/>

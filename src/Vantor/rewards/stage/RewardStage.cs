@@ -4,7 +4,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Vantor;
+namespace Vantor.Rewards.Stage;
 
 /// <summary>
 /// Where a reward screen presents its prize: a camera of its own that draws over the board, a dark

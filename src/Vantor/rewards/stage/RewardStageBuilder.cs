@@ -4,8 +4,9 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 using Vantor.Content;
+using Vantor.Rewards.Hud;
 
-namespace Vantor;
+namespace Vantor.Rewards.Stage;
 
 /// <summary>
 /// Builds a <see cref="RewardStage"/> on a "Screen" node under a reward screen's root: the stage camera, the backdrop, the

@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 
-namespace Vantor;
+namespace Vantor.Rewards.Stage;
 
 /// <summary>Hooks a reward screen's controls (the video button, the decline texts) to the screen's handlers.</summary>
 public static class ScreenButtons

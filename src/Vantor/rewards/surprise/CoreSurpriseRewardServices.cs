@@ -1,3 +1,5 @@
+using Vantor.Rewards;
+
 namespace Vantor.SurpriseReward;
 
 /// <summary>The surprise box's offer services on the game's core.</summary>

@@ -6,7 +6,13 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
 using Vantor.Advertisements;
+using Vantor.Data;
+using Vantor.Device;
 using Vantor.Game;
+using Vantor.Presentation;
+using Vantor.Rewards.Hud;
+using Vantor.Rewards.Stage;
+using Vantor.Rewards;
 using Vantor.Sound;
 
 namespace Vantor.SurpriseReward;

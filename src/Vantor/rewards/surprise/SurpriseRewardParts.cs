@@ -1,6 +1,10 @@
 using Engine.Animation;
 using Engine.Scene;
 using Engine.UI;
+using Vantor.Presentation;
+using Vantor.Rewards.Hud;
+using Vantor.Rewards.Stage;
+using Vantor.Rewards;
 
 namespace Vantor.SurpriseReward;
 

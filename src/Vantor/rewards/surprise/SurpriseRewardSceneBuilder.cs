@@ -4,7 +4,11 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using Vantor.Data;
 using Vantor.Localization;
+using Vantor.Presentation;
+using Vantor.Rewards.Hud;
+using Vantor.Rewards.Stage;
 
 namespace Vantor.SurpriseReward;
 

@@ -4,7 +4,7 @@ using Engine.Scene;
 using Vantor.Advertisements;
 using Vantor.Data;
 
-namespace Vantor;
+namespace Vantor.Consent;
 
 /// <summary>
 /// The consent steps of start-up, once the ad system is ready. On a first launch (or when a returning

@@ -7,7 +7,7 @@ using Engine.Scene;
 using Engine.UI;
 using Vantor.Localization;
 
-namespace Vantor;
+namespace Vantor.Consent;
 
 /// <summary>
 /// The data-protection consent dialog shown once at start-up where consent is needed: a privacy-policy

@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 using Engine.Diagnostics;
 using Engine.Resources;
 
-namespace Vantor;
+namespace Vantor.Consent;
 
 /// <summary>
 /// The consent dialog's data ("Prefabs/GdprDialog"): the privacy policy address and the texts per

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Vantor;
+namespace Vantor.Consent;
 
 /// <summary>The consent dialog's texts in one language.</summary>
 public sealed class GdprDialogTexts

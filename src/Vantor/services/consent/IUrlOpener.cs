@@ -1,4 +1,4 @@
-namespace Vantor;
+namespace Vantor.Consent;
 
 /// <summary>Opens a web address in the system's browser.</summary>
 public interface IUrlOpener

@@ -3,7 +3,7 @@ using System.Diagnostics;
 using Engine.Diagnostics;
 using Engine.Platform;
 
-namespace Vantor;
+namespace Vantor.Consent;
 
 /// <summary>
 /// Opens web addresses the way each system does: "xdg-open" on Linux and "open" on macOS, given the

@@ -3,6 +3,7 @@ using Engine.Diagnostics;
 using Engine.Scene;
 using Vantor.Analytics;
 using Vantor.Localization;
+using Vantor.Services;
 
 namespace Vantor.Notification;
 

@@ -2,6 +2,7 @@ using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
 using Vantor.CoinReward;
+using Vantor.Rewards.Hud;
 
 namespace Vantor.Tests.Rewards.Coin;
 

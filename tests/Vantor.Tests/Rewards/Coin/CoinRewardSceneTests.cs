@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Vantor.CoinReward;
+using Vantor.Rewards.Hud;
 
 namespace Vantor.Tests.Rewards.Coin;
 

@@ -1,6 +1,7 @@
 using Engine.Diagnostics;
 using Vantor.Advertisements;
 using Vantor.CoinReward;
+using Vantor.Presentation;
 
 namespace Vantor.Tests.Rewards.Coin;
 

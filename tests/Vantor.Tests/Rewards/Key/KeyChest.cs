@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Scene;
+using Vantor.Data;
 using Vantor.KeyReward;
 
 namespace Vantor.Tests.Rewards.Key;

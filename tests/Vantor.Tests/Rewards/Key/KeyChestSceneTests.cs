@@ -1,10 +1,12 @@
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
 using Vantor.KeyReward;
+using Vantor.Rewards.Hud;
 
 namespace Vantor.Tests.Rewards.Key;
 
 using Skin = Vantor.KeyReward.Skin;
+using Const = Vantor.Data.Const;
 
 public sealed class KeyChestSceneTests
 {

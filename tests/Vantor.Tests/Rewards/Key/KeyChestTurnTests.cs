@@ -6,6 +6,7 @@ namespace Vantor.Tests.Rewards.Key;
 using Skin = Vantor.KeyReward.Skin;
 
 using Coin = Vantor.KeyReward.Coin;
+using Const = Vantor.Data.Const;
 
 public sealed class KeyChestTurnTests
 {

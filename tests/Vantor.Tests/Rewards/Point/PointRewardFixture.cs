@@ -1,6 +1,7 @@
 using Dorvik;
 using Engine.Diagnostics;
 using Engine.Scene;
+using Vantor.Device;
 using Vantor.PointReward;
 using Vantor.Sound;
 

@@ -2,6 +2,7 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.UI;
 using Vantor.Advertisements;
+using Vantor.Data;
 using Vantor.PointReward;
 using Vantor.Sound;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Scene;
+using Vantor.Skin;
 using Vantor.Tests.Hud;
 
 namespace Vantor.Tests.Rewards.Skin;

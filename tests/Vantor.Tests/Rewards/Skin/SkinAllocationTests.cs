@@ -1,3 +1,4 @@
+using Vantor.Skin;
 using Vantor.Testing;
 
 namespace Vantor.Tests.Rewards.Skin;

@@ -1,4 +1,5 @@
 using Vantor.Game;
+using Vantor.Skin;
 using Vantor.Tests.Hud;
 
 namespace Vantor.Tests.Rewards.Skin;

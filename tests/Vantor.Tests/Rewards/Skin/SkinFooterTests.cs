@@ -1,4 +1,5 @@
 using Vantor.Data;
+using Vantor.Rewards;
 using Vantor.Skin;
 
 namespace Vantor.Tests.Rewards.Skin;

@@ -1,5 +1,6 @@
 using Engine.Mathematics;
 using Vantor.Data;
+using Vantor.Rewards.Stage;
 using Vantor.Skin;
 
 namespace Vantor.Tests.Rewards.Skin;

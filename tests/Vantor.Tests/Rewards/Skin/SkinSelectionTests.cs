@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Vantor.Data;
 using Vantor.Skin;
 
 namespace Vantor.Tests.Rewards.Skin;

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Vantor.Data;
 using Vantor.Skin;
 using Vantor.Sound;
 

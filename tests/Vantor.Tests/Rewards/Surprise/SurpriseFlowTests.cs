@@ -2,6 +2,7 @@ using System.Numerics;
 using Dorvik;
 using Engine.Diagnostics;
 using Engine.UI;
+using Vantor.Rewards.Hud;
 using Vantor.Sound;
 using Vantor.SurpriseReward;
 

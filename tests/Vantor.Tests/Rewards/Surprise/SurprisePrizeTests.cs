@@ -1,5 +1,7 @@
 using System.Globalization;
 using Engine.Diagnostics;
+using Vantor.Data;
+using Vantor.Presentation;
 
 namespace Vantor.Tests.Rewards.Surprise;
 

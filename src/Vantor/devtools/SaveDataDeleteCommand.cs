@@ -1,4 +1,4 @@
-namespace Vantor.CommandDebug;
+namespace Vantor.DevTools;
 
 /// <summary>"savedata delete": the save file and the cached remote configuration go; a restart begins afresh.</summary>
 public sealed class SaveDataDeleteCommand : DebugCommand

@@ -1,6 +1,6 @@
 using Engine.Mathematics;
 
-namespace Vantor.Game;
+namespace Vantor.Data;
 
 public static class GameColorExtension
 {

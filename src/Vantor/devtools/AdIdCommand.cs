@@ -1,6 +1,6 @@
 using Dorvik;
 
-namespace Vantor.CommandDebug;
+namespace Vantor.DevTools;
 
 /// <summary>"adid", "idfa" or "gaid": shows the advertising id once the platform has answered.</summary>
 public sealed class AdIdCommand : DebugCommand

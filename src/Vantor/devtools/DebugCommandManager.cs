@@ -5,7 +5,7 @@ using Engine.Scene;
 using Engine.UI;
 using Vantor.Game;
 
-namespace Vantor.CommandDebug;
+namespace Vantor.DevTools;
 
 /// <summary>
 /// The debug console of development builds, living on the game screen's level label: a tap on the label

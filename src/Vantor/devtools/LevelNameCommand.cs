@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
 
-namespace Vantor.CommandDebug;
+namespace Vantor.DevTools;
 
 /// <summary>"name" or "level" alone: the template name of the level on the board.</summary>
 public sealed class LevelNameCommand : DebugCommand

@@ -1,7 +1,7 @@
 using Engine.Diagnostics;
 using Vantor.Game;
 
-namespace Vantor.CommandDebug;
+namespace Vantor.DevTools;
 
 /// <summary>"hideitems": the coins and keys of the level on the board disappear, for clean screenshots.</summary>
 public sealed class ItemHideCommand : DebugCommand

@@ -1,4 +1,4 @@
-namespace Vantor.Game;
+namespace Vantor.Data;
 
 /// <summary>The colour of a car and of the goals it parks on.</summary>
 public enum GameColor

@@ -1,4 +1,4 @@
-namespace Vantor.CommandDebug;
+namespace Vantor.DevTools;
 
 /// <summary>One command of the debug console: it recognises its own lines and answers through the console.</summary>
 public abstract class DebugCommand

@@ -3,8 +3,9 @@ using Dorvik;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
+using Vantor.Rewards.Hud;
 
-namespace Vantor.CommandDebug;
+namespace Vantor.DevTools;
 
 /// <summary>
 /// Builds the console's window: a dark see-through panel across the lower part of the screen, standing on

@@ -1,4 +1,6 @@
-namespace Vantor.CommandDebug;
+using Vantor.Data;
+
+namespace Vantor.DevTools;
 
 /// <summary>"review": the store review prompt comes after the next cleared level.</summary>
 public sealed class ReviewRequestCommand : DebugCommand

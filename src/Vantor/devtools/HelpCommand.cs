@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Vantor.CommandDebug;
+namespace Vantor.DevTools;
 
 /// <summary>"help": every command's line, in the order the console tries them.</summary>
 public sealed class HelpCommand : DebugCommand

@@ -5,7 +5,7 @@ using Engine.Scene;
 using Vantor.Content.Cars;
 using Vantor.Data;
 
-namespace Vantor;
+namespace Vantor.Data;
 
 /// <summary>Game-wide constants, the shared reward catalogue and the numeric form of the version.</summary>
 public static class Const

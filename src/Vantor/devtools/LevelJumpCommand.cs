@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 using Engine.Diagnostics;
 using Vantor.Game;
 
-namespace Vantor.CommandDebug;
+namespace Vantor.DevTools;
 
 /// <summary>"level 12", "level12", "l12": plays level 12 (counted from 1) next.</summary>
 public sealed partial class LevelJumpCommand : DebugCommand

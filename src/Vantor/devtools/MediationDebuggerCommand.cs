@@ -1,7 +1,7 @@
 using Dorvik;
 using Engine.Diagnostics;
 
-namespace Vantor.CommandDebug;
+namespace Vantor.DevTools;
 
 /// <summary>
 /// "mediation" or "house" (the house-ad network's word): opens the ad debugger screen straight away,

@@ -1,4 +1,4 @@
-namespace Vantor.CommandDebug;
+namespace Vantor.DevTools;
 
 /// <summary>"bundle 6A": the level bundle the game loads at its next start.</summary>
 public sealed class LevelBundleCommand : DebugCommand

@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
 
-namespace Vantor.CommandDebug;
+namespace Vantor.DevTools;
 
 /// <summary>"ad P20.5" and the like: new interstitial pacing, handed to the ad policy at the next level end.</summary>
 public sealed class AdCommand : DebugCommand

@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 
-namespace Vantor.CommandDebug;
+namespace Vantor.DevTools;
 
 /// <summary>
 /// The console's window above the keyboard's input line: the commands typed and their answers, newest

@@ -1,4 +1,6 @@
-namespace Vantor.CommandDebug;
+using Vantor.Data;
+
+namespace Vantor.DevTools;
 
 /// <summary>"allskin": the player owns every car skin of the catalogue.</summary>
 public sealed class AllSkinCommand : DebugCommand

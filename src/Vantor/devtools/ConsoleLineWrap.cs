@@ -1,7 +1,7 @@
 using System.Globalization;
 using Dorvik;
 
-namespace Vantor.CommandDebug;
+namespace Vantor.DevTools;
 
 /// <summary>
 /// Breaks the console's answers into lines that fit its output area, by the keyboard's width estimate:
