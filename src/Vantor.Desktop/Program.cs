@@ -10,7 +10,6 @@ using Vantor.Desktop.Hosting;
 using Vantor.Desktop.Input;
 using Vantor.Desktop.Scripting;
 using Vantor.Presentation;
-using Vantor.Services;
 
 namespace Vantor.Desktop;
 

@@ -3,7 +3,6 @@ using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
 using Vantor.Desktop.Text;
-using Vantor.Game;
 
 namespace Vantor.Desktop.Demo;
 

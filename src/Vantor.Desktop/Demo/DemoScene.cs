@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
-using Vantor.Presentation;
 
 namespace Vantor.Desktop.Demo;
 

@@ -1,6 +1,5 @@
 using Engine.Rendering;
 using Engine.UI;
-using Vantor.Sound;
 
 namespace Vantor;
 

@@ -1,5 +1,4 @@
 using Engine.Scene;
-using Vantor.Sound;
 
 namespace Vantor;
 

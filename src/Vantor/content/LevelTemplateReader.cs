@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Resources;
-using Vantor.Sound;
 
 namespace Vantor.Content;
 

@@ -3,7 +3,6 @@ using Engine.Diagnostics;
 using Engine.Resources;
 using Engine.Scene;
 using Vantor.Content.Cars;
-using Vantor.Data;
 
 namespace Vantor.Data;
 

@@ -6,7 +6,6 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.Extensions.DependencyInjection;
 using Vantor.LiveOps.Hosting;
 using Vantor.LiveOps.Storage;
-using Vantor.Sound;
 
 namespace Vantor.LiveOps.Tests.Fixtures;
 

@@ -1,5 +1,4 @@
 using Engine.Resources;
-using Vantor.Data;
 using Vantor.Tools.MarkPainter;
 
 namespace Vantor.Tests.Content;

@@ -9,7 +9,6 @@ using Vantor.Data;
 using Vantor.Game;
 using Vantor.KeyReward;
 using Vantor.PointReward;
-using Vantor.Rewards.Hud;
 using Vantor.Rewards.Stage;
 using Vantor.Services;
 using Vantor.SurpriseReward;

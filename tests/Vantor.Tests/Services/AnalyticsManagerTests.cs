@@ -3,7 +3,6 @@ using Engine.Diagnostics;
 using Vantor.Advertisements;
 using Vantor.Analytics;
 using Vantor.Services;
-using Vantor.Skin;
 
 namespace Vantor.Tests.Services;
 

@@ -2,7 +2,6 @@ using Engine.Diagnostics;
 using Engine.Resources;
 using Vantor.Data;
 using Vantor.Presentation;
-using Vantor.Sound;
 
 namespace Vantor.Content.Cars;
 

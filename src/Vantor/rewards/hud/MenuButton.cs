@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
-using Vantor.Presentation;
 
 namespace Vantor.Rewards.Hud;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
-using Vantor.Presentation;
 
 namespace Vantor.Rewards.Hud;
 

@@ -2,9 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
 using Vantor.Localization;
-using Vantor.Presentation;
 using Vantor.Rewards.Hud;
-using Vantor.Skin;
 
 namespace Vantor.Skin;
 

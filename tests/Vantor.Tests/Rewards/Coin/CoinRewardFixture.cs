@@ -2,7 +2,6 @@ using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
 using Vantor.CoinReward;
-using Vantor.Rewards.Hud;
 
 namespace Vantor.Tests.Rewards.Coin;
 

@@ -1,6 +1,5 @@
 using Engine.Diagnostics;
 using Vantor.CoinReward;
-using Vantor.Rewards.Hud;
 
 namespace Vantor.Tests.Rewards.Coin;
 

@@ -1,7 +1,6 @@
 using Engine.Diagnostics;
 using Vantor.Advertisements;
 using Vantor.CoinReward;
-using Vantor.Presentation;
 
 namespace Vantor.Tests.Rewards.Coin;
 
