@@ -180,13 +180,15 @@ public sealed class HttpCloudServicesBackendTests : IDisposable
             attempts.Enqueue([.. JsonDocument.Parse(request.Body).RootElement.GetProperty("events").EnumerateArray()]);
             return Task.FromResult(new LoopbackHttpServer.Response(attempts.Count == 1 ? 503 : 204, ""));
         });
-        var sessions = new List<string>();
+        // Records logged while a batch is under way go in a batch of their own, so a launch may send more than one.
+        var firstOfLaunch = new List<int>();
         for (var launch = 0; launch < 2; launch++)
         {
+            firstOfLaunch.Add(attempts.Count);
             using var client = Start(server.Url);
             client.SetUserProperty([new("test_group_1", "x")]);
-            FrameLoop.StepUntil(_world, () => attempts.Count == launch + 2 && OutboxIsEmpty());
-            sessions.Add(attempts.Last()[0].GetProperty("sessionId").GetString()!);
+            var wanted = firstOfLaunch[launch] + (launch == 0 ? 2 : 1);
+            FrameLoop.StepUntil(_world, () => attempts.Count >= wanted && OutboxIsEmpty());
         }
 
         var tries = attempts.ToArray();
@@ -201,10 +203,12 @@ public sealed class HttpCloudServicesBackendTests : IDisposable
             Assert.True(Guid.TryParseExact(r.GetProperty("id").GetString(), "D", out _));
             Assert.Equal(installId, r.GetProperty("installId").GetString());
         });
-        Assert.All(tries[1], r => Assert.Equal(sessions[0], r.GetProperty("sessionId").GetString()));
-        Assert.All(tries[2], r => Assert.Equal(sessions[1], r.GetProperty("sessionId").GetString()));
-        Assert.NotEqual(sessions[0], sessions[1]);
-        Assert.True(Guid.TryParseExact(sessions[1], "D", out _));
+        string[] SessionsOf(IEnumerable<JsonElement[]> batches) =>
+            [.. batches.SelectMany(b => b).Select(r => r.GetProperty("sessionId").GetString()!).Distinct()];
+        var sessions = new[] { SessionsOf(tries[..firstOfLaunch[1]]), SessionsOf(tries[firstOfLaunch[1]..]) };
+        Assert.All(sessions, s => Assert.Single(s));
+        Assert.NotEqual(sessions[0][0], sessions[1][0]);
+        Assert.True(Guid.TryParseExact(sessions[1][0], "D", out _));
     }
 
     [Fact]
