@@ -161,7 +161,7 @@ public sealed partial class Manager : Component, ILevelHost
 
         if (level is not null)
         {
-            GameServices.current.OnLevelStart(level.Node.Name, _levelCompleteCount + 1);
+            GameServices.Current.OnLevelStart(level.Node.Name, _levelCompleteCount + 1);
         }
 
         if (level is { type: Level.Type.Bonus })
@@ -281,11 +281,11 @@ public sealed partial class Manager : Component, ILevelHost
         var groups = Common.user.testGroups;
         if (groups is null || groups.Count == 0)
         {
-            GameServices.current.FixSettings();
+            GameServices.Current.FixSettings();
             FixLevelBundle();
         }
 
-        GameServices.current.UpdateInterstitialSettings();
+        GameServices.Current.UpdateInterstitialSettings();
     }
 
     public void JumpToLevelForDebug(int levelIndex)
@@ -315,7 +315,7 @@ public sealed partial class Manager : Component, ILevelHost
     private void OnSlideInComplete()
     {
         _skipButton?.SetActive(true);
-        _undoButton?.Node.SetActive(GameServices.current.undoEnabled && Common.user.levelCompleteCount > 0);
+        _undoButton?.Node.SetActive(GameServices.Current.undoEnabled && Common.user.levelCompleteCount > 0);
         _undoButton?.ToDefault();
         onGameStart();
         state = State.Game;
@@ -332,7 +332,7 @@ public sealed partial class Manager : Component, ILevelHost
         }
         else
         {
-            var speed = GameServices.current.animationSpeed;
+            var speed = GameServices.Current.animationSpeed;
             yield return Wait.Seconds(1f / speed);
             if (onWillCompleteLevel is not null)
             {
@@ -346,7 +346,7 @@ public sealed partial class Manager : Component, ILevelHost
                 _levelCompleteAnimation.PlayStart(speed);
             }
 
-            while (GameServices.current.remoteConfigInitializing)
+            while (GameServices.Current.remoteConfigInitializing)
             {
                 yield return null;
             }
@@ -366,9 +366,9 @@ public sealed partial class Manager : Component, ILevelHost
 
         UpdateStateOnlevelEnd();
         _levelCompleteCount++;
-        GameServices.current.OnLevelEnd(level.Node.Name, _levelCompleteCount, coins, keys, level.time, level.undoCount, level.inputTime, isSkip);
+        GameServices.Current.OnLevelEnd(level.Node.Name, _levelCompleteCount, coins, keys, level.time, level.undoCount, level.inputTime, isSkip);
 
-        var outSpeed = GameServices.current.animationSpeed;
+        var outSpeed = GameServices.Current.animationSpeed;
         _levelRoot.KillTweens();
         _levelRoot.TweenLocalPositionX(-_levelTransitionXInterval, SlideInDuration / outSpeed);
         if (!isSkip && onRequestNextLevel is not null)

@@ -65,7 +65,7 @@ public sealed partial class Vehicle : Component, ICollisionEnterHandler
         _crashDeformationParams = crashParams;
         _startPosition = Node.LocalPosition;
         _startRotation = Node.LocalRotation;
-        _speed = defaultSpeed * GameServices.current.animationSpeed;
+        _speed = defaultSpeed * GameServices.Current.animationSpeed;
     }
 
     public void Play()
