@@ -118,8 +118,6 @@ public sealed unsafe class LitShader : IDisposable
         }
     }
 
-    public static void SetColor(ref Material material, Color color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-
     public static Color ToRaylib(EngineColor color) => new(
         (byte)Math.Clamp(MathF.Round(color.R * 255f), 0f, 255f),
         (byte)Math.Clamp(MathF.Round(color.G * 255f), 0f, 255f),
