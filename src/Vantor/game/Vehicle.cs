@@ -55,9 +55,6 @@ public sealed partial class Vehicle : Component, ICollisionEnterHandler
 
     public Quaternion startRotation => _startRotation;
 
-    /// <summary>Index of the route point last passed.</summary>
-    public int pointIndex => _pointIndex;
-
     public float speed => _speed;
 
     public void Init(CrashDeformationParams crashParams)
