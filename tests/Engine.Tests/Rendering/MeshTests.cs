@@ -248,7 +248,8 @@ public class MeshTests
     public void A_ribbon_growing_a_rib_at_a_time_reallocates_its_buffers_only_when_they_double()
     {
         // A route follows the finger one rib per drag event. Growing by doubling, each buffer allocates
-        // at most twice its final size over the whole growth; sized exactly, it would allocate again on
+        // less than four times its final size over the whole growth (the series sums to twice its last
+        // step, which may be up to twice the size needed); sized exactly, it would allocate again on
         // every rib (over fifty times the whole ribbon here).
         const int ribs = 400;
         var mesh = new Mesh("Ribbon") { IsDynamic = true };
@@ -261,7 +262,7 @@ public class MeshTests
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(allocated < 3 * finalBytes, $"{allocated} bytes allocated growing to {finalBytes} bytes of ribbon");
+        Assert.True(allocated < 4 * finalBytes, $"{allocated} bytes allocated growing to {finalBytes} bytes of ribbon");
     }
 
     /// <summary>Rebuilds <paramref name="mesh"/> as a strip of the given number of ribs (at most <paramref name="maxRibs"/>), as a route line does.</summary>
