@@ -7,9 +7,9 @@ using Vantor.Desktop.RenderProbe;
 namespace Vantor.Desktop.Tests.Window;
 
 /// <summary>
-/// One run of the renderer probe (the game's window showing the probe scene), shared by the probe tests: pictures of the
-/// frame before the probe's change, of the frame of the change, and of the last frame; plus a headless
-/// copy of the scene to find where its objects should be drawn.
+/// One run of the renderer probe (the game's window showing the probe scene), shared by the probe
+/// tests: pictures of the frame before the probe's change, of the frame of the change, and of the last
+/// frame; plus a headless copy of the scene to find where its objects should be drawn.
 /// </summary>
 public sealed class ProbeRun : IDisposable
 {
