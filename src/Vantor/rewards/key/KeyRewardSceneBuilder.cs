@@ -53,7 +53,7 @@ public static class KeyRewardSceneBuilder
             var flyCoinLayer = CreateStretched(canvas, "FlyCoins");
 
             var offerRoot = CreateNode(canvas, "SecondChance", new Vector2(0.5f, 0f), SecondChancePosition, RewardOfferBuilder.ButtonSize);
-            var secondChance = RewardOfferBuilder.CreateMovieButton(offerRoot, new Vector2(0f, RewardOfferBuilder.ButtonSize.Y * 0.5f), LocalizationKey.kerRewardAccept, ads: null);
+            var secondChance = RewardOfferBuilder.CreateMovieButton(offerRoot, new Vector2(0f, RewardOfferBuilder.ButtonSize.Y * 0.5f), LocalizationKey.kerRewardAccept);
             if (secondChance.Label is { } label)
             {
                 label.Value = "Watch for 3 more keys";

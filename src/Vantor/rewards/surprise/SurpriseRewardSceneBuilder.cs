@@ -51,7 +51,7 @@ public static class SurpriseRewardSceneBuilder
                 r.AnchoredPosition = GetButtonPosition;
                 r.SizeDelta = RewardOfferBuilder.ButtonSize;
             });
-            var getButton = RewardOfferBuilder.CreateMovieButton(getRoot, new Vector2(0f, RewardOfferBuilder.ButtonSize.Y * 0.5f), LocalizationKey.surpriseRewardAccept, ads: null);
+            var getButton = RewardOfferBuilder.CreateMovieButton(getRoot, new Vector2(0f, RewardOfferBuilder.ButtonSize.Y * 0.5f), LocalizationKey.surpriseRewardAccept);
             if (getButton.Label is { } label)
             {
                 label.Value = "Watch & get it";
