@@ -116,20 +116,9 @@ internal static class KeyRewardArt
 
     private static Sprite PaintKeySlot()
     {
-        var painter = new IconPainter(112, 112);
-        var turn = Matrix3x2.CreateRotation(-MathF.PI / 6f, painter.Centre);
-        float Key(Vector2 p)
-        {
-            p = Vector2.Transform(p, turn);
-            var head = MathF.Max(Sdf.Circle(p, new Vector2(32f, 56f), 21f), -Sdf.Circle(p, new Vector2(32f, 56f), 8f));
-            var shaft = Sdf.Capsule(p, new Vector2(48f, 56f), new Vector2(92f, 56f), 7f);
-            var teeth = MathF.Min(Sdf.RoundedBox(p, new Vector2(78f, 66f), new Vector2(4f, 9f), 2f), Sdf.RoundedBox(p, new Vector2(90f, 64f), new Vector2(4f, 7f), 2f));
-            return MathF.Min(MathF.Min(head, shaft), teeth);
-        }
-
-        return painter
-            .Fill(p => Key(p) - 4f, Color.White.WithAlpha(0.16f))
-            .Fill(p => MathF.Abs(Key(p) - 4f) - 1.5f, Color.White.WithAlpha(0.45f))
+        return new IconPainter(KeyOutline.PictureSize, KeyOutline.PictureSize)
+            .Fill(p => KeyOutline.Distance(p) - 4f, Color.White.WithAlpha(0.16f))
+            .Fill(p => MathF.Abs(KeyOutline.Distance(p) - 4f) - 1.5f, Color.White.WithAlpha(0.45f))
             .ToSprite("keyreward/key_slot");
     }
 }
