@@ -186,16 +186,11 @@ internal static class HudArt
 
     private static Sprite PaintBanner()
     {
-        var painter = new IconPainter(1024, 300);
-        Vector2[] leftTail = [new(20f, 110f), new(200f, 110f), new(200f, 260f), new(20f, 260f), new(80f, 185f)];
-        Vector2[] rightTail = [new(1004f, 110f), new(824f, 110f), new(824f, 260f), new(1004f, 260f), new(944f, 185f)];
         var centre = new Vector2(512f, 150f);
         var check = new[] { new Vector2(452f, 150f), new Vector2(496f, 194f), new Vector2(578f, 108f) };
-        return painter
-            .Fill(p => Sdf.Polygon(p, leftTail), HudStyle.OrangeDark)
-            .Fill(p => Sdf.Polygon(p, rightTail), HudStyle.OrangeDark)
-            .Fill(p => Sdf.RoundedBox(p, centre, new Vector2(370f, 95f), 44f), p => Color.Lerp(new Color(1f, 0.62f, 0.3f), HudStyle.Orange, (p.Y - 55f) / 190f))
-            .Fill(p => MathF.Abs(Sdf.RoundedBox(p, centre, new Vector2(350f, 76f), 32f)) - 3f, Color.White.WithAlpha(0.45f))
+        var tails = new RibbonTails(20f, 200f, 110f, 260f, 80f, HudStyle.OrangeDark);
+        var band = new RibbonBand(centre, new Vector2(370f, 95f), 44f, new Color(1f, 0.62f, 0.3f), HudStyle.Orange, 55f, 190f, new Vector2(350f, 76f), 32f, 3f, 0.45f);
+        return TitleRibbon.Paint(new IconPainter(1024, 300), tails, band)
             .Fill(p => Sdf.Circle(p, centre, 70f), HudStyle.Teal)
             .Fill(p => Sdf.Stroke(p, check, 14f), Color.White)
             .ToSprite("hud/banner");

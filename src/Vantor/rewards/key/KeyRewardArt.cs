@@ -102,15 +102,9 @@ internal static class KeyRewardArt
 
     private static Sprite PaintRibbon()
     {
-        var painter = new IconPainter(560, 128);
-        Vector2[] leftTail = [new(8f, 40f), new(90f, 40f), new(90f, 118f), new(8f, 118f), new(38f, 79f)];
-        Vector2[] rightTail = [new(552f, 40f), new(470f, 40f), new(470f, 118f), new(552f, 118f), new(522f, 79f)];
-        var centre = new Vector2(280f, 62f);
-        return painter
-            .Fill(p => Sdf.Polygon(p, leftTail), HudStyle.OrangeDark)
-            .Fill(p => Sdf.Polygon(p, rightTail), HudStyle.OrangeDark)
-            .Fill(p => Sdf.RoundedBox(p, centre, new Vector2(210f, 52f), 22f), p => Color.Lerp(new Color(1f, 0.62f, 0.3f), HudStyle.Orange, (p.Y - 10f) / 104f))
-            .Fill(p => MathF.Abs(Sdf.RoundedBox(p, centre, new Vector2(198f, 41f), 16f)) - 2f, Color.White.WithAlpha(0.45f))
+        var tails = new RibbonTails(8f, 90f, 40f, 118f, 38f, HudStyle.OrangeDark);
+        var band = new RibbonBand(new Vector2(280f, 62f), new Vector2(210f, 52f), 22f, new Color(1f, 0.62f, 0.3f), HudStyle.Orange, 10f, 104f, new Vector2(198f, 41f), 16f, 2f, 0.45f);
+        return TitleRibbon.Paint(new IconPainter(560, 128), tails, band)
             .ToSprite("keyreward/ribbon");
     }
 
