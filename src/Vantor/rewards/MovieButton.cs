@@ -19,6 +19,7 @@ public sealed class MovieButton : Component
 
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
 
+    // The loading mark's spin in degrees per second; the press spring, and the scale velocity a press takes off.
     private readonly float _rotationSpeed = 360f;
     private readonly float _scaleDamping = 10f;
     private readonly float _scaleStiffness = 600f;
