@@ -47,6 +47,25 @@ public sealed class OffBoardTests
         Assert.False(board.Level.TryPickVehicle(board.OnCar(car), out _, out _), "a press where the hidden car is took it");
     }
 
+    /// <summary>Two slabs with a gap between them; blue starts over the gap.</summary>
+    private const string Gap = """
+        { "ground": [ { "center": [0, -5], "size": [10, 8] }, { "center": [0, 6], "size": [10, 6] } ],
+          "vehicles": [ { "color": "Red", "position": [0, -5] }, { "color": "Blue", "position": [0, 1] } ],
+          "goals": [ { "color": "Red", "position": [-3, 6] }, { "color": "Blue", "position": [3, 6] } ] }
+        """;
+
+    [Fact]
+    public void ACarWithNoGroundUnderItDropsOutOfViewJustBelowTheBoard()
+    {
+        using var board = GameBoard.Create(Gap);
+        var blue = board.Car(GameColor.Blue);
+        board.Draw(board.Car(GameColor.Red), new Vector2(0f, -3f));
+
+        Assert.True(board.StepUntil(() => blue.isOffBoard, 2f), "blue never left the board");
+        Assert.InRange(blue.Node.Position.Y, -Vehicle.OffBoardDepth - 0.5f, -Vehicle.OffBoardDepth);
+        Assert.False(board.Car(GameColor.Red).isOffBoard);
+    }
+
     [Fact]
     public void ATapOnTheStartOfACarKnockedOffTheBoardBringsItBackWhole()
     {
