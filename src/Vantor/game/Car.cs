@@ -17,7 +17,7 @@ public sealed class Car : Component
     /// <summary>A car that makes no progress on its route for this long counts as finished.</summary>
     public const float StallDuration = 3f;
 
-    /// <summary>A car knocked off the board shrinks out of sight this fast.</summary>
+    /// <summary>A car thrown off the board shrinks out of sight this fast.</summary>
     public const float LeaveBoardDuration = 0.15f;
 
     internal const string CarBodyMaterialName = "Carbody";
@@ -34,6 +34,7 @@ public sealed class Car : Component
 
     /// <summary>The holder of the car's visible body (the skins), scaled by the animations.</summary>
     internal Node? _body;
+
     internal CarSkin? _defaultCarSkin;
     internal CarSkin? _autoCarSkin;
     internal Material? _enemyCarBodyMaterial;
@@ -123,7 +124,7 @@ public sealed class Car : Component
         PlayAnimation("Idle");
     }
 
-    /// <summary>The crashed car has dropped off the board: its body shrinks away; the idle pose of the next run or reset brings it back.</summary>
+    /// <summary>The car has been thrown off the board: its body shrinks away; the idle pose of the next run or reset brings it back.</summary>
     public void OnLeaveBoard(Vehicle vehicle) => _body?.TweenScale(0f, LeaveBoardDuration).SetEase(Ease.InBack);
 
     public void OnMove(Vehicle vehicle, int beforeIndex, int afterIndex)
