@@ -28,6 +28,7 @@ public sealed class Goal : Component
     internal Node? _arrivedRoot;
     internal Template<ParticleEffect>?[]? _arrivedEffectTemplates;
     internal MeshRenderer? _fill;
+    private Tween? _fillGrow;
     private ParticleEffect? _arrivedEffect;
 
     public GameColor color => _color;
@@ -104,10 +105,15 @@ public sealed class Goal : Component
             return;
         }
 
+        // Kept and played again on every arrival, so that parking allocates nothing while the cars drive.
         var fillNode = _fill.Node;
-        fillNode.KillTweens();
+        var replayed = _fillGrow?.Replay() == true;
         fillNode.LocalScale = Vector3.Zero;
-        fillNode.TweenScale(1f, ArrivedGrowDuration).SetEase(Ease.OutBack);
+        if (!replayed)
+        {
+            fillNode.KillTweens();
+            _fillGrow = fillNode.TweenScale(1f, ArrivedGrowDuration).SetEase(Ease.OutBack).SetAutoKill(false);
+        }
     }
 
     private void ShowBuiltInMark(Sprite? sprite)
