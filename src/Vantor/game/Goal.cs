@@ -45,6 +45,11 @@ public sealed class Goal : Component
 
         Format();
         SetColorByUser();
+        if (_fill is not null && _fillGrow is null)
+        {
+            _fillGrow = MakeFillGrow(_fill.Node);
+            _fillGrow.Pause();
+        }
     }
 
     public void Format() => _arrivedRoot?.SetActive(false);
@@ -105,16 +110,21 @@ public sealed class Goal : Component
             return;
         }
 
-        // Kept and played again on every arrival, so that parking allocates nothing while the cars drive.
-        var fillNode = _fill.Node;
-        var replayed = _fillGrow?.Replay() == true;
-        fillNode.LocalScale = Vector3.Zero;
-        if (!replayed)
+        if (_fillGrow?.Replay() != true)
         {
-            fillNode.KillTweens();
-            _fillGrow = fillNode.TweenScale(1f, ArrivedGrowDuration).SetEase(Ease.OutBack).SetAutoKill(false);
+            _fill.Node.KillTweens();
+            _fillGrow = MakeFillGrow(_fill.Node);
         }
+
+        _fill.Node.LocalScale = Vector3.Zero;
     }
+
+    /// <summary>
+    /// The fill's growth is made with the goal (paused, not started) and played again on every arrival,
+    /// so that parking allocates nothing while the cars drive.
+    /// </summary>
+    private static Tween MakeFillGrow(Node fill) =>
+        fill.TweenScale(1f, ArrivedGrowDuration).SetEase(Ease.OutBack).SetAutoKill(false);
 
     private void ShowBuiltInMark(Sprite? sprite)
     {

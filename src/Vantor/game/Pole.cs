@@ -51,6 +51,8 @@ public sealed class Pole : Component, ITriggerEnterHandler, ITriggerExitHandler
         _appearTimer = Never;
         _collider.Enabled = false;
         _tweenDummy.LocalPosition = _closePosition;
+        _rise ??= Paused(MakeMove(Vector3.Zero, AppearDuration, Ease.OutBack));
+        _sink ??= Paused(MakeMove(_closePosition, CloseDuration, Ease.InBack));
         StepUpdate(0f);
         SetSlit(_normalSlitMaterial);
     }
@@ -156,13 +158,20 @@ public sealed class Pole : Component, ITriggerEnterHandler, ITriggerExitHandler
     }
 
     /// <summary>
-    /// The pole rises and sinks on every run: its two movements are kept and played again rather than made
-    /// anew each time (a knocked pole allocates nothing while the cars drive).
+    /// The pole rises and sinks on every run: its two movements are made with the pole and played again
+    /// rather than made anew each time (a knocked pole allocates nothing while the cars drive).
     /// </summary>
     private Tween Replay(Tween? kept, Vector3 to, float duration, Ease ease) =>
-        kept is not null && kept.Replay()
-            ? kept
-            : _tweenDummy.TweenLocalPosition(to, duration).SetEase(ease).SetUpdate(TweenUpdate.Physics).SetAutoKill(false);
+        kept is not null && kept.Replay() ? kept : MakeMove(to, duration, ease);
+
+    private Tween MakeMove(Vector3 to, float duration, Ease ease) =>
+        _tweenDummy.TweenLocalPosition(to, duration).SetEase(ease).SetUpdate(TweenUpdate.Physics).SetAutoKill(false);
+
+    private static Tween Paused(Tween tween)
+    {
+        tween.Pause();
+        return tween;
+    }
 
     private void SetSlit(Material? material)
     {
