@@ -34,7 +34,8 @@ public sealed class HeadlessStatistics(World world)
             GC.GetAllocatedBytesForCurrentThread() - _allocatedBefore,
             _playWatch.IsPlayable,
             _playWatch.CarsDrive,
-            ThreadCpuClock.Seconds() - _cpuBefore);
+            ThreadCpuClock.Seconds() - _cpuBefore,
+            _playWatch.CarsDriveAgain);
 
     /// <summary>Simulated seconds are the frames stepped at <paramref name="frameRate"/> per second; wall seconds run from the first frame's start.</summary>
     public void Print(int frameRate)
