@@ -139,6 +139,7 @@ public sealed partial class Level : Component
             }
 
             vehicle.Init(manager.crashDeformationParams);
+            vehicle.PrepareForCrashDeformation();
             var startLine = startLineTemplate.Instantiate(_startLineRoot);
             startLine.Init(vehicle);
             var routeLine = routeLineTemplate.Instantiate(_routeLineRoot);
