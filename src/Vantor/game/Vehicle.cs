@@ -87,6 +87,7 @@ public sealed partial class Vehicle : Component, ICollisionEnterHandler
         rigidbody.IsKinematic = false;
         Enabled = true;
         crashed = false;
+        isOffBoard = false;
         _onPlay?.Invoke(this);
     }
 
@@ -100,6 +101,7 @@ public sealed partial class Vehicle : Component, ICollisionEnterHandler
     {
         ResetCrashDeformation();
         crashed = false;
+        isOffBoard = false;
         Enabled = false;
         rigidbody.IsKinematic = true;
         if (_startPosition.Y < 0f)
