@@ -77,6 +77,19 @@ public class FrameStatisticsTests
     }
 
     [Fact]
+    public void DrivingFramesOfARetriedBoardAreCountedApart()
+    {
+        var statistics = new FrameStatistics();
+        for (var frame = 0; frame < FrameStatistics.WarmUpFrames + 30; frame++)
+        {
+            var again = frame >= FrameStatistics.WarmUpFrames + 10;
+            statistics.Record(frame / 60d, 0.002, again ? 0 : 300, playable: true, driving: true, drivingAgain: again);
+        }
+
+        Assert.Contains("allocated while cars drive: 100 bytes/frame, on a board's later runs: 0 bytes/frame (20 frames)", statistics.Report(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void DrivingFramesCountTheMainThreadCpuWhenItIsKnown()
     {
         // With software rendering a frame's work waits for the GPU's threads; the main thread's own share is what counts.
