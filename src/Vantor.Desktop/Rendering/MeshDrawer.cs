@@ -26,20 +26,21 @@ public sealed unsafe class MeshDrawer(LitShader shader, MeshInstanceBuffer insta
     public void Draw(in MeshBatch batch)
     {
         Begin();
-        shader.SetSurface(batch.Mode, batch.VertexColors);
-        if (batch.Texture.Id != _texture)
+        var key = batch.Key;
+        shader.SetSurface(key.Mode, key.VertexColors);
+        if (key.TextureId != _texture)
         {
-            _texture = batch.Texture.Id;
-            Rlgl.EnableTexture(batch.Texture.Id);
+            _texture = key.TextureId;
+            Rlgl.EnableTexture(key.TextureId);
         }
 
         // A mirroring scale turns every triangle over: cull the other side for it.
-        if (batch.Mirrored)
+        if (key.Mirrored)
         {
             Rlgl.SetCullFace(CullFront);
         }
 
-        var mesh = batch.Mesh.Mesh;
+        var mesh = key.Mesh.Mesh;
         Rlgl.EnableVertexArray(mesh.VaoId);
         if (instances.Instanced)
         {
@@ -61,7 +62,7 @@ public sealed unsafe class MeshDrawer(LitShader shader, MeshInstanceBuffer insta
             }
         }
 
-        if (batch.Mirrored)
+        if (key.Mirrored)
         {
             Rlgl.SetCullFace(CullBack);
         }
