@@ -13,6 +13,10 @@ public sealed unsafe class MeshInstanceBuffer : IDisposable
     // OpenGL's GL_FLOAT.
     private const int FloatType = 0x1406;
 
+    // Sent in pieces of at most 6 KB: Mesa's GL thread takes a larger upload only by waiting for
+    // everything queued before it and then doing the upload on the main thread.
+    private const int UploadChunk = 6 * 1024 / MeshInstance.Size;
+
     private readonly InstanceAttributes _attributes;
     private MeshInstance[] _instances = new MeshInstance[256];
     private int _count;
@@ -72,9 +76,13 @@ public sealed unsafe class MeshInstanceBuffer : IDisposable
             _uploaded = 0;
         }
 
-        fixed (MeshInstance* data = &_instances[_uploaded])
+        for (; _uploaded < _count; _uploaded += UploadChunk)
         {
-            Rlgl.UpdateVertexBuffer(_buffer, data, (_count - _uploaded) * MeshInstance.Size, _uploaded * MeshInstance.Size);
+            var count = Math.Min(UploadChunk, _count - _uploaded);
+            fixed (MeshInstance* data = &_instances[_uploaded])
+            {
+                Rlgl.UpdateVertexBuffer(_buffer, data, count * MeshInstance.Size, _uploaded * MeshInstance.Size);
+            }
         }
 
         _uploaded = _count;
