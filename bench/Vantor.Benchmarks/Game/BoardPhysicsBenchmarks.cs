@@ -12,13 +12,13 @@ namespace Vantor.Benchmarks.Game;
 /// most 100 µs per step and no allocation. <see cref="DrivingFrame"/> is a whole headless frame of the
 /// same run (60 per second: fixed steps, input, the game's updates, tweens), everything but drawing.
 /// The warm-up is long on purpose: with one invocation per iteration the runtime needs about 40
-/// iterations before the step's code is fully optimised, and a short warm-up measures the unoptimised
-/// code (two to three times slower) instead of the step.
+/// iterations on a quiet machine, and more than 60 on a busy one, before the step's code is fully
+/// optimised; a short warm-up measures the unoptimised code (two to three times slower) instead.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 [InvocationCount(1)]
-[WarmupCount(60)]
+[WarmupCount(120)]
 [IterationCount(30)]
 public class BoardPhysicsBenchmarks
 {
