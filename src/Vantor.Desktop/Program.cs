@@ -90,9 +90,10 @@ public static class Program
 
         world.ScreenCapture = new Rendering.RaylibScreenCapture();
         host.Input.Game = new EngineInputSink(world);
-        if (options.Demo || DemoContent.ProbeRequested)
+        if (options.Demo)
         {
-            DemoContent.Build(world);
+            Log.Info("Demo: demo scene");
+            DemoScene.Build(world);
             host.Input.EscapePressed += () => Log.Info("Demo: Escape (closes the top overlay in the game)");
         }
         else

@@ -18,7 +18,8 @@ internal sealed class SubMesh
     {
         if (_indices.Length < indices.Length)
         {
-            _indices = new int[indices.Length];
+            // Doubling, as the vertex buffers do: a route gaining a rib per drag event reallocates rarely.
+            _indices = new int[Math.Max(indices.Length, _indices.Length * 2)];
         }
 
         indices.CopyTo(_indices);

@@ -3,6 +3,7 @@ using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
 using Vantor.Desktop.Text;
+using Vantor.Presentation;
 
 namespace Vantor.Desktop.Demo;
 
@@ -29,7 +30,7 @@ public static class DemoHud
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Vector2 Right = new(1f, 0.5f);
 
-    public static Canvas Build(World world, Ribbon trail)
+    public static Canvas Build(World world, PathRenderer trail)
     {
         var root = world.CreateNode("HUD");
         var canvas = root.AddComponent<Canvas>();
@@ -37,7 +38,7 @@ public static class DemoHud
         var touch = new Node("Touch surface", root);
         touch.AddComponent<RectTransform>(r => r.Stretch());
         DemoUi.Solid(touch, Color.Clear);
-        touch.AddComponent<TouchTrail>(t => t.Ribbon = trail);
+        touch.AddComponent<TouchTrail>(t => t.Line = trail);
 
         var panel = DemoUi.Rect(root, "Panel", Top, Top, new Vector2(0f, -40f), new Vector2(984f, 414f));
         DemoUi.Solid(panel, Color.White.WithAlpha(0.88f), cornerRadius: 64f);

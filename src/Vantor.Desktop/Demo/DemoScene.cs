@@ -2,15 +2,16 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
+using Vantor.Presentation;
 
 namespace Vantor.Desktop.Demo;
 
 /// <summary>
-/// The start picture until the game's boot lands, built from engine objects only, so every path of the
-/// renderer is exercised: a grey board fenced with posts, lit toy cars (two-material bodies on
-/// cylinder wheels), a block, see-through parking marks, a chalk route that draws itself to sparkles
-/// at its mark, a gold coin, an arrow sprite, a sky quad far behind, the sun, and the HUD canvas. Everything about
-/// it lives in this folder, so replacing it later touches nothing else.
+/// What <c>--demo</c> shows instead of the game, built from engine objects and the game's route line, so
+/// every path of the renderer is exercised: a grey board fenced with posts, lit toy cars (two-material
+/// bodies on cylinder wheels), a block, see-through parking marks, a chalk route that draws itself to
+/// sparkles at its mark, a gold coin, an arrow sprite, a sky quad far behind, the sun, and the HUD canvas.
+/// Everything else about it lives in this folder, so replacing it later touches nothing else.
 /// </summary>
 public static class DemoScene
 {
@@ -57,8 +58,7 @@ public static class DemoScene
         CreateCoin(world, meshes);
         CreateSparkles(world);
         CreateArrow(world);
-        var trail = new Ribbon("Touch trail", 256, 0.09f, Color.White.WithAlpha(0.92f));
-        Renderer(world.CreateNode("Touch trail"), trail.Mesh, new Material("Chalk", ShaderKind.VertexColor) { Transparent = true, RenderQueue = 2 });
+        var trail = Stroke(world, "Touch trail", TouchTrail.BoardHeight, 0.18f, new Material("Chalk", ShaderKind.Unlit) { Color = Color.White.WithAlpha(0.92f), Transparent = true, RenderQueue = 2 });
         DemoHud.Build(world, trail);
     }
 
@@ -182,21 +182,25 @@ public static class DemoScene
     /// <summary>The red car's chalk route to its mark: a gentle S drawn over the first second and a half.</summary>
     private static void CreateRoute(World world)
     {
-        var from = new Vector3(-1.6f, 0.02f, -1.3f);
-        var to = RedMark + new Vector3(0f, 0.01f, 0f);
+        var from = new Vector3(-1.6f, 0f, -1.3f);
+        var to = RedMark with { Y = 0f };
         var curve = new Vector3[RoutePoints];
+        var length = 0f;
         for (var i = 0; i < curve.Length; i++)
         {
             var t = i / (float)(curve.Length - 1);
             curve[i] = Vector3.Lerp(from, to, t) + new Vector3(MathF.Sin(t * MathF.Tau) * 1.1f, 0f, 0f);
+            length += i > 0 ? Vector3.Distance(curve[i - 1], curve[i]) : 0f;
         }
 
-        var ribbon = new Ribbon("Route", RoutePoints, 0.16f, new Color(0.95f, 0.52f, 0.52f, 0.92f), grain: 0.14f);
-        var node = world.CreateNode("Route");
-        Renderer(node, ribbon.Mesh, new Material("Route chalk", ShaderKind.VertexColor) { Transparent = true, RenderQueue = 1 });
-        node.AddComponent<RouteDrawing>(r =>
+        // v runs by distance along the route: about one stripe of grain per curve point.
+        var material = new Material("Route chalk", ShaderKind.Unlit) { Color = new Color(0.95f, 0.52f, 0.52f, 0.92f), Texture = DemoTextures.Grain(0.14f), Transparent = true, RenderQueue = 1 };
+        var line = Stroke(world, "Route", 0.02f, 0.32f, material);
+        line.VBegin = 0.5f / DemoTextures.GrainStripes;
+        line.VPerMeter = (RoutePoints - 1) / (DemoTextures.GrainStripes * length);
+        line.Node.AddComponent<RouteDrawing>(r =>
         {
-            r.Ribbon = ribbon;
+            r.Line = line;
             r.Curve = curve;
         });
     }
@@ -246,6 +250,23 @@ public static class DemoScene
         {
             s.Sprite = new Sprite("Arrow", texture, pixelsPerUnit: 160f);
             s.Color = Color.White.WithAlpha(0.9f);
+        });
+    }
+
+    /// <summary>A flat chalk stroke <paramref name="width"/> wide at <paramref name="height"/> above the board, drawn by the game's route line with square ends.</summary>
+    private static PathRenderer Stroke(World world, string name, float height, float width, Material material)
+    {
+        var node = world.CreateNode(name);
+        node.Position = new Vector3(0f, height, 0f);
+        var filter = node.AddComponent<MeshFilter>();
+        var renderer = node.AddComponent<MeshRenderer>(r => r.SharedMaterial = material);
+        return node.AddComponent<PathRenderer>(p =>
+        {
+            p.MeshFilter = filter;
+            p.MeshRenderer = renderer;
+            p.Width = width;
+            p.NormalBend = 0f;
+            p.EndRoundingDivision = 0;
         });
     }
 

@@ -39,6 +39,20 @@ public static class DemoTextures
         return Color.White.WithAlpha(Edge(inside, 0.015f));
     });
 
+    /// <summary>How many stripes one repeat of <see cref="Grain"/> has along its height.</summary>
+    public const int GrainStripes = 11;
+
+    /// <summary>
+    /// Chalk grain for a stroke whose v runs along it: <see cref="GrainStripes"/> stripes of white, each
+    /// darkened by up to <paramref name="strength"/> in a scattered order, blending into one another.
+    /// </summary>
+    public static Texture Grain(float strength) => Paint("Grain", 1, GrainStripes, (_, y) =>
+    {
+        var stripe = (int)(y * GrainStripes);
+        var shade = 1f - strength * (stripe * 37 % GrainStripes) / (GrainStripes - 1f);
+        return new Color(shade, shade, shade);
+    });
+
     /// <summary>0 outside, 1 inside, with a soft edge <paramref name="softness"/> wide so the shape is smooth when scaled.</summary>
     private static float Edge(float inside, float softness) => MathUtil.Clamp01(inside / softness * 0.5f + 0.5f);
 

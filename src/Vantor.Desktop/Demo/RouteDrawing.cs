@@ -1,12 +1,13 @@
 using System.Numerics;
 using Engine.Scene;
+using Vantor.Presentation;
 
 namespace Vantor.Desktop.Demo;
 
 /// <summary>
-/// A route that draws itself along a curve over <see cref="DrawFrames"/> frames: the ribbon keeps all its
-/// vertices and the part not drawn yet collapses onto the tip, so each frame rewrites the mesh in place
-/// (same vertex count, a new version) — the way the game's route follows a finger.
+/// A route that draws itself along a curve over <see cref="DrawFrames"/> frames: each frame the line is
+/// given the part of the curve drawn so far, ending at a tip between two curve points, and rebuilds its
+/// mesh in place — the way the game's route follows a finger.
 /// </summary>
 public sealed class RouteDrawing : Component
 {
@@ -16,7 +17,7 @@ public sealed class RouteDrawing : Component
     private Vector3[] _shown = [];
     private int _frame;
 
-    public Ribbon? Ribbon { get; set; }
+    public PathRenderer? Line { get; set; }
 
     /// <summary>The whole route, in world space.</summary>
     public ReadOnlySpan<Vector3> Curve
@@ -29,22 +30,29 @@ public sealed class RouteDrawing : Component
         }
     }
 
+    protected override void Awake()
+    {
+        // Laid along the whole route once, so the line's buffers have their full size before the first frame.
+        Line?.SetPositions(_curve);
+        Line?.ClearPositions();
+    }
+
     protected override void Update()
     {
-        if (Ribbon is null || _curve.Length < 2 || _frame > DrawFrames)
+        if (Line is null || _curve.Length < 2 || _frame > DrawFrames)
         {
             return;
         }
 
         var shown = Math.Min(1f, ++_frame / (float)DrawFrames) * (_curve.Length - 1);
-        for (var i = 0; i < _curve.Length; i++)
+        var whole = (int)shown;
+        _curve.AsSpan(0, whole + 1).CopyTo(_shown);
+        var count = whole + 1;
+        if (whole + 1 < _curve.Length)
         {
-            var at = Math.Min(i, shown);
-            var lower = (int)at;
-            var upper = Math.Min(lower + 1, _curve.Length - 1);
-            _shown[i] = Vector3.Lerp(_curve[lower], _curve[upper], at - lower);
+            _shown[count++] = Vector3.Lerp(_curve[whole], _curve[whole + 1], shown - whole);
         }
 
-        Ribbon.Follow(_shown);
+        Line.SetPositions(_shown.AsSpan(0, count));
     }
 }

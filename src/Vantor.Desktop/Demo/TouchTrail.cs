@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Scene;
+using Vantor.Presentation;
 
 namespace Vantor.Desktop.Demo;
 
@@ -12,14 +13,17 @@ namespace Vantor.Desktop.Demo;
 /// </summary>
 public sealed class TouchTrail : Component, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    private const float BoardHeight = 0.03f;
-    private const float MinimumStep = 0.04f;
+    /// <summary>The height above the board the stroke is drawn at.</summary>
+    public const float BoardHeight = 0.03f;
 
-    private Vector3[] _points = [];
+    private const float MinimumStep = 0.04f;
+    private const int MaxPoints = 256;
+
+    private readonly Vector3[] _points = new Vector3[MaxPoints];
     private int _count;
     private int _drags;
 
-    public Ribbon? Ribbon { get; set; }
+    public PathRenderer? Line { get; set; }
 
     public void OnPointerDown(PointerEventData eventData)
     {
@@ -46,14 +50,9 @@ public sealed class TouchTrail : Component, IPointerDownHandler, IPointerUpHandl
 
     private void AddPoint(Vector2 screen)
     {
-        if (Ribbon is null || World.MainCamera is not { } camera || !camera.ScreenToHorizontalPlane(screen, BoardHeight, out var point))
+        if (Line is null || World.MainCamera is not { } camera || !camera.ScreenToHorizontalPlane(screen, BoardHeight, out var point))
         {
             return;
-        }
-
-        if (_points.Length != Ribbon.MaxPoints)
-        {
-            _points = new Vector3[Ribbon.MaxPoints];
         }
 
         if (_count > 0 && (Vector3.Distance(_points[_count - 1], point) < MinimumStep || _count == _points.Length))
@@ -62,6 +61,6 @@ public sealed class TouchTrail : Component, IPointerDownHandler, IPointerUpHandl
         }
 
         _points[_count++] = point;
-        Ribbon.Follow(_points.AsSpan(0, _count));
+        Line.SetPositions(_points.AsSpan(0, _count));
     }
 }

@@ -64,8 +64,8 @@ public static class GameTexts
             ]);
         }
 
-        Of(FontKeys.LatinJapanese).AddRange([DemoHud.JapaneseLine, RenderProbeScene.JapaneseText, RenderProbeScene.JapaneseTextLater]);
-        Of(FontKeys.Chinese).AddRange([DemoHud.ChineseLine, RenderProbeScene.ChineseText]);
+        Of(FontKeys.LatinJapanese).Add(DemoHud.JapaneseLine);
+        Of(FontKeys.Chinese).Add(DemoHud.ChineseLine);
         return texts.ToDictionary(p => p.Key, p => (IReadOnlyList<string>)p.Value, StringComparer.Ordinal);
     }
 }

@@ -228,11 +228,51 @@ public class MeshTests
     public void Rebuilding_a_ribbon_no_larger_than_before_allocates_nothing()
     {
         var mesh = new Mesh("Ribbon") { IsDynamic = true };
-        var vertices = new Vector3[200];
-        var uv = new Vector2[200];
-        var normals = new Vector3[200];
-        var indices = new int[594];
-        for (var rib = 1; rib < 100; rib++)
+        var rebuild = RibbonBuilder(mesh, 100);
+        rebuild(100);
+        using var log = LogCapture.Start();
+        var allocated = Allocations.OfSteady(() =>
+        {
+            for (var ribs = 2; ribs <= 100; ribs++)
+            {
+                rebuild(ribs);
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Empty(log.Entries);
+        Assert.Equal(99 * 6, mesh.GetIndices().Length);
+    }
+
+    [Fact]
+    public void A_ribbon_growing_a_rib_at_a_time_reallocates_its_buffers_only_when_they_double()
+    {
+        // A route follows the finger one rib per drag event. Growing by doubling, each buffer allocates
+        // less than four times its final size over the whole growth (the series sums to twice its last
+        // step, which may be up to twice the size needed); sized exactly, it would allocate again on
+        // every rib (over fifty times the whole ribbon here).
+        const int ribs = 400;
+        var mesh = new Mesh("Ribbon") { IsDynamic = true };
+        var rebuild = RibbonBuilder(mesh, ribs);
+        const long finalBytes = ribs * 2 * (12 + 8 + 12) + (ribs - 1) * 6 * 4;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var n = 2; n <= ribs; n++)
+        {
+            rebuild(n);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 4 * finalBytes, $"{allocated} bytes allocated growing to {finalBytes} bytes of ribbon");
+    }
+
+    /// <summary>Rebuilds <paramref name="mesh"/> as a strip of the given number of ribs (at most <paramref name="maxRibs"/>), as a route line does.</summary>
+    private static Action<int> RibbonBuilder(Mesh mesh, int maxRibs)
+    {
+        var vertices = new Vector3[maxRibs * 2];
+        var uv = new Vector2[maxRibs * 2];
+        var normals = new Vector3[maxRibs * 2];
+        var indices = new int[(maxRibs - 1) * 6];
+        for (var rib = 1; rib < maxRibs; rib++)
         {
             var at = (rib - 1) * 6;
             indices[at] = 2 * rib - 2;
@@ -241,28 +281,14 @@ public class MeshTests
             indices[at + 5] = 2 * rib + 1;
         }
 
-        void Rebuild(int ribs)
+        return ribs =>
         {
             mesh.Clear();
             mesh.SetVertices(vertices.AsSpan(0, ribs * 2));
             mesh.SetUV(uv.AsSpan(0, ribs * 2));
             mesh.SetNormals(normals.AsSpan(0, ribs * 2));
             mesh.SetTriangles(indices.AsSpan(0, (ribs - 1) * 6));
-        }
-
-        Rebuild(100);
-        using var log = LogCapture.Start();
-        var allocated = Allocations.OfSteady(() =>
-        {
-            for (var ribs = 2; ribs <= 100; ribs++)
-            {
-                Rebuild(ribs);
-            }
-        });
-
-        Assert.Equal(0, allocated);
-        Assert.Empty(log.Entries);
-        Assert.Equal(99 * 6, mesh.GetIndices().Length);
+        };
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

@@ -22,6 +22,10 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
     public static AppRun StartWith(string? display, IReadOnlyDictionary<string, string> environment, Action? whileRunning, params string[] args) =>
         Run(new ProcessStartInfo("dotnet"), display, environment, whileRunning, [AppPath, .. args]);
 
+    /// <summary>Runs another program built into the test output, by its assembly (<c>dotnet NAME.dll …</c>).</summary>
+    public static AppRun StartProgram(System.Reflection.Assembly program, string? display, params string[] args) =>
+        Run(new ProcessStartInfo("dotnet"), display, new Dictionary<string, string>(), whileRunning: null, [program.Location, .. args]);
+
     /// <summary>Runs a published game's own executable from <paramref name="workingDirectory"/>.</summary>
     public static AppRun StartExecutable(string executable, string workingDirectory, string? display, IReadOnlyDictionary<string, string> environment, params string[] args) =>
         Run(new ProcessStartInfo(executable) { WorkingDirectory = workingDirectory }, display, environment, whileRunning: null, args);

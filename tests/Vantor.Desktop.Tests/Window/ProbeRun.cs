@@ -2,14 +2,14 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
-using Vantor.Desktop.Demo;
+using Vantor.Desktop.RenderProbe;
 
 namespace Vantor.Desktop.Tests.Window;
 
 /// <summary>
-/// One run of the game showing the renderer probe scene, shared by the probe tests: pictures of the
-/// frame before the probe's change, of the frame of the change, and of the last frame; plus a headless
-/// copy of the scene to find where its objects should be drawn.
+/// One run of the renderer probe (the game's window showing the probe scene), shared by the probe
+/// tests: pictures of the frame before the probe's change, of the frame of the change, and of the last
+/// frame; plus a headless copy of the scene to find where its objects should be drawn.
 /// </summary>
 public sealed class ProbeRun : IDisposable
 {
@@ -80,9 +80,9 @@ public sealed class ProbeRun : IDisposable
             $"{RenderProbeScene.ChangeFrame - 1} screenshot {_folder["before.png"]}",
             $"{RenderProbeScene.ChangeFrame} screenshot {_folder["after.png"]}",
         ]);
-        var run = AppRun.StartWith(
+        var run = AppRun.StartProgram(
+            typeof(RenderProbeScene).Assembly,
             XServer.Display,
-            new Dictionary<string, string> { [DemoContent.ProbeVariable] = "1" },
             "--frames", Frames.ToString(), "--script", _folder["probe.txt"], "--screenshot", _folder["final.png"], "--data-dir", _folder["data"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         return (run, new Picture(_folder["before.png"]), new Picture(_folder["after.png"]), new Picture(_folder["final.png"]));

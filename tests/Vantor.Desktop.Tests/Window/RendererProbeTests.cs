@@ -2,8 +2,8 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using Engine.UI;
 using Raylib_cs;
-using Vantor.Desktop.Demo;
 using Vantor.Desktop.Rendering;
+using Vantor.Desktop.RenderProbe;
 using Vantor.Desktop.Text;
 using EngineColor = Engine.Mathematics.Color;
 

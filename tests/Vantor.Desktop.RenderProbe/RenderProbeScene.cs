@@ -3,10 +3,11 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using Vantor.Desktop.Demo;
 using Vantor.Desktop.Text;
 using EngineText = Engine.UI.Text;
 
-namespace Vantor.Desktop.Demo;
+namespace Vantor.Desktop.RenderProbe;
 
 /// <summary>
 /// A scene of known shapes for the window tests to check the renderer's picture against: quads wound

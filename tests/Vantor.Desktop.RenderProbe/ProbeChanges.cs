@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-namespace Vantor.Desktop.Demo;
+namespace Vantor.Desktop.RenderProbe;
 
 /// <summary>Runs <see cref="Change"/> once, in the update of host frame <see cref="ChangeAtFrame"/> (frames counted from 0).</summary>
 public sealed class ProbeChanges : Component
