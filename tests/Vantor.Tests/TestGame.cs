@@ -52,6 +52,17 @@ public sealed class TestGame : IDisposable
         return loaded ?? throw new InvalidOperationException($"the {typeof(T).Name} did not load");
     }
 
+    /// <summary>
+    /// Starts the screen <paramref name="build"/> makes as the only scene, the way a screen runs when it is
+    /// opened on its own instead of from the game scene; its scene component.
+    /// </summary>
+    public T StartOnItsOwn<T>(Action<World> build)
+        where T : global::Brisco.SceneManagement.Scene
+    {
+        World.RegisterScene(typeof(T).Name, s => build(s.World));
+        return World.LoadScene(typeof(T).Name, additive: false)?.FindComponent<T>() ?? throw new InvalidOperationException($"the {typeof(T).Name} did not start");
+    }
+
     public void Dispose()
     {
         try

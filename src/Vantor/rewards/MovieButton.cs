@@ -19,6 +19,12 @@ public sealed class MovieButton : Component
 
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
 
+    // The loading mark's spin in degrees per second; the press spring, and the scale velocity a press takes off.
+    private readonly float _rotationSpeed = 360f;
+    private readonly float _scaleDamping = 10f;
+    private readonly float _scaleStiffness = 600f;
+    private readonly float _pressAccel = 20f;
+
     // The authored colours of the face, icon and label; the ready / not ready look tints them.
     private Color _faceColor = Color.White;
     private Color _iconColor = Color.White;
@@ -27,29 +33,17 @@ public sealed class MovieButton : Component
     private float _scale = 1f;
     private bool _loading;
     private bool _active = true;
+    private IRewardedAds? _ads;
 
     /// <summary>The button face; it takes the clicks.</summary>
-    public Image? BaseImage { get; set; }
+    public Image? BaseImage { get; private set; }
 
-    public Image? MovieIconImage { get; set; }
+    public Image? MovieIconImage { get; private set; }
 
-    public Text? Label { get; set; }
+    public Text? Label { get; private set; }
 
     /// <summary>Spins while no ad is ready.</summary>
-    public Image? LoadingImage { get; set; }
-
-    /// <summary>Degrees per second of the loading mark.</summary>
-    public float RotationSpeed { get; set; } = 360f;
-
-    public float ScaleDamping { get; set; } = 10f;
-
-    public float ScaleStiffness { get; set; } = 600f;
-
-    /// <summary>Scale velocity taken off by a press.</summary>
-    public float PressAccel { get; set; } = 20f;
-
-    /// <summary>Where the readiness comes from; without it the button keeps loading.</summary>
-    public IRewardedAds? Ads { get; set; }
+    public Image? LoadingImage { get; private set; }
 
     /// <summary>Not loading and active.</summary>
     public bool clickable => !_loading && _active;
@@ -62,11 +56,23 @@ public sealed class MovieButton : Component
 
     public float scaleVelocity => _scaleVelocity;
 
+    /// <summary>Takes the face, the film icon, the label and the loading mark from the layout; called once, before the button wakes.</summary>
+    public void Bind(Image face, Image icon, Text label, Image loadingMark)
+    {
+        BaseImage = face;
+        MovieIconImage = icon;
+        Label = label;
+        LoadingImage = loadingMark;
+    }
+
+    /// <summary>The button shows whether these ads have a rewarded ad ready; without any it keeps loading.</summary>
+    public void ShowReadinessOf(IRewardedAds ads) => _ads = ads;
+
     /// <summary>Press feedback: the button goes inactive and dips.</summary>
     public void OnPressed()
     {
         _active = false;
-        _scaleVelocity -= PressAccel;
+        _scaleVelocity -= _pressAccel;
     }
 
     public void Reactivate() => _active = true;
@@ -95,10 +101,10 @@ public sealed class MovieButton : Component
 
     protected override void Update()
     {
-        _loading = Ads is null || !Ads.CanShowRewarded();
+        _loading = _ads is null || !_ads.CanShowRewarded();
         var frameTime = Time.DeltaTime;
         var dt = Math.Clamp(frameTime, MinimumSpringStep, MaximumSpringStep);
-        var acceleration = -(_scale - 1f) * ScaleStiffness - _scaleVelocity * ScaleDamping;
+        var acceleration = -(_scale - 1f) * _scaleStiffness - _scaleVelocity * _scaleDamping;
         _scaleVelocity += acceleration * dt;
         _scale += _scaleVelocity * dt;
         Node.LocalScale = new Vector3(_scale);
@@ -107,7 +113,7 @@ public sealed class MovieButton : Component
         {
             var mark = LoadingImage.Node;
             // Clockwise on screen: the canvas has y up, so a negative turn about the facing axis.
-            mark.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -RotationSpeed * frameTime * MathF.PI / 180f) * mark.LocalRotation;
+            mark.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -_rotationSpeed * frameTime * MathF.PI / 180f) * mark.LocalRotation;
         }
 
         var tint = clickable ? Color.White : Grey;

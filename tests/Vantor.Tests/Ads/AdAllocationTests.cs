@@ -16,7 +16,7 @@ public sealed class AdAllocationTests
         policy.Initialize(rig.World.CreateNode("Core"), emulateGdpr: true);
         policy.Start();
         var offer = rig.World.CreateNode("offer");
-        var button = offer.AddComponent<MovieButton>(b => b.Ads = policy);
+        var button = offer.AddComponent<MovieButton>(b => b.ShowReadinessOf(policy));
         var decline = offer.AddComponent<Engine.UI.Image>();
         var controller = new RewardController(button, decline, null, AdPlacement.GetMoreCoin, policy, new FixedAdSettings { autoRewardTimeThreshold = 1000f });
         rig.Tick(controller.Update);

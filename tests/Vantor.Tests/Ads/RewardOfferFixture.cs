@@ -24,11 +24,8 @@ public sealed class RewardOfferFixture : IDisposable
         var loading = new Node("loading", buttonNode).AddComponent<Image>();
         Button = buttonNode.AddComponent<MovieButton>(b =>
         {
-            b.BaseImage = face;
-            b.MovieIconImage = icon;
-            b.Label = label;
-            b.LoadingImage = loading;
-            b.Ads = Ads;
+            b.Bind(face, icon, label, loading);
+            b.ShowReadinessOf(Ads);
         });
         Decline = new Node("noThanks", canvas).AddComponent<Text>(t => t.Value = "No thanks");
         Controller = new RewardController(Button, Decline, () => Received++, AdPlacement.GetMoreCoin, Ads, Settings);

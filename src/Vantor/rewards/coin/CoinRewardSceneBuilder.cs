@@ -14,9 +14,6 @@ namespace Vantor.CoinReward;
 /// </summary>
 public static class CoinRewardSceneBuilder
 {
-    /// <summary>The stage slot of this screen among the reward screens.</summary>
-    public const int StageSlot = 1;
-
     private const float LabelFontSize = 56f;
 
     private static readonly Vector2 BadgeSize = new(190f, 112f);
@@ -26,7 +23,7 @@ public static class CoinRewardSceneBuilder
         using (world.DeferActivation())
         {
             var root = world.CreateNode(nameof(CoinRewardScene));
-            var stage = RewardStageBuilder.Create(root, StageSlot);
+            var stage = RewardStageBuilder.Create(root, RewardStageSlot.CoinReward);
 
             // The coins are the prize here, on the canvas; the stage only lends its backdrop.
             stage.Node.FindDeep("Plinth")?.SetActive(false);

@@ -69,7 +69,7 @@ public sealed class Manager : Component
         _noThanksButton = parts.NoThanksButton;
         _rewardRatio = parts.RewardRatio;
         _services = services ?? _services;
-        _getMoreButton.Ads = _services;
+        _getMoreButton.ShowReadinessOf(_services);
         ScreenButtons.OnClick(_getMoreButton, OnClickGetMoreCoin);
         ScreenButtons.OnClick(_noThanksButton, OnClickNoThanksCoin);
     }

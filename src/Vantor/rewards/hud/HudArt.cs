@@ -85,28 +85,16 @@ internal static class HudArt
 
     private static Sprite PaintKey(string name, bool full)
     {
-        var painter = new IconPainter(112, 112);
-        var centre = painter.Centre;
-        var turn = Matrix3x2.CreateRotation(-MathF.PI / 6f, centre);
-        float Shape(Vector2 p)
-        {
-            p = Vector2.Transform(p, turn);
-            var head = MathF.Max(Sdf.Circle(p, new Vector2(32f, 56f), 21f), -Sdf.Circle(p, new Vector2(32f, 56f), 8f));
-            var shaft = Sdf.Capsule(p, new Vector2(48f, 56f), new Vector2(92f, 56f), 7f);
-            var tooth1 = Sdf.RoundedBox(p, new Vector2(78f, 66f), new Vector2(4f, 9f), 2f);
-            var tooth2 = Sdf.RoundedBox(p, new Vector2(90f, 64f), new Vector2(4f, 7f), 2f);
-            return MathF.Min(MathF.Min(head, shaft), MathF.Min(tooth1, tooth2));
-        }
-
+        var painter = new IconPainter(KeyOutline.PictureSize, KeyOutline.PictureSize);
         if (full)
         {
             painter
-                .Fill(p => Shape(p) - 4f, HudStyle.GoldDark)
-                .Fill(Shape, p => Color.Lerp(HudStyle.GoldLight, HudStyle.Gold, p.Y / 112f));
+                .Fill(p => KeyOutline.Distance(p) - 4f, HudStyle.GoldDark)
+                .Fill(KeyOutline.Distance, p => Color.Lerp(HudStyle.GoldLight, HudStyle.Gold, p.Y / 112f));
         }
         else
         {
-            painter.Fill(p => Shape(p) - 4f, HudStyle.Ink.WithAlpha(0.28f));
+            painter.Fill(p => KeyOutline.Distance(p) - 4f, HudStyle.Ink.WithAlpha(0.28f));
         }
 
         return painter.ToSprite(name);
@@ -179,18 +167,7 @@ internal static class HudArt
         var tangent = new Vector2(MathF.Sin(endAngle), -MathF.Cos(endAngle));
         var normal = new Vector2(-tangent.Y, tangent.X);
         Vector2[] head = [end + tangent * 26f, end + normal * 24f, end - normal * 24f];
-        float Shape(Vector2 p)
-        {
-            var d = Sdf.Polygon(p, head) - 2f;
-            for (var i = 1; i < arc.Length; i++)
-            {
-                d = MathF.Min(d, Sdf.Capsule(p, arc[i - 1], arc[i], 10f));
-            }
-
-            return d;
-        }
-
-        return painter.Fill(Shape, Color.White).ToSprite("hud/undo");
+        return painter.Fill(p => MathF.Min(Sdf.Polygon(p, head) - 2f, Sdf.Stroke(p, arc, 10f)), Color.White).ToSprite("hud/undo");
     }
 
     private static Sprite PaintHand()
@@ -209,18 +186,13 @@ internal static class HudArt
 
     private static Sprite PaintBanner()
     {
-        var painter = new IconPainter(1024, 300);
-        Vector2[] leftTail = [new(20f, 110f), new(200f, 110f), new(200f, 260f), new(20f, 260f), new(80f, 185f)];
-        Vector2[] rightTail = [new(1004f, 110f), new(824f, 110f), new(824f, 260f), new(1004f, 260f), new(944f, 185f)];
         var centre = new Vector2(512f, 150f);
         var check = new[] { new Vector2(452f, 150f), new Vector2(496f, 194f), new Vector2(578f, 108f) };
-        return painter
-            .Fill(p => Sdf.Polygon(p, leftTail), HudStyle.OrangeDark)
-            .Fill(p => Sdf.Polygon(p, rightTail), HudStyle.OrangeDark)
-            .Fill(p => Sdf.RoundedBox(p, centre, new Vector2(370f, 95f), 44f), p => Color.Lerp(new Color(1f, 0.62f, 0.3f), HudStyle.Orange, (p.Y - 55f) / 190f))
-            .Fill(p => MathF.Abs(Sdf.RoundedBox(p, centre, new Vector2(350f, 76f), 32f)) - 3f, Color.White.WithAlpha(0.45f))
+        var tails = new RibbonTails(20f, 200f, 110f, 260f, 80f, HudStyle.OrangeDark);
+        var band = new RibbonBand(centre, new Vector2(370f, 95f), 44f, new Color(1f, 0.62f, 0.3f), HudStyle.Orange, 55f, 190f, new Vector2(350f, 76f), 32f, 3f, 0.45f);
+        return TitleRibbon.Paint(new IconPainter(1024, 300), tails, band)
             .Fill(p => Sdf.Circle(p, centre, 70f), HudStyle.Teal)
-            .Fill(p => MathF.Min(Sdf.Capsule(p, check[0], check[1], 14f), Sdf.Capsule(p, check[1], check[2], 14f)), Color.White)
+            .Fill(p => Sdf.Stroke(p, check, 14f), Color.White)
             .ToSprite("hud/banner");
     }
 

@@ -26,6 +26,18 @@ internal static class Sdf
         return (pa - ba * h).Length() - radius;
     }
 
+    /// <summary>A line through <paramref name="points"/>, round at its ends and corners (a tick, a chevron, an arc).</summary>
+    public static float Stroke(Vector2 p, ReadOnlySpan<Vector2> points, float radius)
+    {
+        var distance = float.MaxValue;
+        for (var i = 1; i < points.Length; i++)
+        {
+            distance = MathF.Min(distance, Capsule(p, points[i - 1], points[i], radius));
+        }
+
+        return distance;
+    }
+
     /// <summary>A closed polygon, any winding, convex or not.</summary>
     public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> points)
     {

@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
 using Vantor.Device;
+using Vantor.Rewards.Stage;
 using Vantor.Sound;
 
 namespace Vantor.KeyReward;
@@ -15,8 +16,6 @@ namespace Vantor.KeyReward;
 /// </summary>
 public sealed class Box : Component
 {
-    public const float FlashDuration = 0.25f;
-    public const float FlashGrowth = 2f;
     public const float CoinSpreadDuration = 0.25f;
     public const float CoinGatherDuration = 0.25f;
 
@@ -108,8 +107,7 @@ public sealed class Box : Component
         if (_flash is { } flash)
         {
             flash.Node.SetActive(true);
-            flash.Color = flash.Color.WithAlpha(1f);
-            flash.Node.LocalScale = Vector3.One;
+            OpenFlash.Light(flash);
         }
 
         if (reward is Skin)
@@ -123,12 +121,12 @@ public sealed class Box : Component
 
         if (_flash is not null)
         {
-            seq.Insert(0f, _flash.TweenAlpha(0f, FlashDuration).SetEase(Ease.InSine));
-            seq.Insert(0f, _flash.Node.TweenScale(FlashGrowth, FlashDuration).SetEase(Ease.InQuad));
+            seq.Insert(0f, _flash.TweenAlpha(0f, OpenFlash.Duration).SetEase(Ease.InSine));
+            seq.Insert(0f, _flash.Node.TweenScale(OpenFlash.Growth, OpenFlash.Duration).SetEase(Ease.InQuad));
         }
         else
         {
-            seq.AppendInterval(FlashDuration);
+            seq.AppendInterval(OpenFlash.Duration);
         }
 
         if (coins is not null)
@@ -204,7 +202,7 @@ public sealed class Box : Component
             return;
         }
 
-        var spreadStart = FlashDuration;
+        var spreadStart = OpenFlash.Duration;
         var gatherStart = spreadStart + CoinSpreadDuration;
         var random = _manager?.random ?? Random.Shared;
         var centre = _root.Position;

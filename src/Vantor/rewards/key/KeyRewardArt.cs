@@ -102,34 +102,17 @@ internal static class KeyRewardArt
 
     private static Sprite PaintRibbon()
     {
-        var painter = new IconPainter(560, 128);
-        Vector2[] leftTail = [new(8f, 40f), new(90f, 40f), new(90f, 118f), new(8f, 118f), new(38f, 79f)];
-        Vector2[] rightTail = [new(552f, 40f), new(470f, 40f), new(470f, 118f), new(552f, 118f), new(522f, 79f)];
-        var centre = new Vector2(280f, 62f);
-        return painter
-            .Fill(p => Sdf.Polygon(p, leftTail), HudStyle.OrangeDark)
-            .Fill(p => Sdf.Polygon(p, rightTail), HudStyle.OrangeDark)
-            .Fill(p => Sdf.RoundedBox(p, centre, new Vector2(210f, 52f), 22f), p => Color.Lerp(new Color(1f, 0.62f, 0.3f), HudStyle.Orange, (p.Y - 10f) / 104f))
-            .Fill(p => MathF.Abs(Sdf.RoundedBox(p, centre, new Vector2(198f, 41f), 16f)) - 2f, Color.White.WithAlpha(0.45f))
+        var tails = new RibbonTails(8f, 90f, 40f, 118f, 38f, HudStyle.OrangeDark);
+        var band = new RibbonBand(new Vector2(280f, 62f), new Vector2(210f, 52f), 22f, new Color(1f, 0.62f, 0.3f), HudStyle.Orange, 10f, 104f, new Vector2(198f, 41f), 16f, 2f, 0.45f);
+        return TitleRibbon.Paint(new IconPainter(560, 128), tails, band)
             .ToSprite("keyreward/ribbon");
     }
 
     private static Sprite PaintKeySlot()
     {
-        var painter = new IconPainter(112, 112);
-        var turn = Matrix3x2.CreateRotation(-MathF.PI / 6f, painter.Centre);
-        float Key(Vector2 p)
-        {
-            p = Vector2.Transform(p, turn);
-            var head = MathF.Max(Sdf.Circle(p, new Vector2(32f, 56f), 21f), -Sdf.Circle(p, new Vector2(32f, 56f), 8f));
-            var shaft = Sdf.Capsule(p, new Vector2(48f, 56f), new Vector2(92f, 56f), 7f);
-            var teeth = MathF.Min(Sdf.RoundedBox(p, new Vector2(78f, 66f), new Vector2(4f, 9f), 2f), Sdf.RoundedBox(p, new Vector2(90f, 64f), new Vector2(4f, 7f), 2f));
-            return MathF.Min(MathF.Min(head, shaft), teeth);
-        }
-
-        return painter
-            .Fill(p => Key(p) - 4f, Color.White.WithAlpha(0.16f))
-            .Fill(p => MathF.Abs(Key(p) - 4f) - 1.5f, Color.White.WithAlpha(0.45f))
+        return new IconPainter(KeyOutline.PictureSize, KeyOutline.PictureSize)
+            .Fill(p => KeyOutline.Distance(p) - 4f, Color.White.WithAlpha(0.16f))
+            .Fill(p => MathF.Abs(KeyOutline.Distance(p) - 4f) - 1.5f, Color.White.WithAlpha(0.45f))
             .ToSprite("keyreward/key_slot");
     }
 }

@@ -19,7 +19,6 @@ namespace Vantor.KeyReward;
 /// </summary>
 public static class KeyRewardSceneBuilder
 {
-    public const int StageSlot = 2;
     public const int Columns = 3;
     public const int Rows = 3;
     public const float BoxSize = 232f;
@@ -41,7 +40,7 @@ public static class KeyRewardSceneBuilder
         using (world.DeferActivation())
         {
             var root = world.CreateNode(nameof(KeyRewardScene));
-            var stage = RewardStageBuilder.Create(root, StageSlot);
+            var stage = RewardStageBuilder.Create(root, RewardStageSlot.KeyReward);
             var canvas = stage.Canvas.Node;
             var stageNode = stage.Turntable.Parent!;
 
@@ -53,7 +52,7 @@ public static class KeyRewardSceneBuilder
             var flyCoinLayer = CreateStretched(canvas, "FlyCoins");
 
             var offerRoot = CreateNode(canvas, "SecondChance", new Vector2(0.5f, 0f), SecondChancePosition, RewardOfferBuilder.ButtonSize);
-            var secondChance = RewardOfferBuilder.CreateMovieButton(offerRoot, new Vector2(0f, RewardOfferBuilder.ButtonSize.Y * 0.5f), LocalizationKey.kerRewardAccept, ads: null);
+            var secondChance = RewardOfferBuilder.CreateMovieButton(offerRoot, new Vector2(0f, RewardOfferBuilder.ButtonSize.Y * 0.5f), LocalizationKey.kerRewardAccept);
             if (secondChance.Label is { } label)
             {
                 label.Value = "Watch for 3 more keys";

@@ -234,7 +234,7 @@ public sealed partial class Manager : Component
             return;
         }
 
-        _secondChanceButton.Ads = services;
+        _secondChanceButton.ShowReadinessOf(services);
         _controller = new RewardController(_secondChanceButton, _noThanksButton, OnReceive, AdPlacement.KeyRewardSecondChance, services, services);
     }
 }

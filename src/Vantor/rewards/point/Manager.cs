@@ -116,7 +116,7 @@ public sealed partial class Manager : Component
         _claimButtonRoot = parts.ClaimButtonRoot;
         _declineButton = parts.DeclineButton;
         _services = services ?? _services;
-        _claimButton.Ads = _services;
+        _claimButton.ShowReadinessOf(_services);
         ScreenButtons.OnClick(_claimButton, OnClickClaimButton);
         ScreenButtons.OnClick(_declineButton, OnClickDeclineButton);
     }

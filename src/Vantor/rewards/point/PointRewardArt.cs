@@ -42,16 +42,9 @@ internal static class PointRewardArt
 
     private static Sprite PaintRibbon()
     {
-        var painter = new IconPainter(1000, 260);
-        Vector2[] leftTail = [new(16f, 96f), new(190f, 96f), new(190f, 236f), new(16f, 236f), new(74f, 166f)];
-        Vector2[] rightTail = [new(984f, 96f), new(810f, 96f), new(810f, 236f), new(984f, 236f), new(926f, 166f)];
-        var centre = new Vector2(500f, 128f);
-        var dark = new Color(0.72f, 0.13f, 0.28f);
-        return painter
-            .Fill(p => Sdf.Polygon(p, leftTail), dark)
-            .Fill(p => Sdf.Polygon(p, rightTail), dark)
-            .Fill(p => Sdf.RoundedBox(p, centre, new Vector2(360f, 92f), 40f), p => Color.Lerp(new Color(1f, 0.45f, 0.55f), HudStyle.Rose, (p.Y - 40f) / 180f))
-            .Fill(p => MathF.Abs(Sdf.RoundedBox(p, centre, new Vector2(340f, 74f), 30f)) - 3f, Color.White.WithAlpha(0.4f))
+        var tails = new RibbonTails(16f, 190f, 96f, 236f, 74f, new Color(0.72f, 0.13f, 0.28f));
+        var band = new RibbonBand(new Vector2(500f, 128f), new Vector2(360f, 92f), 40f, new Color(1f, 0.45f, 0.55f), HudStyle.Rose, 40f, 180f, new Vector2(340f, 74f), 30f, 3f, 0.4f);
+        return TitleRibbon.Paint(new IconPainter(1000, 260), tails, band)
             .ToSprite("point/ribbon");
     }
 }

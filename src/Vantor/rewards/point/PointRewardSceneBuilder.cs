@@ -21,9 +21,6 @@ namespace Vantor.PointReward;
 /// </summary>
 public static class PointRewardSceneBuilder
 {
-    /// <summary>The stage slot of this screen among the reward screens.</summary>
-    public const int StageSlot = 0;
-
     public static readonly Vector2 GaugeSize = new(500f, 210f);
 
     /// <summary>The goals stand on the turntable at this scale, so the four fit on the plinth.</summary>
@@ -41,7 +38,7 @@ public static class PointRewardSceneBuilder
         using (world.DeferActivation())
         {
             var root = world.CreateNode(nameof(PointRewardScene));
-            var stage = RewardStageBuilder.Create(root, StageSlot);
+            var stage = RewardStageBuilder.Create(root, RewardStageSlot.PointReward);
             LookDownOnThePrize(stage);
             var canvas = stage.Canvas.Node;
 

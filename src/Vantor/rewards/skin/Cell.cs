@@ -8,6 +8,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Vantor.Data;
 using Vantor.Presentation;
+using Vantor.Rewards.Stage;
 
 namespace Vantor.Skin;
 
@@ -19,9 +20,6 @@ namespace Vantor.Skin;
 /// </summary>
 public sealed class Cell : Component
 {
-    public const float FlashDuration = 0.25f;
-    public const float FlashScale = 2f;
-
     /// <summary>The card's tint while the roulette passes over it.</summary>
     public static readonly Color WillOpenColor = Color.FromBytes(255, 128, 0);
 
@@ -158,10 +156,9 @@ public sealed class Cell : Component
         {
             _flash.KillTweens();
             _flash.Node.KillTweens();
-            _flash.Node.LocalScale = Vector3.One;
-            _flash.SetAlpha(1f);
-            _flash.TweenAlpha(0f, FlashDuration);
-            _flash.Node.TweenScale(FlashScale, FlashDuration);
+            OpenFlash.Light(_flash);
+            _flash.TweenAlpha(0f, OpenFlash.Duration);
+            _flash.Node.TweenScale(OpenFlash.Growth, OpenFlash.Duration);
         }
 
         return true;

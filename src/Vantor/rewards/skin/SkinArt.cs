@@ -109,7 +109,7 @@ internal static class SkinArt
         return painter
             .Fill(p => Sdf.Circle(p, c, 44f), rim)
             .Fill(p => Sdf.Circle(p, c, 39f), disc)
-            .Fill(p => MathF.Min(Sdf.Capsule(p, check[0], check[1], 7f), Sdf.Capsule(p, check[1], check[2], 7f)), tick)
+            .Fill(p => Sdf.Stroke(p, check, 7f), tick)
             .ToSprite(name);
     }
 

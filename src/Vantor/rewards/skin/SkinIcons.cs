@@ -69,7 +69,7 @@ internal static class SkinIcons
     {
         var painter = new IconPainter(96, 96);
         return painter
-            .Fill(p => MathF.Min(Sdf.Capsule(p, new Vector2(58f, 22f), new Vector2(34f, 48f), 9f), Sdf.Capsule(p, new Vector2(34f, 48f), new Vector2(58f, 74f), 9f)), Color.White)
+            .Fill(p => Sdf.Stroke(p, [new(58f, 22f), new(34f, 48f), new(58f, 74f)], 9f), Color.White)
             .ToSprite("skin/arrow");
     }
 

@@ -19,7 +19,6 @@ namespace Vantor.Skin;
 /// </summary>
 public static class SkinSceneBuilder
 {
-    public const int StageSlot = 4;
     public const int DefaultColumns = 4;
     public const int DefaultRows = 3;
 
@@ -48,7 +47,7 @@ public static class SkinSceneBuilder
         {
             var root = new Node(nameof(SkinScene));
             var manager = root.AddComponent<Manager>();
-            var stage = RewardStageBuilder.Create(root, StageSlot);
+            var stage = RewardStageBuilder.Create(root, RewardStageSlot.Skin);
             manager.stage = stage;
             stage.BackdropAlpha = 1f;
             AimCamera(stage);

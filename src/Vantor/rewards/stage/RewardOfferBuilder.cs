@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
-using Vantor.Advertisements;
 using Vantor.Localization;
 using Vantor.Rewards.Hud;
 
@@ -34,11 +33,11 @@ public static class RewardOfferBuilder
             r.AnchoredPosition = OfferPosition;
             r.SizeDelta = ButtonSize;
         });
-        return CreateMovieButton(root, new Vector2(0f, ButtonSize.Y * 0.5f), labelKey, ads: null);
+        return CreateMovieButton(root, new Vector2(0f, ButtonSize.Y * 0.5f), labelKey);
     }
 
     /// <summary>The video button centred at <paramref name="position"/> (canvas units from the bottom centre).</summary>
-    public static MovieButton CreateMovieButton(Node canvas, Vector2 position, string labelKey, IRewardedAds? ads)
+    public static MovieButton CreateMovieButton(Node canvas, Vector2 position, string labelKey)
     {
         var node = new Node("MovieButton", canvas);
         node.AddComponent<RectTransform>(r =>
@@ -90,14 +89,7 @@ public static class RewardOfferBuilder
         loading.RectTransform.AnchoredPosition = new Vector2(110f, 0f);
         loading.RectTransform.SizeDelta = new Vector2(130f);
         node.AddComponent<Button>(b => b.TargetGraphic = face);
-        return node.AddComponent<MovieButton>(b =>
-        {
-            b.BaseImage = fill;
-            b.MovieIconImage = icon;
-            b.Label = label;
-            b.LoadingImage = loading;
-            b.Ads = ads;
-        });
+        return node.AddComponent<MovieButton>(b => b.Bind(fill, icon, label, loading));
     }
 
     /// <summary>The decline text centred at <paramref name="position"/>; it is also the button.</summary>

@@ -10,8 +10,7 @@ namespace Vantor.Rewards.Stage;
 
 /// <summary>
 /// Builds a <see cref="RewardStage"/> on a "Screen" node under a reward screen's root: the stage camera, the backdrop, the
-/// plinth and turntable, the shine and the screen canvas. Every screen passes its own slot, which places
-/// its stage apart from the others and orders its camera and canvas above the ones of lower slots.
+/// plinth and turntable, the shine and the screen canvas. Every screen passes its own <see cref="RewardStageSlot"/>.
 /// </summary>
 public static class RewardStageBuilder
 {
@@ -37,8 +36,9 @@ public static class RewardStageBuilder
         return mesh;
     }
 
-    public static RewardStage Create(Node root, int slot)
+    public static RewardStage Create(Node root, RewardStageSlot stageSlot)
     {
+        var slot = (int)stageSlot;
         var screen = new Node("Screen", root);
         var stageNode = new Node("Stage", screen)
         {

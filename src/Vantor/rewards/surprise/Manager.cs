@@ -371,7 +371,7 @@ public sealed class Manager : Component
             return;
         }
 
-        _getButton.Ads = services;
+        _getButton.ShowReadinessOf(services);
         _controller = new RewardController(_getButton, _loseItButton, OnReceive, AdPlacement.SurpriseReward, services, services);
     }
 

@@ -32,13 +32,11 @@ internal static class SurpriseRewardArt
         var painter = new IconPainter((int)BodySize.X, (int)BodySize.Y);
         var c = painter.Centre;
         var half = c - new Vector2(6f);
-        return painter
+        painter
             .Fill(p => Sdf.RoundedBox(p, c, half, 22f), PaperShade)
             .Fill(p => Sdf.RoundedBox(p, c - new Vector2(0f, 6f), half - new Vector2(8f, 6f), 18f), p => Color.Lerp(Paper, PaperDark, p.Y / BodySize.Y))
-            .Fill(p => Sdf.RoundedBox(p, new Vector2(c.X, 0f), new Vector2(half.X - 8f, 26f), 10f), PaperShade.WithAlpha(0.5f))
-            .Fill(p => Sdf.RoundedBox(p, c, new Vector2(36f, half.Y), 4f), HudStyle.GoldDark)
-            .Fill(p => Sdf.RoundedBox(p, c - new Vector2(4f, 0f), new Vector2(26f, half.Y), 4f), p => Color.Lerp(RibbonLight, HudStyle.Gold, p.Y / BodySize.Y))
-            .ToSprite("surprise/body");
+            .Fill(p => Sdf.RoundedBox(p, new Vector2(c.X, 0f), new Vector2(half.X - 8f, 26f), 10f), PaperShade.WithAlpha(0.5f));
+        return GoldBand(painter, c, new Vector2(36f, half.Y), BodySize.Y).ToSprite("surprise/body");
     }
 
     private static Sprite PaintLid()
@@ -46,14 +44,18 @@ internal static class SurpriseRewardArt
         var painter = new IconPainter((int)LidSize.X, (int)LidSize.Y);
         var c = painter.Centre;
         var half = c - new Vector2(6f);
-        return painter
+        painter
             .Fill(p => Sdf.RoundedBox(p, c, half, 22f), PaperShade)
-            .Fill(p => Sdf.RoundedBox(p, c - new Vector2(0f, 5f), half - new Vector2(6f, 5f), 18f), p => Color.Lerp(new Color(1f, 0.56f, 0.66f), Paper, p.Y / LidSize.Y))
-            .Fill(p => Sdf.RoundedBox(p, c, new Vector2(40f, half.Y), 4f), HudStyle.GoldDark)
-            .Fill(p => Sdf.RoundedBox(p, c - new Vector2(4f, 0f), new Vector2(30f, half.Y), 4f), p => Color.Lerp(RibbonLight, HudStyle.Gold, p.Y / LidSize.Y))
+            .Fill(p => Sdf.RoundedBox(p, c - new Vector2(0f, 5f), half - new Vector2(6f, 5f), 18f), p => Color.Lerp(new Color(1f, 0.56f, 0.66f), Paper, p.Y / LidSize.Y));
+        return GoldBand(painter, c, new Vector2(40f, half.Y), LidSize.Y)
             .Fill(p => Sdf.RoundedBox(p, c - new Vector2(0f, 34f), new Vector2(half.X - 30f, 8f), 8f), Color.White.WithAlpha(0.3f))
             .ToSprite("surprise/lid");
     }
+
+    /// <summary>The gold band down the middle of the box and the lid: a darker edge of half size <paramref name="half"/> round a lighter band, shaded down the picture.</summary>
+    private static IconPainter GoldBand(IconPainter painter, Vector2 centre, Vector2 half, float pictureHeight) => painter
+        .Fill(p => Sdf.RoundedBox(p, centre, half, 4f), HudStyle.GoldDark)
+        .Fill(p => Sdf.RoundedBox(p, centre - new Vector2(4f, 0f), half - new Vector2(10f, 0f), 4f), p => Color.Lerp(RibbonLight, HudStyle.Gold, p.Y / pictureHeight));
 
     private static Sprite PaintBow()
     {

@@ -19,8 +19,6 @@ namespace Vantor.SurpriseReward;
 /// </summary>
 public static class SurpriseRewardSceneBuilder
 {
-    public const int StageSlot = 3;
-
     /// <summary>The gift's centre from the canvas centre: it stands on the plinth in the middle of the stage.</summary>
     public static readonly Vector2 GiftPosition = new(0f, 40f);
 
@@ -32,7 +30,7 @@ public static class SurpriseRewardSceneBuilder
         using (world.DeferActivation())
         {
             var root = world.CreateNode(nameof(SurpriseRewardScene));
-            var stage = RewardStageBuilder.Create(root, StageSlot);
+            var stage = RewardStageBuilder.Create(root, RewardStageSlot.SurpriseReward);
             var canvas = stage.Canvas.Node;
 
             HudParts.Title(canvas, "Surprise!", LocalizationKey.surpriseRewardHeader, 140f, -250f, 180f);
@@ -51,7 +49,7 @@ public static class SurpriseRewardSceneBuilder
                 r.AnchoredPosition = GetButtonPosition;
                 r.SizeDelta = RewardOfferBuilder.ButtonSize;
             });
-            var getButton = RewardOfferBuilder.CreateMovieButton(getRoot, new Vector2(0f, RewardOfferBuilder.ButtonSize.Y * 0.5f), LocalizationKey.surpriseRewardAccept, ads: null);
+            var getButton = RewardOfferBuilder.CreateMovieButton(getRoot, new Vector2(0f, RewardOfferBuilder.ButtonSize.Y * 0.5f), LocalizationKey.surpriseRewardAccept);
             if (getButton.Label is { } label)
             {
                 label.Value = "Watch & get it";

@@ -20,8 +20,7 @@ public sealed class CoinRewardSceneTests
     {
         using var game = new TestGame();
         var services = new ScriptedCoinRewardServices { coinRewardRatio = 3 };
-        game.World.RegisterScene(nameof(CoinRewardScene), s => CoinRewardSceneBuilder.Build(s.World, services));
-        var scene = game.World.LoadScene(nameof(CoinRewardScene), additive: false)!.FindComponent<CoinRewardScene>()!;
+        var scene = game.StartOnItsOwn<CoinRewardScene>(w => CoinRewardSceneBuilder.Build(w, services));
         using var log = LogCapture.Start();
 
         game.World.StepFrames(2);

@@ -28,11 +28,9 @@ public sealed class KeyChestSceneTests
     {
         using var game = new TestGame();
         var world = game.World;
-        world.RegisterScene(nameof(KeyRewardScene), s => KeyRewardSceneBuilder.Build(s.World));
         using var log = LogCapture.Start();
-        world.LoadScene(nameof(KeyRewardScene), additive: false);
+        var manager = game.StartOnItsOwn<KeyRewardScene>(w => KeyRewardSceneBuilder.Build(w)).manager;
         world.StepFrames(2);
-        var manager = world.GetSceneByName(nameof(KeyRewardScene))!.FindComponent<KeyRewardScene>()!.manager;
         Assert.True(manager._stage.IsShown);
 
         world.StepFrames(60);

@@ -20,8 +20,7 @@ public sealed class PointRewardSceneTests
     {
         using var game = new TestGame();
         var services = new ScriptedPointRewardServices();
-        game.World.RegisterScene(nameof(PointRewardScene), s => PointRewardSceneBuilder.Build(s.World, services));
-        var scene = game.World.LoadScene(nameof(PointRewardScene), additive: false)!.FindComponent<PointRewardScene>()!;
+        var scene = game.StartOnItsOwn<PointRewardScene>(w => PointRewardSceneBuilder.Build(w, services));
         using var log = LogCapture.Start();
 
         game.World.StepFrames(1);

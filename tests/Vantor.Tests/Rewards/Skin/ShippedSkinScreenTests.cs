@@ -1,4 +1,3 @@
-using Brisco.SceneManagement;
 using Engine.Diagnostics;
 using Vantor.Data;
 using Vantor.Skin;
@@ -12,18 +11,14 @@ public sealed class ShippedSkinScreenTests
     public void Every_shipped_group_fits_one_page_and_every_car_has_a_model()
     {
         using var game = new TestGame();
-        game.World.RegisterScene(nameof(SkinScene), scene => SkinSceneBuilder.Build(scene.World));
-        var sceneManager = new SceneManager(game.World);
-        SkinScene? scene = null;
-        sceneManager.FindOrLoadAsync<SkinScene>(s => scene = s);
-        game.World.StepUntil(() => scene is not null, 10);
+        var scene = game.LoadScreen<SkinScene>(w => SkinSceneBuilder.Build(w));
         foreach (var id in Const.reward.EnumerateAllCarSkinId())
         {
             Common.user.CompleteCarSkin(id);
         }
 
         using var log = LogCapture.Start();
-        scene!.manager.Show();
+        scene.manager.Show();
         scene.manager.Prepare(null);
         var pages = scene.manager.contentPages;
         var carsShown = 0;

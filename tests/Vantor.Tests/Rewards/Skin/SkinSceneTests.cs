@@ -62,10 +62,8 @@ public sealed class SkinSceneTests
     public void Started_on_its_own_the_screen_opens_and_only_logs_its_closing()
     {
         using var game = new TestGame();
-        game.World.RegisterScene(nameof(SkinScene), scene => SkinSceneBuilder.Build(scene.World));
-        game.World.LoadScene(nameof(SkinScene), additive: false);
+        var scene = game.StartOnItsOwn<SkinScene>(w => SkinSceneBuilder.Build(w));
         game.World.StepFrames(2);
-        var scene = game.World.ActiveScene.FindComponent<SkinScene>()!;
         Assert.True(scene.manager.stage!.IsShown);
         Assert.True(scene.manager.isControllable);
         Assert.NotNull(scene.manager.previewCarSkin);

@@ -179,11 +179,9 @@ public sealed class SurpriseFlowTests
     {
         using var game = new TestGame();
         var world = game.World;
-        world.RegisterScene(nameof(SurpriseRewardScene), s => SurpriseRewardSceneBuilder.Build(s.World));
         using var log = LogCapture.Start();
-        world.LoadScene(nameof(SurpriseRewardScene), additive: false);
+        var manager = game.StartOnItsOwn<SurpriseRewardScene>(w => SurpriseRewardSceneBuilder.Build(w)).manager;
         world.StepFrames(2);
-        var manager = world.GetSceneByName(nameof(SurpriseRewardScene))!.FindComponent<SurpriseRewardScene>()!.manager;
         Assert.True(manager._stage.IsShown);
 
         world.StepFrames(60 * 3);
