@@ -3,6 +3,7 @@ using Engine.Platform;
 using Engine.Resources;
 using Vantor.Consent;
 using Vantor.Desktop.Demo;
+using Vantor.DevTools;
 using Vantor.Localization;
 using Vantor.Notification;
 
@@ -10,9 +11,9 @@ namespace Vantor.Desktop.Text;
 
 /// <summary>
 /// Every text the game knows before it runs, grouped by the font key it is drawn with: the text tables,
-/// the notification messages, the consent dialog and the house ads of each language, and the demo
-/// scene's lines. The shipped font subsets are cut to these characters; what else appears at run time
-/// (a line typed into the developer console) is drawn from the system's fonts.
+/// the notification messages, the consent dialog and the house ads of each language, the developer
+/// console's help and answers, and the demo scene's lines. The shipped font subsets are cut to these
+/// characters; what else appears at run time (a line typed into the console) is drawn from the system's fonts.
 /// </summary>
 public static class GameTexts
 {
@@ -64,6 +65,7 @@ public static class GameTexts
             ]);
         }
 
+        Of(DebugConsoleBuilder.FontKey).AddRange(DebugCommandManager.Texts());
         Of(FontKeys.LatinJapanese).Add(DemoHud.JapaneseLine);
         Of(FontKeys.Chinese).Add(DemoHud.ChineseLine);
         return texts.ToDictionary(p => p.Key, p => (IReadOnlyList<string>)p.Value, StringComparer.Ordinal);

@@ -68,6 +68,7 @@ public static class CarBuilder
             c._bodyColor = color;
             c._collider = collider;
             c._animator = animator;
+            c._body = bodyRoot;
             c._defaultCarSkin = defaultSkin;
             c._autoCarSkin = autoSkin;
             c._enemyCarBodyMaterial = art.EnemyBody;
@@ -79,6 +80,7 @@ public static class CarBuilder
         vehicle._onRestore += car.OnRestore;
         vehicle._onCompleteRun += car.OnCompleteRun;
         vehicle._onCrash += car.OnCrashVehicle;
+        vehicle._onLeaveBoard += car.OnLeaveBoard;
         if (color == GameColor.Bulldozer)
         {
             defaultSkin.SetColor(color);

@@ -7,7 +7,11 @@ public sealed class AdCommand : DebugCommand
 {
     private const string Prefix = "ad ";
 
+    public const string Changed = "広告設定を変更しました: ";
+
     public override string shortDescription => "広告確率: ad P20.5 な感じ";
+
+    public override IReadOnlyList<string> answers => [Changed];
 
     public override bool TryExecute(string commandString)
     {
@@ -24,7 +28,7 @@ public sealed class AdCommand : DebugCommand
         }
 
         core.remoteSettings.SetInterstitialSetting(setting);
-        Output("広告設定を変更しました: " + setting);
+        Output(Changed + setting);
         return true;
     }
 }

@@ -5,7 +5,11 @@ namespace Vantor.DevTools;
 /// <summary>"allskin": the player owns every car skin of the catalogue.</summary>
 public sealed class AllSkinCommand : DebugCommand
 {
+    public const string Added = "全ての車を追加しました";
+
     public override string shortDescription => "allskin: 全スキン解放";
+
+    public override IReadOnlyList<string> answers => [Added];
 
     public override bool TryExecute(string commandString)
     {
@@ -21,7 +25,7 @@ public sealed class AllSkinCommand : DebugCommand
         }
 
         Common.SaveUserData();
-        Output("全ての車を追加しました");
+        Output(Added);
         return true;
     }
 }

@@ -11,6 +11,9 @@ public abstract class DebugCommand
     /// <summary>The command's line in the help text.</summary>
     public abstract string shortDescription { get; }
 
+    /// <summary>The fixed parts of what the command answers in the console, so the shipped fonts carry their characters.</summary>
+    public virtual IReadOnlyList<string> answers => [];
+
     /// <summary>Runs <paramref name="commandString"/> (already trimmed) when it is this command's; false leaves it to the next command.</summary>
     public abstract bool TryExecute(string commandString);
 

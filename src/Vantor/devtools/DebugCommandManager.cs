@@ -42,8 +42,37 @@ public sealed class DebugCommandManager : Component, IPointerClickHandler
         graphic.Node.AddComponent<DebugCommandManager>();
     }
 
-    public void AddCommand<T>()
-        where T : DebugCommand, new() => AddCommand(new T());
+    /// <summary>The console's commands, in the order they are offered a line.</summary>
+    public static DebugCommand[] CreateCommands() =>
+    [
+        new AdIdCommand(),
+        new MediationDebuggerCommand(),
+        new AllSkinCommand(),
+        new LevelJumpCommand(),
+        new LevelBundleCommand(),
+        new LevelNameCommand(),
+        new ReviewRequestCommand(),
+        new AdCommand(),
+        new HelpCommand(),
+        new SaveDataDeleteCommand(),
+        new ItemHideCommand(),
+    ];
+
+    /// <summary>Every fixed text the console shows: its title, the input line's hint, each command's help line and answers.</summary>
+    public static IEnumerable<string> Texts()
+    {
+        yield return DebugConsoleBuilder.Title;
+        yield return DebugConsoleBuilder.CloseLabel;
+        yield return _helpShort;
+        foreach (var command in CreateCommands())
+        {
+            yield return command.shortDescription;
+            foreach (var answer in command.answers)
+            {
+                yield return answer;
+            }
+        }
+    }
 
     public void AddCommand(DebugCommand command)
     {
@@ -121,17 +150,10 @@ public sealed class DebugCommandManager : Component, IPointerClickHandler
             k.FontKey = DebugConsoleBuilder.FontKey;
         });
         _keyboardUI.OnInputDone += Execute;
-        AddCommand<AdIdCommand>();
-        AddCommand<MediationDebuggerCommand>();
-        AddCommand<AllSkinCommand>();
-        AddCommand<LevelJumpCommand>();
-        AddCommand<LevelBundleCommand>();
-        AddCommand<LevelNameCommand>();
-        AddCommand<ReviewRequestCommand>();
-        AddCommand<AdCommand>();
-        AddCommand<HelpCommand>();
-        AddCommand<SaveDataDeleteCommand>();
-        AddCommand<ItemHideCommand>();
+        foreach (var command in CreateCommands())
+        {
+            AddCommand(command);
+        }
     }
 
     /// <summary>Escape dismisses the keyboard; the window goes with it.</summary>

@@ -20,6 +20,9 @@ public static class DebugConsoleBuilder
     /// <summary>Just under the keyboard's input line.</summary>
     public const int SortingOrder = SystemKeyboard.CanvasSortingOrder - 1;
 
+    public const string Title = "DEBUG CONSOLE";
+    public const string CloseLabel = "×";
+
     public const float PanelHeight = 1000f;
     public const float OutputFontSize = 32f;
 
@@ -55,7 +58,7 @@ public static class DebugConsoleBuilder
             i.RectTransform.SizeDelta = new Vector2(0f, PanelHeight);
         });
 
-        var title = Label(panel.Node, "Title", "DEBUG CONSOLE", 40f, TitleColor, TextAnchor.MiddleLeft);
+        var title = Label(panel.Node, "Title", Title, 40f, TitleColor, TextAnchor.MiddleLeft);
         TopStrip(title.RectTransform, Margin, HeaderHeight, right: 200f);
 
         var rule = new Node("Rule", panel.Node).AddComponent<Image>(i =>
@@ -74,7 +77,7 @@ public static class DebugConsoleBuilder
             i.RectTransform.AnchoredPosition = new Vector2(-Margin + 12f, -15f);
             i.RectTransform.SizeDelta = new Vector2(80f);
         });
-        Label(closeFace.Node, "Label", "×", 56f, OutputColor, TextAnchor.MiddleCenter).RectTransform.Stretch();
+        Label(closeFace.Node, "Label", CloseLabel, 56f, OutputColor, TextAnchor.MiddleCenter).RectTransform.Stretch();
         var close = closeFace.Node.AddComponent<Button>(b => b.TargetGraphic = closeFace);
 
         var output = Label(panel.Node, "Output", "", OutputFontSize, OutputColor, TextAnchor.LowerLeft);

@@ -9,6 +9,8 @@ public sealed class HelpCommand : DebugCommand
 
     public override string shortDescription => "help: ヘルプを表示";
 
+    public override IReadOnlyList<string> answers => [Heading];
+
     public override bool TryExecute(string commandString)
     {
         if (commandString != "help")

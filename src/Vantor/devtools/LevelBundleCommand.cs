@@ -5,7 +5,12 @@ public sealed class LevelBundleCommand : DebugCommand
 {
     private const string Prefix = "bundle ";
 
+    public const string SwitchedBefore = "使用するLevelBundleを";
+    public const string SwitchedAfter = "に切り替えたので再起動してください";
+
     public override string shortDescription => "bundle バンドル名: LevelBundleを切り替える。例えば6Aとか。";
+
+    public override IReadOnlyList<string> answers => [SwitchedBefore, SwitchedAfter];
 
     public override bool TryExecute(string commandString)
     {
@@ -27,7 +32,7 @@ public sealed class LevelBundleCommand : DebugCommand
 
         Common.user.levelBundleName = name;
         Common.SaveUserData();
-        Output("使用するLevelBundleを" + name + "に切り替えたので再起動してください");
+        Output(SwitchedBefore + name + SwitchedAfter);
         return true;
     }
 }

@@ -12,6 +12,8 @@ public sealed partial class LevelJumpCommand : DebugCommand
 
     public override string shortDescription => "level [数字]: 数字のステージにジャンプする";
 
+    public override IReadOnlyList<string> answers => [LevelEndingMessage];
+
     public override bool TryExecute(string commandString)
     {
         var match = LevelPattern().Match(commandString);

@@ -5,7 +5,11 @@ namespace Vantor.DevTools;
 /// <summary>"review": the store review prompt comes after the next cleared level.</summary>
 public sealed class ReviewRequestCommand : DebugCommand
 {
+    public const string Requested = "次のLEVELをクリアした後、レビュー誘導が表示されます";
+
     public override string shortDescription => "review: レビュー誘導を表示する";
+
+    public override IReadOnlyList<string> answers => [Requested];
 
     public override bool TryExecute(string commandString)
     {
@@ -17,7 +21,7 @@ public sealed class ReviewRequestCommand : DebugCommand
         Common.user.ResetReviewRequestCount();
         Common.SaveUserData();
         Const.beforeStoreReviewPlayTime = 0f;
-        Output("次のLEVELをクリアした後、レビュー誘導が表示されます");
+        Output(Requested);
         return true;
     }
 }

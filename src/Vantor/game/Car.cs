@@ -2,6 +2,7 @@ using Engine.Animation;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.Tweening;
 using Vantor.Data;
 using Vantor.Presentation;
 
@@ -16,6 +17,9 @@ public sealed class Car : Component
     /// <summary>A car that makes no progress on its route for this long counts as finished.</summary>
     public const float StallDuration = 3f;
 
+    /// <summary>A car thrown off the board shrinks out of sight this fast.</summary>
+    public const float LeaveBoardDuration = 0.15f;
+
     internal const string CarBodyMaterialName = "Carbody";
 
     private CarSkin? _carSkin;
@@ -27,6 +31,10 @@ public sealed class Car : Component
     internal GameColor _bodyColor;
     internal Collider _collider = null!;
     internal Animator? _animator;
+
+    /// <summary>The holder of the car's visible body (the skins), scaled by the animations.</summary>
+    internal Node? _body;
+
     internal CarSkin? _defaultCarSkin;
     internal CarSkin? _autoCarSkin;
     internal Material? _enemyCarBodyMaterial;
@@ -106,10 +114,18 @@ public sealed class Car : Component
     public void OnPlay(Vehicle vehicle)
     {
         _moveStoppedDuration = 0f;
+        _body?.KillTweens();
         PlayAnimation("Idle");
     }
 
-    public void OnRestore(Vehicle vehicle) => PlayAnimation("Idle");
+    public void OnRestore(Vehicle vehicle)
+    {
+        _body?.KillTweens();
+        PlayAnimation("Idle");
+    }
+
+    /// <summary>The car has been thrown off the board: its body shrinks away; the idle pose of the next run or reset brings it back.</summary>
+    public void OnLeaveBoard(Vehicle vehicle) => _body?.TweenScale(0f, LeaveBoardDuration).SetEase(Ease.InBack);
 
     public void OnMove(Vehicle vehicle, int beforeIndex, int afterIndex)
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Diagnostics;
 using Engine.Scene;
 using Engine.Sequences;
+using Engine.Tweening;
 using Engine.UI;
 using Vantor.Advertisements;
 using Vantor.CoinReward;
@@ -26,12 +27,20 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
     /// <summary>An interstitial that has not ended after this many seconds gets the emergency next button.</summary>
     public const float EmergencyNextDelay = 5f;
 
+    /// <summary>
+    /// The HUD comes back over as long as a reward screen takes to fade its backdrop out, so the two cross
+    /// instead of the HUD popping in over a screen that is still leaving.
+    /// </summary>
+    public const float HudFadeInDuration = 0.25f;
+
     private bool _paused;
     private bool _emergencyNextClicked;
     private int _rewardScreensShown;
     private Instruction? _instruction;
     private readonly List<System.Numerics.Vector2> _tracePoints = [];
     private BoardPause? _boardPause;
+    private CanvasGroup? _hudGroup;
+    private Tween? _hudFadeIn;
 
     public Manager _manager { get; set; } = null!;
 
@@ -332,12 +341,22 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
         });
     }
 
-    /// <summary>Reward screens draw over the board; the HUD would show through them.</summary>
+    /// <summary>Reward screens draw over the board; the HUD would show through them. It fades back in as they leave.</summary>
     private void SetHudVisible(bool visible)
     {
-        if (_canvas is not null)
+        if (_canvas is null || _canvas.Enabled == visible)
         {
-            _canvas.Enabled = visible;
+            return;
+        }
+
+        _hudFadeIn?.Kill();
+        _hudFadeIn = null;
+        _canvas.Enabled = visible;
+        if (visible)
+        {
+            _hudGroup ??= _canvas.Node.GetComponent<CanvasGroup>() ?? _canvas.Node.AddComponent<CanvasGroup>();
+            _hudGroup.Alpha = 0f;
+            _hudFadeIn = _hudGroup.TweenAlpha(1f, HudFadeInDuration).SetUpdate(TweenUpdate.RealTime);
         }
     }
 

@@ -45,7 +45,8 @@ public sealed partial class Level
             }
 
             var parent = candidate.Node.Parent;
-            var distance = DistanceToFootprint(camera, screen, candidate.Node.Position, candidate.Node.Rotation, size);
+            // A car thrown off the board is out of sight: only its start pose can still be taken.
+            var distance = candidate.isOffBoard ? float.PositiveInfinity : DistanceToFootprint(camera, screen, candidate.Node.Position, candidate.Node.Rotation, size);
             if (distance <= best)
             {
                 best = distance;

@@ -172,6 +172,11 @@ public sealed partial class Level
             {
                 vehicle.ManualFixedUpdate();
             }
+
+            if (vehicle.Node.ActiveInHierarchy && vehicle.IsThrownAbout() && HasLeftBoard(vehicle))
+            {
+                vehicle.LeaveBoard();
+            }
         }
     }
 

@@ -79,6 +79,7 @@ public sealed partial class Vehicle : Component, ICollisionEnterHandler
         rigidbody.IsKinematic = false;
         Enabled = true;
         crashed = false;
+        isOffBoard = false;
         _onPlay?.Invoke(this);
     }
 
@@ -92,6 +93,7 @@ public sealed partial class Vehicle : Component, ICollisionEnterHandler
     {
         ResetCrashDeformation();
         crashed = false;
+        isOffBoard = false;
         Enabled = false;
         rigidbody.IsKinematic = true;
         if (_startPosition.Y < 0f)

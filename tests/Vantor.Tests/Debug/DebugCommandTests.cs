@@ -54,6 +54,22 @@ public sealed class DebugCommandTests : IDisposable
     }
 
     [Theory]
+    [InlineData("help")]
+    [InlineData("allskin")]
+    [InlineData("review")]
+    [InlineData("bundle 6A")]
+    public void EveryCharacterOfAnAnswerIsInTheConsolesListedTexts(string line)
+    {
+        Console.Execute(line);
+
+        // The shipped fonts are cut to the listed texts; what the player typed is the only other source.
+        var listed = string.Concat(DebugCommandManager.Texts()) + line;
+        var answer = _screen.Output[_screen.Output.IndexOf('\n', StringComparison.Ordinal)..];
+        var unlisted = answer.EnumerateRunes().Where(r => !System.Text.Rune.IsWhiteSpace(r) && !listed.Contains(r.ToString(), StringComparison.Ordinal));
+        Assert.Equal("", string.Concat(unlisted.Distinct()));
+    }
+
+    [Theory]
     [InlineData("Help")]
     [InlineData("HELP")]
     [InlineData("helpme")]

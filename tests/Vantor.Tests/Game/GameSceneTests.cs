@@ -109,6 +109,29 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheHudFadesBackInWhileThePointsGaugeLeavesInsteadOfPoppingOverIt()
+    {
+        Manager.GameOver(false, coins: 0, keys: 0);
+        Assert.True(_world.StepUntil(() => !_scene._canvas!.Enabled, 600), "the points gauge never showed");
+        var stage = Screens<PointReward.PointRewardScene>().Single().manager._stage;
+        Assert.True(_world.StepUntil(() => _scene._canvas!.Enabled, 600), "the HUD never came back");
+
+        var hud = new List<float>();
+        for (var frame = 0; frame < 30; frame++)
+        {
+            var label = LabelAlpha();
+            var backdrop = stage.IsShown ? stage.BackdropAlpha : 0f;
+            Assert.False(backdrop > 0.5f && label > 0.5f, $"frame {frame}: HUD at {label} over a backdrop at {backdrop}");
+            hud.Add(label);
+            _world.StepFrames(1);
+        }
+
+        Assert.True(hud[0] < 0.2f, $"the HUD came back at {hud[0]}");
+        Assert.All(hud.Zip(hud.Skip(1)), pair => Assert.True(pair.Second >= pair.First, $"{pair.First} then {pair.Second}"));
+        Assert.Equal(1f, hud[^1], 3);
+    }
+
+    [Fact]
     public void AClearedLevelIsBookedOnThePlayerRecord()
     {
         var user = Common.user;
@@ -178,6 +201,21 @@ public sealed class GameSceneTests : IDisposable
         _world.StepFrames(1);
         Assert.Equal(watched, granted);
         Assert.Equal(skipButtonBack, Manager._skipButtonRoot!.ActiveSelf);
+    }
+
+    /// <summary>How opaque the level label is drawn, relative to its own colour (0 while it is not drawn).</summary>
+    private float LabelAlpha()
+    {
+        var label = Manager._levelLabel!;
+        foreach (var drawn in _scene._canvas!.CollectVisibleGraphics())
+        {
+            if (ReferenceEquals(drawn.Graphic, label))
+            {
+                return drawn.Color.A / label.Color.A;
+            }
+        }
+
+        return 0f;
     }
 
     private List<T> Screens<T>()
