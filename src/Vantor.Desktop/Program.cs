@@ -121,6 +121,10 @@ public static class Program
     {
         const float frameDelta = 1f / DesktopHost.DefaultFrameRate;
         const double stuckAfterSeconds = 3 * 60;
+
+        // As with a window: the pictures are painted on workers while the game loads, those of the first
+        // frame first, so the game screen's first frame takes them finished instead of painting them itself.
+        PaintedArt.StartWarming();
         var world = CreateWorld(application, "headless, ");
         ApplyStartLevel(options);
         var core = GameBoot.Start(world, CoreOptionsFrom(options), new PlatformUrlOpener());
@@ -131,18 +135,11 @@ public static class Program
         var secondsWithoutProgress = 0.0;
         var statistics = options.PrintStats ? new HeadlessStatistics(world) : null;
 
-        // Without a window nothing waits for the pictures: they are painted on workers once the game plays,
-        // so that the start is not slowed down by them and no screen paints one on this thread later.
-        var playWatch = new Vantor.Game.PlayWatch(world);
         for (long frame = 0; !done && (options.Frames is not { } frames || frame < frames); frame++)
         {
             statistics?.BeginFrame();
             world.Step(frameDelta);
             statistics?.EndFrame();
-            if (!PaintedArt.Started && playWatch.IsPlayable)
-            {
-                PaintedArt.StartWarming();
-            }
             if (autoplayer.levelsDone != levelsDone)
             {
                 levelsDone = autoplayer.levelsDone;

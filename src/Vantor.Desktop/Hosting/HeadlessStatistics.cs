@@ -16,25 +16,45 @@ public sealed class HeadlessStatistics(World world)
     private long _allocatedBefore;
     private long _firstStart;
     private double _cpuBefore;
+    private bool _clocksRead;
 
     public FrameStatistics Frames { get; } = new();
 
+    /// <summary>Starts the clocks before the first frame; every later frame starts where the one before it ended.</summary>
     public void BeginFrame()
     {
+        if (_clocksRead)
+        {
+            return;
+        }
+
         _start = Stopwatch.GetTimestamp();
-        _firstStart = _firstStart == 0 ? _start : _firstStart;
+        _firstStart = _start;
         _allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _cpuBefore = ThreadCpuClock.Seconds();
+        _clocksRead = true;
     }
 
-    public void EndFrame() =>
+    /// <summary>
+    /// Records the frame begun last; the clocks read here also start the next one, which saves reading
+    /// each clock twice a frame (the thread's CPU time is a system call) in a loop of a few microseconds.
+    /// </summary>
+    public void EndFrame()
+    {
+        var end = Stopwatch.GetTimestamp();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var cpu = ThreadCpuClock.Seconds();
         Frames.Record(
             _start / (double)Stopwatch.Frequency,
-            Stopwatch.GetElapsedTime(_start).TotalSeconds,
-            GC.GetAllocatedBytesForCurrentThread() - _allocatedBefore,
+            Stopwatch.GetElapsedTime(_start, end).TotalSeconds,
+            allocated - _allocatedBefore,
             _playWatch.IsPlayable,
             _playWatch.CarsDrive,
-            ThreadCpuClock.Seconds() - _cpuBefore);
+            cpu - _cpuBefore);
+        _start = end;
+        _allocatedBefore = allocated;
+        _cpuBefore = cpu;
+    }
 
     /// <summary>Simulated seconds are the frames stepped at <paramref name="frameRate"/> per second; wall seconds run from the first frame's start.</summary>
     public void Print(int frameRate)

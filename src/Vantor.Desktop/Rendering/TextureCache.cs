@@ -69,19 +69,20 @@ public sealed unsafe class TextureCache : IDisposable
         {
             fixed (Color32* data = pixels.Data)
             {
-                loaded = Raylib.LoadTextureFromImage(new Image
+                var image = new Image
                 {
                     Data = data,
                     Width = pixels.Width,
                     Height = pixels.Height,
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
-                });
+                };
+                loaded = texture.Smooth ? LoadWithMipmaps(Raylib.ImageCopy(image)) : Raylib.LoadTextureFromImage(image);
             }
         }
         else if (texture.FilePath is { } path && File.Exists(path))
         {
-            loaded = Raylib.LoadTexture(path);
+            loaded = texture.Smooth ? LoadWithMipmaps(Raylib.LoadImage(path)) : Raylib.LoadTexture(path);
         }
         else
         {
@@ -94,7 +95,25 @@ public sealed unsafe class TextureCache : IDisposable
             return White;
         }
 
-        Filter(ref loaded, texture.Smooth);
+        SetFilter(loaded, texture.Smooth);
+        return loaded;
+    }
+
+    /// <summary>
+    /// Uploads <paramref name="image"/> (which it frees) with its mipmaps made on the CPU: a software renderer
+    /// makes them with a drawing program it first compiles for each new kind of picture, a tenth of a
+    /// second or more each, and several of those fell into the first frames.
+    /// </summary>
+    private static Texture2D LoadWithMipmaps(Image image)
+    {
+        if (image.Data == null)
+        {
+            return default;
+        }
+
+        Raylib.ImageMipmaps(ref image);
+        var loaded = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         return loaded;
     }
 
@@ -110,20 +129,17 @@ public sealed unsafe class TextureCache : IDisposable
             Raylib.UpdateTexture(target, data);
         }
 
-        Filter(ref target, smooth);
-    }
-
-    private static void Filter(ref Texture2D texture, bool smooth)
-    {
         if (smooth)
         {
-            // Bilinear with the nearest mipmap: trilinear filtering costs a software renderer several times more.
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.GenTextureMipmaps(ref target);
         }
-        else
-        {
-            Raylib.SetTextureFilter(texture, TextureFilter.Point);
-        }
+
+        SetFilter(target, smooth);
+    }
+
+    private static void SetFilter(Texture2D texture, bool smooth)
+    {
+        // Bilinear with the nearest mipmap: trilinear filtering costs a software renderer several times more.
+        Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
     }
 }

@@ -55,6 +55,8 @@ public sealed unsafe class FontLibrary(FontTable table) : IDisposable
         }
         else
         {
+            // Mipmaps keep small texts smooth when they are drawn from a large atlas.
+            best = best with { Font = WithMipmaps(best.Font) };
             Raylib.SetTextureFilter(best.Font.Texture, TextureFilter.Bilinear);
             var gaps = best.MissingGlyphs == 0 ? "" : $", {best.MissingGlyphs} characters missing";
             Log.Info($"Fonts: \"{key}\" = {best.File!.Path} ({best.File.FoundBy}, {codepoints.Length} code points at {pixelSize} px{gaps})");
@@ -104,6 +106,35 @@ public sealed unsafe class FontLibrary(FontTable table) : IDisposable
             return null;
         }
 
+        return font;
+    }
+
+    /// <summary>
+    /// <paramref name="font"/> with an atlas that has its mipmaps, made on the CPU from a copy read back: a
+    /// software renderer would make them with a drawing program it first compiles, a tenth of a second or
+    /// more inside the first frame. Should the copy fail, the renderer makes them after all.
+    /// </summary>
+    private static Font WithMipmaps(Font font)
+    {
+        var atlas = Raylib.LoadImageFromTexture(font.Texture);
+        var withMipmaps = default(Texture2D);
+        if (atlas.Data != null)
+        {
+            Raylib.ImageMipmaps(ref atlas);
+            withMipmaps = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+        }
+
+        var texture = font.Texture;
+        if (withMipmaps.Id == 0)
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+            font.Texture = texture;
+            return font;
+        }
+
+        Raylib.UnloadTexture(texture);
+        font.Texture = withMipmaps;
         return font;
     }
 

@@ -57,14 +57,6 @@ public sealed class TextFonts(FontLibrary library) : IDisposable
             slot.Codepoints.CopyTo(codepoints);
             Array.Sort(codepoints);
             var loaded = library.Load(key, codepoints, size);
-            if (!loaded.IsDefault)
-            {
-                // Mipmaps keep small texts smooth when they are drawn from a large atlas.
-                var texture = loaded.Font.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            }
-
             slot.Face = new FontFace(loaded);
             slot.PixelSize = size;
             slot.Stale = false;

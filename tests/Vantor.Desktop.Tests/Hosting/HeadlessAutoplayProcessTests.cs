@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Vantor.Desktop.Tests.Window;
 
 namespace Vantor.Desktop.Tests.Hosting;
@@ -37,6 +39,20 @@ public sealed class HeadlessAutoplayProcessTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("did not answer within", File.ReadAllText(Path.Combine(_folder["data"], Program.LogFileName)), StringComparison.Ordinal);
         held.ForEach(c => c.Dispose());
+    }
+
+    [Fact]
+    public void The_statistics_count_every_frame_once_and_the_game_time_they_stand_for()
+    {
+        var run = AppRun.StartWith(null, new Dictionary<string, string>(), "--autoplay", "1", "--headless", "--stats", "--data-dir", _folder["data"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var frames = long.Parse(Regex.Match(run.Output, @"^frames: (\d+),", RegexOptions.Multiline).Groups[1].Value, CultureInfo.InvariantCulture);
+        var times = Regex.Match(run.Output, @"^simulated seconds: ([\d.]+), wall seconds: ([\d.]+)$", RegexOptions.Multiline);
+        Assert.True(times.Success, run.ToString());
+        Assert.Equal(frames / 60d, double.Parse(times.Groups[1].Value, CultureInfo.InvariantCulture), 0.06);
+        Assert.InRange(double.Parse(times.Groups[2].Value, CultureInfo.InvariantCulture), 0.01, 600);
+        Assert.Matches(@"(?m)^first playable frame: \d+\.\d\d s after the process started$", run.Output);
     }
 
     public void Dispose() => _folder.Dispose();
