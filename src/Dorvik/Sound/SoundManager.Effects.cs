@@ -27,6 +27,15 @@ public sealed partial class SoundManager
         channel?.RequestPlay(_clipManager.Load(name), volume, _masterVolume + _seVolume, loop, pitch, delay, 0f, false, _silenceDb);
     }
 
+    /// <summary>Starts loading the effect <paramref name="name"/> (kept in the clip cache) without playing it.</summary>
+    public void PreloadSe(string name)
+    {
+        if (_clipManager is not null && !string.IsNullOrEmpty(name))
+        {
+            _clipManager.Load(name);
+        }
+    }
+
     /// <summary>Fades out every effect channel playing <paramref name="name"/> over <paramref name="fadeDuration"/> seconds.</summary>
     public void StopSe(string name, float fadeDuration = 0f)
     {

@@ -11,11 +11,12 @@ namespace Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly List<ContactSnapshot> _begun = [];
-    private List<ColliderPair> _touching = [];
-    private List<ColliderPair> _touchingNext = [];
-    private List<ColliderPair> _vanishing = [];
-    private List<ColliderPair> _vanishingNext = [];
+    // Sized for a busy board from the start: growing a list to a new most in the middle of a run allocates.
+    private readonly List<ContactSnapshot> _begun = new(PairCapacity / 4);
+    private List<ColliderPair> _touching = new(PairCapacity);
+    private List<ColliderPair> _touchingNext = new(PairCapacity);
+    private List<ColliderPair> _vanishing = new(PairCapacity);
+    private List<ColliderPair> _vanishingNext = new(PairCapacity);
 
     /// <summary>Called by the simulation when a contact begins, before the solver resolves it.</summary>
     internal void CaptureBegin(Arbiter arbiter)

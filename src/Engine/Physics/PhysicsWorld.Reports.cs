@@ -6,10 +6,13 @@ namespace Engine.Physics;
 /// <summary>The report queue and its delivery to handler components.</summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly List<PhysicsReport> _reports = [];
+    /// <summary>Pairs a busy board touches or overlaps at once (eight cars, their goals, poles, coins and start lines).</summary>
+    private const int PairCapacity = 64;
 
-    /// <summary>Collision reports delivered and free to be filled again (a handler may not keep one).</summary>
-    private readonly Stack<Collision> _freeCollisions = new();
+    private readonly List<PhysicsReport> _reports = new(PairCapacity);
+
+    /// <summary>Collision reports delivered and free to be filled again (a handler may not keep one); a few made up front.</summary>
+    private readonly Stack<Collision> _freeCollisions = FreeCollisions(PairCapacity / 4);
 
     /// <summary>
     /// Delivers the reports queued since the last call, in the order they were queued: for each side,
@@ -98,6 +101,17 @@ public sealed partial class PhysicsWorld
     {
         Queue(PhysicsReportKind.CollisionExit, pair.First, pair.Second, RentCollision().Set(pair.First, pair.Second, pair.Second.Attached, default));
         Queue(PhysicsReportKind.CollisionExit, pair.Second, pair.First, RentCollision().Set(pair.Second, pair.First, pair.First.Attached, default));
+    }
+
+    private static Stack<Collision> FreeCollisions(int count)
+    {
+        var free = new Stack<Collision>(count * 2);
+        for (var i = 0; i < count; i++)
+        {
+            free.Push(new Collision());
+        }
+
+        return free;
     }
 
     private Collision RentCollision() => _freeCollisions.TryPop(out var collision) ? collision : new Collision();

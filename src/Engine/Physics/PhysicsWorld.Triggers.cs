@@ -11,9 +11,9 @@ namespace Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly List<IDynamicTreeProxy> _candidates = [];
-    private List<ColliderPair> _overlaps = [];
-    private List<ColliderPair> _overlapsNext = [];
+    private readonly List<IDynamicTreeProxy> _candidates = new(PairCapacity);
+    private List<ColliderPair> _overlaps = new(PairCapacity);
+    private List<ColliderPair> _overlapsNext = new(PairCapacity);
 
     private void UpdateTriggerOverlaps()
     {

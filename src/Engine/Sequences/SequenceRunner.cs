@@ -69,6 +69,27 @@ public sealed class SequenceRunner
         return handle;
     }
 
+    /// <summary>
+    /// Arms a timed call made by <see cref="Invoke"/> again, once it has been called or cancelled: it waits
+    /// <paramref name="delay"/> more seconds and calls its action once more, as a new timed call would.
+    /// A piece that delays the same call over and over keeps its handle this way instead of making one
+    /// each time. False (nothing armed) while the handle still runs or is still being let go of, and for
+    /// a sequence: then a new timed call must be made.
+    /// </summary>
+    public bool Reinvoke(SequenceHandle handle, float delay)
+    {
+        if (handle.IsRunning || handle.TimedAction is null || _running.Contains(handle))
+        {
+            return false;
+        }
+
+        handle.IsRunning = true;
+        handle.ResumeAt = Now(handle.WaitsRealtime) + Math.Max(0f, delay);
+        _running.Add(handle);
+        handle.LastStepFrame = _clock.FrameCount;
+        return true;
+    }
+
     public void Stop(SequenceHandle handle) => handle.IsRunning = false;
 
     public void StopAllOwnedBy(Component owner)

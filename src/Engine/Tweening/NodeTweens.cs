@@ -84,6 +84,9 @@ public static class NodeTweens
     /// <summary>Kills the tweens and sequences this node owns (completing them first when asked); returns how many.</summary>
     public static int KillTweens(this Node node, bool complete = false) => Tween.KillTweens(node, complete);
 
+    /// <summary>Kills the tweens and sequences this node owns but <paramref name="kept"/> (one kept to be played again); returns how many.</summary>
+    public static int KillTweensExcept(this Node node, Tween kept) => node.World?.Tweens.KillTweens(node, complete: false, kept) ?? 0;
+
     private static Tween Shake(Node node, OffsetTarget target, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
     {
         var seed = node?.World.Tweens.NextSeed() ?? 0;

@@ -39,7 +39,11 @@ internal abstract class OffsetTween : Tween
         {
             // The turns of a rotation path are worked out once, each on the same side as the one
             // before (q and −q are one rotation), so a frame only blends two neighbours.
-            _turns = new Quaternion[path.Length];
+            if (_turns.Length != path.Length)
+            {
+                _turns = new Quaternion[path.Length];
+            }
+
             for (var i = 0; i < path.Length; i++)
             {
                 var turn = Quat.Euler(path[i]);

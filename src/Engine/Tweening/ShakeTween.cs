@@ -16,6 +16,8 @@ internal sealed class ShakeTween : OffsetTween
     private readonly int _vibrato;
     private readonly float _randomness;
     private readonly bool _fadeOut;
+    private ReseedableRandom? _random;
+    private Vector3[]? _path;
 
     public ShakeTween(Node node, OffsetTarget target, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut, int seed)
         : base(node, target, duration)
@@ -29,9 +31,11 @@ internal sealed class ShakeTween : OffsetTween
 
     internal override void ChangeSeed(int seed)
     {
-        var random = new Random(seed);
+        // Played again (a kept shake), the tween draws a new path into the same buffers.
+        var random = _random ??= new ReseedableRandom(seed);
+        random.Reseed(seed);
         var segments = SegmentCount(Duration, _vibrato);
-        var path = new Vector3[segments + 1];
+        var path = _path is { } kept && kept.Length == segments + 1 ? kept : _path = new Vector3[segments + 1];
         var side = random.Next(2) == 0 ? 1f : -1f;
         for (var i = 1; i < segments; i++)
         {
@@ -44,11 +48,14 @@ internal sealed class ShakeTween : OffsetTween
         SetPath(path);
     }
 
+    /// <summary>Played again, a shake takes the next seed of the runner, as a new shake would.</summary>
+    private protected override void ForgetStart() => ChangeSeed(Runner?.NextSeed() ?? 0);
+
     /// <summary>
     /// How far one axis swings toward its side: the cosine of a random angle within ±randomness, so
     /// 0° swings fully every time, 90° anywhere between full and none, 180° may even stay on the same side.
     /// </summary>
-    private float Swing(Random random)
+    private float Swing(ReseedableRandom random)
     {
         var angle = ((float)random.NextDouble() * 2f - 1f) * _randomness;
         return MathF.Cos(angle * Quat.Deg2Rad);

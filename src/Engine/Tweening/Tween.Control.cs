@@ -90,6 +90,35 @@ public abstract partial class Tween
         IsComplete = false;
     }
 
+    /// <summary>
+    /// Plays a kept tween (<c>SetAutoKill(false)</c>) again as if it had just been made: the delay runs
+    /// again and the start values are read from the target again when it is over. A piece that plays the
+    /// same animation over and over keeps one tween this way instead of making a new one every time.
+    /// False when the tween is dead (killed, or its owner gone): then a new one must be made.
+    /// </summary>
+    public bool Replay()
+    {
+        if (_dead || !IsTopLevel(nameof(Replay)))
+        {
+            return false;
+        }
+
+        if (!Owner.IsAlive)
+        {
+            Die();
+            return false;
+        }
+
+        _paused = false;
+        IsStarted = false;
+        IsComplete = false;
+        _position = 0.0;
+        _lastCycle = 0;
+        _version++;
+        ForgetStart();
+        return true;
+    }
+
     private void CompleteCore()
     {
         if (_loops < 0 && CycleLength > 0.0)

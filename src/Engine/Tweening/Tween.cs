@@ -212,6 +212,11 @@ public abstract partial class Tween : IWaitCondition
     {
     }
 
+    /// <summary>Drops the start values captured by <see cref="Begin"/>, so that the next start reads them again (<see cref="Replay"/>).</summary>
+    private protected virtual void ForgetStart()
+    {
+    }
+
     /// <summary>Applies the values at <paramref name="local"/> seconds after the delay (all loops).</summary>
     private protected abstract void RenderLocal(double local, bool callbacks);
 

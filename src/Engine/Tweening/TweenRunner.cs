@@ -49,17 +49,17 @@ public sealed class TweenRunner
     public void Seed(int seed) => _random = new Random(seed);
 
     /// <summary>
-    /// Kills every tween and sequence of <paramref name="owner"/> (completing them first when asked);
-    /// returns how many. Tweens inside a sequence belong to their sequence and are left to it.
+    /// Kills every tween and sequence of <paramref name="owner"/> (completing them first when asked) but
+    /// <paramref name="except"/>; returns how many. Tweens inside a sequence belong to their sequence and are left to it.
     /// </summary>
-    public int KillTweens(TweenOwner owner, bool complete = false)
+    public int KillTweens(TweenOwner owner, bool complete = false, Tween? except = null)
     {
         var killed = 0;
         var count = _tweens.Count;
         for (var i = 0; i < count; i++)
         {
             var tween = _tweens[i];
-            if (IsDriven(tween) && tween.Owner.SameAs(owner))
+            if (IsDriven(tween) && tween.Owner.SameAs(owner) && !ReferenceEquals(tween, except))
             {
                 tween.Kill(complete);
                 killed++;

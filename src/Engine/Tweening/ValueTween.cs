@@ -16,6 +16,8 @@ internal abstract class ValueTween<T> : Tweener
     private bool _hasStart;
     private bool _relative;
     private bool _isFrom;
+    private T _offset;
+    private bool _madeRelative;
 
     protected ValueTween(TweenOwner owner, Func<T> getter, Action<T> setter, T end, float duration)
         : base(owner, duration)
@@ -88,11 +90,30 @@ internal abstract class ValueTween<T> : Tweener
 
         if (_relative)
         {
+            _offset = _end;
+            _madeRelative = true;
             _end = Offset(_start, _end);
             _relative = false;
         }
 
         Prepare(_start, _end);
+    }
+
+    private protected override void ForgetStart()
+    {
+        if (_getter is null || _isFrom)
+        {
+            // A fixed start (or a From tween's) is part of the tween itself.
+            return;
+        }
+
+        _hasStart = false;
+        if (_madeRelative)
+        {
+            _end = _offset;
+            _relative = true;
+            _madeRelative = false;
+        }
     }
 
     private protected override void RenderLocal(double local, bool callbacks) =>

@@ -159,7 +159,7 @@ public sealed class DesktopHost : IDisposable, Vantor.Pause.IWindowControls
             }
 
             var work = Stopwatch.GetElapsedTime(start).TotalSeconds;
-            Statistics.Record(start / (double)Stopwatch.Frequency, work, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _playWatch.IsPlayable, _playWatch.CarsDrive, ThreadCpuClock.Seconds() - cpuBefore);
+            Statistics.Record(start / (double)Stopwatch.Frequency, work, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _playWatch.IsPlayable, _playWatch.CarsDrive, ThreadCpuClock.Seconds() - cpuBefore, _playWatch.CarsDriveAgain);
             Raylib.EndDrawing();
             if (last)
             {

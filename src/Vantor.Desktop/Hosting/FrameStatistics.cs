@@ -36,6 +36,8 @@ public sealed class FrameStatistics
     private long _drivingFrames;
     private long _drivingAllocated;
     private long _drivingWarmFrames;
+    private long _drivingAgainFrames;
+    private long _drivingAgainAllocated;
     private double _firstPlayableStart = double.NaN;
     private float _longestAfterPlayable;
     private long _hitchesAfterPlayable;
@@ -51,7 +53,8 @@ public sealed class FrameStatistics
     /// <param name="playable">The board took routes in this frame.</param>
     /// <param name="driving">Cars followed their routes in this frame.</param>
     /// <param name="cpuSeconds">CPU time of the main thread in this frame; the work time stands in when unknown (NaN).</param>
-    public void Record(double start, double workSeconds, long allocatedBytes, bool playable = false, bool driving = false, double cpuSeconds = double.NaN)
+    /// <param name="drivingAgain">Cars drove a run of a board that has had a run before (a retry): nothing is built or met for the first time.</param>
+    public void Record(double start, double workSeconds, long allocatedBytes, bool playable = false, bool driving = false, double cpuSeconds = double.NaN, bool drivingAgain = false)
     {
         var slot = (int)(_frames % Capacity);
         _work[slot] = (float)(workSeconds * 1000d);
@@ -74,6 +77,11 @@ public sealed class FrameStatistics
             {
                 _drivingWarmFrames++;
                 _drivingAllocated += allocatedBytes;
+                if (drivingAgain)
+                {
+                    _drivingAgainFrames++;
+                    _drivingAgainAllocated += allocatedBytes;
+                }
             }
         }
 
@@ -114,6 +122,9 @@ public sealed class FrameStatistics
     /// <summary>Managed bytes allocated per driving frame after warm-up, on average.</summary>
     public double AllocatedBytesPerDrivingFrame => _drivingWarmFrames == 0 ? 0d : _drivingAllocated / (double)_drivingWarmFrames;
 
+    /// <summary>Managed bytes allocated per driving frame of a retried board after warm-up, on average.</summary>
+    public double AllocatedBytesPerDrivingAgainFrame => _drivingAgainFrames == 0 ? 0d : _drivingAgainAllocated / (double)_drivingAgainFrames;
+
     public string Report()
     {
         var kept = (int)Math.Min(_frames, Capacity);
@@ -128,6 +139,7 @@ public sealed class FrameStatistics
         Array.Sort(driving);
         text.Append(CultureInfo.InvariantCulture, $"\nmain-thread cpu ms while cars drive: p50 {Percentile(driving, 50):0.0}, p99 {Percentile(driving, 99):0.0} ({_drivingFrames} frames)");
         text.Append(CultureInfo.InvariantCulture, $"\nallocated while cars drive: {AllocatedBytesPerDrivingFrame:0.#} bytes/frame");
+        text.Append(CultureInfo.InvariantCulture, $", on a board's later runs: {AllocatedBytesPerDrivingAgainFrame:0.#} bytes/frame ({_drivingAgainFrames} frames)");
         text.Append(CultureInfo.InvariantCulture, $"\nlongest frame after the first playable one: {_longestAfterPlayable:0.0} ms, {_hitchesAfterPlayable} frames over {HitchMilliseconds:0} ms");
         return text.ToString();
     }

@@ -50,7 +50,8 @@ public sealed class HeadlessStatistics(World world)
             allocated - _allocatedBefore,
             _playWatch.IsPlayable,
             _playWatch.CarsDrive,
-            cpu - _cpuBefore);
+            cpu - _cpuBefore,
+            _playWatch.CarsDriveAgain);
         _start = end;
         _allocatedBefore = allocated;
         _cpuBefore = cpu;

@@ -11,6 +11,9 @@ public static partial class Extensions
     public static void Play(this Se se, float volumeDb = 0f) =>
         SoundManager.Instance?.PlaySe(se.FilePath(), volumeDb, loop: false, stopSame: true, pitch: 1f, delay: 0f);
 
+    /// <summary>Starts loading the effect now, so that its first play reads no file.</summary>
+    public static void Preload(this Se se) => SoundManager.Instance?.PreloadSe(se.FilePath());
+
     /// <summary>Plays the effect <paramref name="count"/> times, <paramref name="interval"/> seconds of game time apart.</summary>
     public static void Play(this Se se, int count, float interval)
     {

@@ -28,6 +28,7 @@ public sealed class Goal : Component
     internal Node? _arrivedRoot;
     internal Template<ParticleEffect>?[]? _arrivedEffectTemplates;
     internal MeshRenderer? _fill;
+    private Tween? _fillGrow;
     private ParticleEffect? _arrivedEffect;
 
     public GameColor color => _color;
@@ -44,6 +45,11 @@ public sealed class Goal : Component
 
         Format();
         SetColorByUser();
+        if (_fill is not null && _fillGrow is null)
+        {
+            _fillGrow = MakeFillGrow(_fill.Node);
+            _fillGrow.Pause();
+        }
     }
 
     public void Format() => _arrivedRoot?.SetActive(false);
@@ -104,11 +110,21 @@ public sealed class Goal : Component
             return;
         }
 
-        var fillNode = _fill.Node;
-        fillNode.KillTweens();
-        fillNode.LocalScale = Vector3.Zero;
-        fillNode.TweenScale(1f, ArrivedGrowDuration).SetEase(Ease.OutBack);
+        if (_fillGrow?.Replay() != true)
+        {
+            _fill.Node.KillTweens();
+            _fillGrow = MakeFillGrow(_fill.Node);
+        }
+
+        _fill.Node.LocalScale = Vector3.Zero;
     }
+
+    /// <summary>
+    /// The fill's growth is made with the goal (paused, not started) and played again on every arrival,
+    /// so that parking allocates nothing while the cars drive.
+    /// </summary>
+    private static Tween MakeFillGrow(Node fill) =>
+        fill.TweenScale(1f, ArrivedGrowDuration).SetEase(Ease.OutBack).SetAutoKill(false);
 
     private void ShowBuiltInMark(Sprite? sprite)
     {

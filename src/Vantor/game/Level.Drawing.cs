@@ -268,7 +268,7 @@ public sealed partial class Level
             }
         }
 
-        vehicle.SetRoute([.. route]);
+        vehicle.SetRoute(CollectionsMarshal.AsSpan(route));
         if (vehicle.car is { } car)
         {
             car.isArrivedRoute = state.arrived;

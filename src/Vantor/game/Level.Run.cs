@@ -38,13 +38,21 @@ public sealed partial class Level
         }
 
         Restore();
-        _beforePlaySeq = Invoke(
-            () =>
-            {
-                _beforePlaySeq = null;
-                PlayInternal();
-            },
-            DelayedPlayWait);
+
+        // The delayed start is armed again on every retry rather than made anew, so that finishing a line
+        // after a run allocates nothing.
+        if (_delayedPlay is null || !World.Sequences.Reinvoke(_delayedPlay, DelayedPlayWait))
+        {
+            _delayedPlay = Invoke(PlayAfterWait, DelayedPlayWait);
+        }
+
+        _beforePlaySeq = _delayedPlay;
+    }
+
+    private void PlayAfterWait()
+    {
+        _beforePlaySeq = null;
+        PlayInternal();
     }
 
     public void PlayInternal()
@@ -52,6 +60,7 @@ public sealed partial class Level
         _notArrivedGoals.Clear();
         _movingCars.Clear();
         _runStarted = true;
+        runCount++;
         acquiredCoins = 0;
         acquiredKeys = 0;
         _manager?.UpdateCoinCount();

@@ -38,6 +38,7 @@ public sealed partial class Level : Component
     private float _allCarFinishDuration;
     private bool _attentionUndo;
     private SequenceHandle? _beforePlaySeq;
+    private SequenceHandle? _delayedPlay;
     private bool _inGame;
     private Template<PathRenderer>? _routeLineTemplate;
     private Sprite? _autoGoalSprite;
@@ -54,6 +55,9 @@ public sealed partial class Level : Component
     public float time { get; private set; }
 
     public int undoCount { get; private set; }
+
+    /// <summary>Runs started on this board (the first run and every retry).</summary>
+    public int runCount { get; private set; }
 
     /// <summary>Frame time during which a drag was in progress.</summary>
     public float inputTime { get; private set; }
@@ -135,6 +139,7 @@ public sealed partial class Level : Component
             }
 
             vehicle.Init(manager.crashDeformationParams);
+            vehicle.PrepareForCrashDeformation();
             var startLine = startLineTemplate.Instantiate(_startLineRoot);
             startLine.Init(vehicle);
             var routeLine = routeLineTemplate.Instantiate(_routeLineRoot);

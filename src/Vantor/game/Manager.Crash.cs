@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Scene;
 using Engine.Tweening;
 using Vantor.Device;
 using Vantor.Sound;
@@ -20,6 +21,7 @@ public sealed partial class Manager
     private Vector3 _crashEffectPoint;
     private bool _crashContainsManual;
     private List<ParticleEffect>? _crashEffects;
+    private Tween? _crashShake;
 
     public void ManualLateUpdate()
     {
@@ -58,14 +60,27 @@ public sealed partial class Manager
         _crashContainsManual = false;
     }
 
+    // Made apart from the crash handler: the completion's closure would otherwise be made on every crash.
+    private static Tween ShakeCamera(Node cameraNode) =>
+        cameraNode.ShakePosition(CrashShakeDuration, CrashShakeStrength, 50, 90f, fadeOut: true)
+            .OnComplete(() => cameraNode.LocalPosition = Vector3.Zero)
+            .SetAutoKill(false);
+
     public void OnContactCars(Collision collision, bool isAutoVehicle)
     {
         if (!isAutoVehicle)
         {
+            // One shake is kept and played again on every crash, so that a crash allocates nothing.
             var cameraNode = _camera.Node;
-            cameraNode.KillTweens();
-            cameraNode.ShakePosition(CrashShakeDuration, CrashShakeStrength, 50, 90f, fadeOut: true)
-                .OnComplete(() => cameraNode.LocalPosition = Vector3.Zero);
+            if (_crashShake is { } shake && shake.Replay())
+            {
+                cameraNode.KillTweensExcept(shake);
+            }
+            else
+            {
+                cameraNode.KillTweens();
+                _crashShake = ShakeCamera(cameraNode);
+            }
         }
 
         _crashParticles?.SetActive(false);

@@ -8,6 +8,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Vantor.Presentation;
 using Vantor.Rewards.Hud;
+using Vantor.Sound;
 
 namespace Vantor.Game;
 
@@ -59,6 +60,9 @@ public sealed partial class Manager : Component, ILevelHost
 
     /// <summary>Collect garbage between levels (the player never notices it there); the level verifier turns it off to run at full speed.</summary>
     internal bool _collectGarbageOnPrepare = true;
+
+    /// <summary>What the board plays while its cars drive: loaded with the board, so that no coin, parking or crash reads a file in play.</summary>
+    private static readonly Se[] BoardEffects = [Se.CoinGet, Se.KeyGet, Se.CarGoal, Se.CarContact];
 
     public Manager()
     {
@@ -151,6 +155,10 @@ public sealed partial class Manager : Component, ILevelHost
         }
 
         _crashParticles?.SetActive(false);
+        foreach (var effect in BoardEffects)
+        {
+            effect.Preload();
+        }
     }
 
     public void GameStart()

@@ -35,6 +35,8 @@ public sealed class Pole : Component, ITriggerEnterHandler, ITriggerExitHandler
     internal Rigidbody _rigidbody = null!;
     internal Node _tweenDummy = null!;
     private Level? _level;
+    private Tween? _rise;
+    private Tween? _sink;
     private float _resetTime;
     private float _appearTimer = Never;
 
@@ -49,6 +51,8 @@ public sealed class Pole : Component, ITriggerEnterHandler, ITriggerExitHandler
         _appearTimer = Never;
         _collider.Enabled = false;
         _tweenDummy.LocalPosition = _closePosition;
+        _rise ??= Paused(MakeMove(Vector3.Zero, AppearDuration, Ease.OutBack));
+        _sink ??= Paused(MakeMove(_closePosition, CloseDuration, Ease.InBack));
         StepUpdate(0f);
         SetSlit(_normalSlitMaterial);
     }
@@ -60,7 +64,7 @@ public sealed class Pole : Component, ITriggerEnterHandler, ITriggerExitHandler
         _resetTime = Time.Time;
         _appearTimer = Never;
         _collider.Enabled = true;
-        _tweenDummy.KillTweens();
+        StopMoving();
         _tweenDummy.LocalPosition = _closePosition;
         SetSlit(_normalSlitMaterial);
     }
@@ -70,8 +74,8 @@ public sealed class Pole : Component, ITriggerEnterHandler, ITriggerExitHandler
         _resetTime = Time.Time;
         _appearTimer = Never;
         _collider.Enabled = false;
-        _tweenDummy.KillTweens();
-        _tweenDummy.TweenLocalPosition(_closePosition, CloseDuration).SetEase(Ease.InBack).SetUpdate(TweenUpdate.Physics);
+        _rise?.Pause();
+        _sink = Replay(_sink, _closePosition, CloseDuration, Ease.InBack);
         SetSlit(_normalSlitMaterial);
     }
 
@@ -86,8 +90,8 @@ public sealed class Pole : Component, ITriggerEnterHandler, ITriggerExitHandler
     public void Appear()
     {
         _appearTimer = Never;
-        _tweenDummy.KillTweens();
-        _tweenDummy.TweenLocalPosition(Vector3.Zero, AppearDuration).SetEase(Ease.OutBack).SetUpdate(TweenUpdate.Physics);
+        _sink?.Pause();
+        _rise = Replay(_rise, Vector3.Zero, AppearDuration, Ease.OutBack);
     }
 
     public void TryPress(int group)
@@ -145,6 +149,28 @@ public sealed class Pole : Component, ITriggerEnterHandler, ITriggerExitHandler
         }
 
         _rigidbody.MovePosition(_tweenDummy.Position);
+    }
+
+    private void StopMoving()
+    {
+        _rise?.Pause();
+        _sink?.Pause();
+    }
+
+    /// <summary>
+    /// The pole rises and sinks on every run: its two movements are made with the pole and played again
+    /// rather than made anew each time (a knocked pole allocates nothing while the cars drive).
+    /// </summary>
+    private Tween Replay(Tween? kept, Vector3 to, float duration, Ease ease) =>
+        kept is not null && kept.Replay() ? kept : MakeMove(to, duration, ease);
+
+    private Tween MakeMove(Vector3 to, float duration, Ease ease) =>
+        _tweenDummy.TweenLocalPosition(to, duration).SetEase(ease).SetUpdate(TweenUpdate.Physics).SetAutoKill(false);
+
+    private static Tween Paused(Tween tween)
+    {
+        tween.Pause();
+        return tween;
     }
 
     private void SetSlit(Material? material)

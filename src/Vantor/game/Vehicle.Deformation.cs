@@ -5,8 +5,8 @@ using Engine.Rendering;
 
 namespace Vantor.Game;
 
-// Crash dents: every mesh of the car is swapped for a reusable copy in which the side behind the
-// impact plane is pushed in and every vertex gets a small jitter derived from its own coordinates, so
+// Crash dents: every mesh of the car is swapped for a reusable copy (made when the board is built) in
+// which the side behind the impact plane is pushed in and every vertex gets a small jitter derived from its own coordinates, so
 // the same crash always leaves the same dent. The dent starts from the undented mesh every time.
 public sealed partial class Vehicle
 {
@@ -35,11 +35,24 @@ public sealed partial class Vehicle
                 var shown = _meshFilters[i].SharedMesh;
                 _originalMeshes[i] = shown;
                 _deformedMeshes[i] = new Mesh((shown?.Name ?? "") + "_deformed");
+
+                // Sized like the mesh now, so that the first crash copies into it without allocating.
+                if (shown is not null)
+                {
+                    _deformedMeshes[i].CopyFrom(shown);
+                }
             }
         }
     }
 
     public void DeformOnCrash(Collision collision)
+    {
+        var contacts = collision.Contacts;
+        DeformOnCrash(contacts.Count > 0 ? contacts[^1].Normal : Vector3.Zero, Node.Position);
+    }
+
+    /// <summary>Dents every mesh of the car against the plane through <paramref name="center"/> (world space) facing <paramref name="normal"/>.</summary>
+    public void DeformOnCrash(Vector3 normal, Vector3 center)
     {
         PrepareForCrashDeformation();
         if (_meshFilters is not { Length: > 0 })
@@ -47,9 +60,6 @@ public sealed partial class Vehicle
             return;
         }
 
-        var contacts = collision.Contacts;
-        var normal = contacts.Count > 0 ? contacts[^1].Normal : Vector3.Zero;
-        var center = Node.Position;
         for (var i = 0; i < _meshFilters.Length; i++)
         {
             DeformOnCrash(_meshFilters[i], _originalMeshes![i], _deformedMeshes![i], normal, center);

@@ -24,10 +24,18 @@ public sealed partial class Vehicle : Component, ICollisionEnterHandler
 
     private const float KnockBackAcceleration = 500f;
 
+    /// <summary>Points a route of about 40 board units has (one every 0.15 units or so); longer ones grow the buffer once.</summary>
+    private const int InitialRouteCapacity = 256;
+
     private float _speed = defaultSpeed;
     private Vector3 _startPosition;
     private Quaternion _startRotation = Quaternion.Identity;
-    private Vector3[]? _points;
+    /// <summary>
+    /// The route's points, the first <see cref="_routeLength"/> of them; kept from route to route and made
+    /// with the car for a long route, so that finishing a line while other cars drive allocates nothing.
+    /// </summary>
+    private Vector3[] _points = new Vector3[InitialRouteCapacity];
+    private int _routeLength;
     private int _pointIndex;
     private CrashDeformationParams? _crashDeformationParams;
 
@@ -117,8 +125,8 @@ public sealed partial class Vehicle : Component, ICollisionEnterHandler
     /// </summary>
     public void Move()
     {
-        var points = _points;
-        if (points is null || _pointIndex >= points.Length - 1)
+        var points = _points.AsSpan(0, _routeLength);
+        if (_pointIndex >= points.Length - 1)
         {
             return;
         }
@@ -156,24 +164,31 @@ public sealed partial class Vehicle : Component, ICollisionEnterHandler
         }
     }
 
-    public void SetRoute(Vector3[] points)
+    /// <summary>Gives the car the route <paramref name="points"/> (copied) and puts it at the route's start.</summary>
+    public void SetRoute(ReadOnlySpan<Vector3> points)
     {
-        _points = points;
+        if (_points.Length < points.Length)
+        {
+            _points = new Vector3[Math.Max(points.Length, _points.Length * 2)];
+        }
+
+        points.CopyTo(_points);
+        _routeLength = points.Length;
         _pointIndex = 0;
     }
 
     public void FormatRoute()
     {
-        _points = null;
+        _routeLength = 0;
         _pointIndex = 0;
     }
 
-    public bool HasRoute() => _points is { Length: > 0 };
+    public bool HasRoute() => _routeLength > 0;
 
     /// <summary>The route the car drives, in its parent's space; empty without one.</summary>
-    public ReadOnlySpan<Vector3> route => _points;
+    public ReadOnlySpan<Vector3> route => _points.AsSpan(0, _routeLength);
 
-    public bool IsMoving() => _points is { Length: > 0 } points && _pointIndex < points.Length - 1 && Enabled;
+    public bool IsMoving() => _routeLength > 0 && _pointIndex < _routeLength - 1 && Enabled;
 
     public bool IsAtStartPosition() => Vector3.Distance(Node.LocalPosition, _startPosition) < 0.01f;
 

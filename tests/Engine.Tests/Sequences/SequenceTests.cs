@@ -102,6 +102,34 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void ATimedCallArmedAgainFiresAfterItsNewDelayWithoutAllocatingButNotWhileItStillWaits()
+    {
+        using var t = new TestWorld();
+        var host = t.World.CreateNode("h").AddComponent<Host>();
+        var firedOnFrame = new List<int>(8);
+        var call = host.Invoke(() => firedOnFrame.Add(t.World.Clock.FrameCount), 0.1f);
+        Assert.False(t.World.Sequences.Reinvoke(call, 0.5f));
+        t.World.StepFrames(8);
+        Assert.Single(firedOnFrame);
+
+        var armed = true;
+        var lateBy = 0;
+        var allocated = Allocations.OfSteady(() =>
+        {
+            armed &= t.World.Sequences.Reinvoke(call, 0.1f);
+            var armedOn = t.World.Clock.FrameCount;
+            t.World.StepFrames(8);
+            lateBy = Math.Max(lateBy, Math.Abs(firedOnFrame[^1] - (armedOn + 6)));
+        });
+
+        Assert.True(armed);
+        Assert.Equal(0, lateBy);
+        call.Stop();
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, t.World.Sequences.Count);
+    }
+
+    [Fact]
     public void TimedCallsFireOnceAndCanBeCancelled()
     {
         using var t = new TestWorld();

@@ -77,6 +77,19 @@ public class FrameStatisticsTests
     }
 
     [Fact]
+    public void Driving_frames_of_a_retried_board_are_counted_apart()
+    {
+        var statistics = new FrameStatistics();
+        for (var frame = 0; frame < FrameStatistics.WarmUpFrames + 30; frame++)
+        {
+            var again = frame >= FrameStatistics.WarmUpFrames + 10;
+            statistics.Record(frame / 60d, 0.002, again ? 0 : 300, playable: true, driving: true, drivingAgain: again);
+        }
+
+        Assert.Contains("allocated while cars drive: 100 bytes/frame, on a board's later runs: 0 bytes/frame (20 frames)", statistics.Report(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Driving_frames_count_the_main_thread_cpu_when_it_is_known()
     {
         // With software rendering a frame's work waits for the GPU's threads; the main thread's own share is what counts.

@@ -29,6 +29,25 @@ public sealed class SoundAllocationTests : IDisposable
         Assert.True(_game.ChannelOf(Se.CarContact.FilePath()) >= 0);
     }
 
+    [Fact]
+    public void APreloadedEffectIsReadBeforeItsFirstPlayWithoutSounding()
+    {
+        var manager = _game.CreateManager();
+        manager.AutoUpdate = false;
+        var name = _game.AddClip(Se.CarGoal.FilePath(), 0.3f);
+        Se.CarGoal.Preload();
+        _game.Step();
+        manager.ManualUpdate(SoundFixture.Frame);
+
+        Assert.False(manager.ClipManager.IsLoading(name));
+        Assert.True(manager.ClipManager.GetClipLength(name) > 0f);
+        Assert.True(_game.ChannelOf(name) < 0);
+        Se.CarGoal.Play();
+        manager.ManualUpdate(SoundFixture.Frame);
+        Assert.True(_game.ChannelOf(name) >= 0);
+        Assert.Equal(1, manager.ClipManager.Count);
+    }
+
     private void RunFrames(SoundManager manager, int frames)
     {
         for (var i = 0; i < frames; i++)

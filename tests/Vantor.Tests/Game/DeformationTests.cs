@@ -90,6 +90,28 @@ public sealed class DeformationTests
         Assert.Same(original, filter.SharedMesh);
     }
 
+    [Fact]
+    public void ACarPreparedWithItsBoardDentsOnItsFirstCrashWithoutAllocating()
+    {
+        // A first dent happens once per car, so each attempt (see Allocations) takes a car of its own.
+        var least = long.MaxValue;
+        for (var attempt = 0; attempt < Allocations.Attempts && least > 0; attempt++)
+        {
+            var (vehicle, filter, original) = Car(strength: 1f, randomness: 0.1f);
+            vehicle.PrepareForCrashDeformation();
+            Assert.Same(original, filter.SharedMesh);
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            vehicle.DeformOnCrash(Vector3.UnitZ, Vector3.Zero);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+
+            Assert.NotSame(original, filter.SharedMesh);
+            Assert.Equal(original.Vertices.Length, filter.SharedMesh!.Vertices.Length);
+        }
+
+        Assert.Equal(0, least);
+    }
+
     private (Vehicle vehicle, MeshFilter filter, Mesh original) Car(float strength, float randomness)
     {
         var node = new Node("Car");
