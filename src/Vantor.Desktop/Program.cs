@@ -99,6 +99,7 @@ public static class Program
         else
         {
             ApplyStartLevel(options);
+            ApplyBoard(world, options);
             var core = GameBoot.Start(world, CoreOptionsFrom(options) with { Window = host }, new PlatformUrlOpener());
 
             // Coming back to the window is the desktop's return to the game: the week's notifications are topped up.
@@ -127,6 +128,7 @@ public static class Program
         PaintedArt.StartWarming();
         var world = CreateWorld(application, "headless, ");
         ApplyStartLevel(options);
+        ApplyBoard(world, options);
         var core = GameBoot.Start(world, CoreOptionsFrom(options), new PlatformUrlOpener());
         var levels = options.Autoplay!.Value;
         var done = false;
@@ -164,6 +166,29 @@ public static class Program
         {
             Common.user.levelCompleteCount = startLevel;
         }
+    }
+
+    /// <summary>"--board FILE": every level of the built-in bundle is read from FILE; a missing file is logged and ignored.</summary>
+    private static void ApplyBoard(World world, HostOptions options)
+    {
+        if (options.BoardPath is not { } file)
+        {
+            return;
+        }
+
+        if (!File.Exists(file))
+        {
+            Log.Warning($"--board: there is no file {file}; the bundle's own levels are played.");
+            return;
+        }
+
+        var bundle = Vantor.Game.LevelBundle.LoadBuiltIn(world.Resources);
+        for (var i = 0; i < bundle.levelCount; i++)
+        {
+            world.Resources.Redirect(bundle.GetResourcePath(i), file);
+        }
+
+        Log.Info($"--board: every level is {Path.GetFullPath(file)}");
     }
 
     /// <summary>The game's world in the default portrait size, with its start in the log.</summary>

@@ -16,6 +16,7 @@ public sealed class ResourceStore
     private readonly Dictionary<Type, IResourceLoader> _loaders = [];
     private readonly Dictionary<(Type, string), object> _cache = [];
     private readonly List<ResourceRequest> _pending = [];
+    private readonly Dictionary<string, string> _redirects = new(StringComparer.Ordinal);
     private readonly World? _world;
 
     public ResourceStore(string root, World? world = null)
@@ -37,6 +38,16 @@ public sealed class ResourceStore
     public World? World => _world;
 
     public void Register(IResourceLoader loader) => _loaders[loader.AssetType] = loader;
+
+    /// <summary>
+    /// From now on resource <paramref name="path"/> (as it is loaded, without extension) is read from
+    /// <paramref name="file"/>, wherever that lies; a development aid for trying a file out in the game.
+    /// </summary>
+    public void Redirect(string path, string file)
+    {
+        _redirects[path] = Path.GetFullPath(file);
+        _cache.Clear();
+    }
 
     /// <summary>Loads a resource of type T; null (logged) when it is missing or cannot be loaded.</summary>
     public T? Load<T>(string path)
@@ -157,6 +168,11 @@ public sealed class ResourceStore
             {
                 return null;
             }
+        }
+
+        if (_redirects.TryGetValue(path, out var redirected))
+        {
+            return File.Exists(redirected) ? redirected : null;
         }
 
         var basePath = Path.Combine(Root, path);

@@ -70,6 +70,7 @@ public sealed class DesktopHost : IDisposable, Vantor.Pause.IWindowControls
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        GlDriverThread.Request();
         Raylib.InitWindow(DefaultWidth, DefaultHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
         {

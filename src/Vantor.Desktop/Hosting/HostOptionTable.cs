@@ -46,6 +46,11 @@ public static class HostOptionTable
             "development aid: play from level N of the bundle (counted from 0); the progress in the data folder is set to it",
             (o, v) => o with { StartLevel = OptionValues.NonNegativeInteger("--level", v) }),
         HostOption.WithValue(
+            "--board",
+            "FILE",
+            "development aid: play the level file FILE (the form of the shipped ones) as every level of the built-in bundle",
+            (o, v) => o with { BoardPath = OptionValues.NonEmptyPath("--board", v) }),
+        HostOption.WithValue(
             "--remote-config",
             "FILE",
             "read the operator's remote configuration (a JSON object of key to text) from FILE instead of remote-config.json in the data folder",

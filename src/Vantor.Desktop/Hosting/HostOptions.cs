@@ -31,6 +31,9 @@ public sealed record HostOptions
     /// <summary>Level number (the cleared-level count) to play from; null = the saved progress.</summary>
     public int? StartLevel { get; init; }
 
+    /// <summary>A level file played as every level of the built-in bundle; null = the bundle's own levels.</summary>
+    public string? BoardPath { get; init; }
+
     /// <summary>The operator's configuration file; null = remote-config.json in the data folder.</summary>
     public string? RemoteConfigPath { get; init; }
 

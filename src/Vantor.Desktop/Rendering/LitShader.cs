@@ -7,7 +7,9 @@ namespace Vantor.Desktop.Rendering;
 
 /// <summary>
 /// The game's one mesh shader (GLSL 330): material colour × texture × (optionally) vertex colour, lit
-/// by one directional light and ambient light, or unlit. Materials made here share the shader.
+/// by one directional light and ambient light, or unlit. It draws instances: each object's matrices and
+/// material colour come from a per-instance vertex buffer (<see cref="MeshInstanceBuffer"/>), so one draw
+/// call shows every object that shares a mesh, a texture and a variant. Materials made here share the shader.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
@@ -17,17 +19,20 @@ public sealed unsafe class LitShader : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matNormal;
+        in mat4 instanceMvp;
+        in mat4 instanceNormal;
+        in vec4 instanceColor;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        flat out vec4 fragDiffuse;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = normalize(mat3(matNormal) * vertexNormal);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragDiffuse = instanceColor;
+            fragNormal = normalize(mat3(instanceNormal) * vertexNormal);
+            gl_Position = instanceMvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -36,8 +41,8 @@ public sealed unsafe class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
+        flat in vec4 fragDiffuse;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -46,7 +51,7 @@ public sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 color = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 color = texture(texture0, fragTexCoord) * fragDiffuse;
             if (useVertexColor != 0) color *= fragColor;
             if (lit != 0)
             {
@@ -75,9 +80,16 @@ public sealed unsafe class LitShader : IDisposable
         _ambientColor = Raylib.GetShaderLocation(shader, "ambientColor");
         _lit = Raylib.GetShaderLocation(shader, "lit");
         _useVertexColor = Raylib.GetShaderLocation(shader, "useVertexColor");
+        Instances = new InstanceAttributes(
+            Raylib.GetShaderLocationAttrib(shader, "instanceMvp"),
+            Raylib.GetShaderLocationAttrib(shader, "instanceNormal"),
+            Raylib.GetShaderLocationAttrib(shader, "instanceColor"));
     }
 
     public Shader Shader { get; }
+
+    /// <summary>Where the shader reads its instance data; not found when it fell back to raylib's default shader.</summary>
+    public InstanceAttributes Instances { get; }
 
     /// <summary>Compiles the shader; needs the window (an OpenGL context).</summary>
     public static LitShader Load()

@@ -1,18 +1,16 @@
 using System.Numerics;
-using Engine.Rendering;
 using Raylib_cs;
-using Material = Engine.Rendering.Material;
-using RlMesh = Raylib_cs.Mesh;
 
 namespace Vantor.Desktop.Rendering;
 
 /// <summary>
-/// Draws GPU meshes with the lit shader, a run of them at a time: the shader stays in use from the first
-/// draw of a run to <see cref="End"/>, and the material colour, the texture and the shader variant are
-/// sent only when they differ from the previous draw's. The matrices are raylib's own sums (its view and
-/// projection, its matrix functions), as its <c>DrawMesh</c> would make them, so the picture is the same.
+/// Draws mesh batches with the lit shader, a run of them at a time: the shader stays in use from the
+/// first draw of a run to <see cref="End"/>, and the texture and the shader variant are sent only when
+/// they differ from the previous draw's. A batch is one instanced draw call; where the shader reads no
+/// instance data (raylib's fallback shader) each object is drawn on its own with its matrices and
+/// colour as uniforms.
 /// </summary>
-public sealed unsafe class MeshDrawer(LitShader shader)
+public sealed unsafe class MeshDrawer(LitShader shader, MeshInstanceBuffer instances)
 {
     // Raylib's cull-face modes.
     private const int CullFront = 0;
@@ -23,52 +21,48 @@ public sealed unsafe class MeshDrawer(LitShader shader)
     private readonly int _colour = shader.Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
     private readonly int _sampler = shader.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo];
     private bool _running;
-    private Matrix4x4 _view;
-    private Matrix4x4 _projection;
     private uint _texture;
-    private Color _color;
 
-    public void Draw(in RlMesh mesh, Material material, Texture2D texture, Matrix4x4 localToWorld)
+    public void Draw(in MeshBatch batch)
     {
         Begin();
-        var mode = material.Shader == ShaderKind.Lit ? ShadingMode.Lit : ShadingMode.Unlit;
-        shader.SetSurface(mode, vertexColors: material.Shader == ShaderKind.VertexColor);
-        SetColor(LitShader.ToRaylib(material.Color));
-        if (texture.Id != _texture)
+        var key = batch.Key;
+        shader.SetSurface(key.Mode, key.VertexColors);
+        if (key.TextureId != _texture)
         {
-            _texture = texture.Id;
-            Rlgl.EnableTexture(texture.Id);
-        }
-
-        var model = GlSpace.ForRaylib(GlSpace.ModelForGameMesh(localToWorld));
-        if (_normal != -1)
-        {
-            Rlgl.SetUniformMatrix(_normal, Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
-        }
-
-        if (_mvp != -1)
-        {
-            Rlgl.SetUniformMatrix(_mvp, Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, _view), _projection));
+            _texture = key.TextureId;
+            Rlgl.EnableTexture(key.TextureId);
         }
 
         // A mirroring scale turns every triangle over: cull the other side for it.
-        var mirrored = localToWorld.GetDeterminant() < 0f;
-        if (mirrored)
+        if (key.Mirrored)
         {
             Rlgl.SetCullFace(CullFront);
         }
 
+        var mesh = key.Mesh.Mesh;
         Rlgl.EnableVertexArray(mesh.VaoId);
-        if (mesh.Indices is not null)
+        if (instances.Instanced)
         {
-            Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+            instances.Bind(batch.First);
+            if (mesh.Indices is not null)
+            {
+                Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, batch.Count);
+            }
+            else
+            {
+                Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, batch.Count);
+            }
         }
         else
         {
-            Rlgl.DrawVertexArray(0, mesh.VertexCount);
+            for (var i = batch.First; i < batch.First + batch.Count; i++)
+            {
+                DrawAlone(mesh, instances[i]);
+            }
         }
 
-        if (mirrored)
+        if (key.Mirrored)
         {
             Rlgl.SetCullFace(CullBack);
         }
@@ -96,8 +90,6 @@ public sealed unsafe class MeshDrawer(LitShader shader)
         }
 
         _running = true;
-        _view = Rlgl.GetMatrixModelview();
-        _projection = Rlgl.GetMatrixProjection();
         Rlgl.EnableShader(shader.Shader.Id);
         Rlgl.ActiveTextureSlot(0);
         if (_sampler != -1)
@@ -107,22 +99,34 @@ public sealed unsafe class MeshDrawer(LitShader shader)
         }
 
         _texture = 0;
-        _color = default;
-        SetColor(Color.White, force: true);
     }
 
-    private void SetColor(Color color, bool force = false)
+    private void DrawAlone(in Raylib_cs.Mesh mesh, in MeshInstance instance)
     {
-        if (!force && color.R == _color.R && color.G == _color.G && color.B == _color.B && color.A == _color.A)
+        // The instance holds OpenGL's column order; raylib's uniform call takes its own matrices.
+        if (_normal != -1)
         {
-            return;
+            Rlgl.SetUniformMatrix(_normal, Matrix4x4.Transpose(instance.Normal));
         }
 
-        _color = color;
+        if (_mvp != -1)
+        {
+            Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Transpose(instance.Mvp));
+        }
+
         if (_colour != -1)
         {
-            var values = new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);
-            Rlgl.SetUniform(_colour, &values, (int)ShaderUniformDataType.Vec4, 1);
+            var color = instance.Color;
+            Rlgl.SetUniform(_colour, &color, (int)ShaderUniformDataType.Vec4, 1);
+        }
+
+        if (mesh.Indices is not null)
+        {
+            Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        }
+        else
+        {
+            Rlgl.DrawVertexArray(0, mesh.VertexCount);
         }
     }
 }

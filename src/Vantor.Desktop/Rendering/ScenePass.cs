@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
 using Raylib_cs;
@@ -8,47 +9,70 @@ namespace Vantor.Desktop.Rendering;
 /// Draws what one camera sees of the world, inside its camera pass: opaque surfaces first (render queue,
 /// then nearest first; depth-tested and depth-writing), then the blended ones — transparent materials,
 /// sprites, particles — farthest first, depth-tested but not writing depth, so each shows what lies
-/// behind it. Meshes are drawn at once (a run of them with the shader kept in use, see
-/// <see cref="MeshDrawer"/>) while sprites, particles and lines go through raylib's batch: a
-/// run of those is queued together and flushed only before the next mesh (or at the end of the list),
-/// which keeps the drawing order with one flush per run instead of one per object. Face culling is off
-/// for the whole run, as sprites and particles show from both sides and lines have none.
+/// behind it. Meshes are drawn in instanced batches (see <see cref="MeshBatcher"/>; a run of them with
+/// the shader kept in use, see <see cref="MeshDrawer"/>) while sprites, particles and lines go through
+/// raylib's batch: a run of those is queued together and flushed only before the next mesh (or at the
+/// end of the list), which keeps the drawing order with one flush per run instead of one per object.
+/// Face culling is off for the whole run, as sprites and particles show from both sides and lines have none.
 /// </summary>
-public sealed class ScenePass(LitShader shader, TextureCache textures) : IDisposable
+public sealed class ScenePass : IDisposable
 {
+    private readonly TextureCache _textures;
     private readonly SceneCollector _collector = new();
     private readonly MeshCache _meshes = new();
-    private readonly MeshDrawer _meshDrawer = new(shader);
+    private readonly MeshInstanceBuffer _instances;
+    private readonly MeshBatcher _batcher;
+    private readonly MeshDrawer _meshDrawer;
     private readonly ParticleDrawer _particles = new();
     private bool _batching;
 
-    public void BeginFrame() => _meshes.BeginFrame();
+    public ScenePass(LitShader shader, TextureCache textures)
+    {
+        _textures = textures;
+        _instances = new MeshInstanceBuffer(shader.Instances);
+        _batcher = new MeshBatcher(_meshes, textures, _instances);
+        _meshDrawer = new MeshDrawer(shader, _instances);
+    }
+
+    public void BeginFrame()
+    {
+        _meshes.BeginFrame();
+        _instances.BeginFrame();
+    }
 
     public void Draw(World world, Camera camera)
     {
         _collector.Collect(world, camera);
-        DrawAll(_collector.Opaque, camera);
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        DrawAll(_collector.Opaque, regroup: true, camera, view, projection);
         Rlgl.DisableDepthMask();
-        DrawAll(_collector.Transparent, camera);
+        DrawAll(_collector.Transparent, regroup: false, camera, view, projection);
         Rlgl.EnableDepthMask();
     }
 
-    public void Dispose() => _meshes.Dispose();
-
-    private void DrawAll(ReadOnlySpan<DrawItem> items, Camera camera)
+    public void Dispose()
     {
-        foreach (ref readonly var item in items)
+        _instances.Dispose();
+        _meshes.Dispose();
+    }
+
+    private void DrawAll(ReadOnlySpan<DrawItem> items, bool regroup, Camera camera, in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        _batcher.Plan(items, regroup, view, projection);
+        var batches = _batcher.Batches;
+        foreach (ref readonly var step in _batcher.Steps)
         {
-            if (item.Kind == DrawKind.Mesh)
+            if (step.IsBatch)
             {
                 // raylib draws a mesh at once: what is queued goes first.
                 EndBatchRun();
-                DrawMesh(item);
+                _meshDrawer.Draw(batches[step.Batch]);
             }
             else
             {
                 BeginBatchRun();
-                Queue(item, camera);
+                Queue(items[step.Item], camera);
             }
         }
 
@@ -76,14 +100,6 @@ public sealed class ScenePass(LitShader shader, TextureCache textures) : IDispos
         }
     }
 
-    private void DrawMesh(in DrawItem item)
-    {
-        if (_meshes.Get(item.Mesh!, item.SubMesh) is { IsEmpty: false } gpu)
-        {
-            _meshDrawer.Draw(gpu.Mesh, item.Material!, textures.Get(item.Material!.Texture), item.Source.Node.LocalToWorld);
-        }
-    }
-
     private void Queue(in DrawItem item, Camera camera)
     {
         switch (item.Kind)
@@ -92,10 +108,10 @@ public sealed class ScenePass(LitShader shader, TextureCache textures) : IDispos
                 LineDrawer.Draw(item.Mesh!, item.SubMesh, item.Material!, item.Source.Node.LocalToWorld);
                 break;
             case DrawKind.Sprite:
-                SpriteDrawer.Draw((SpriteRenderer)item.Source, textures);
+                SpriteDrawer.Draw((SpriteRenderer)item.Source, _textures);
                 break;
             case DrawKind.Particles:
-                _particles.Draw((ParticleEffect)item.Source, camera.Node.Right, camera.Node.Up, textures);
+                _particles.Draw((ParticleEffect)item.Source, camera.Node.Right, camera.Node.Up, _textures);
                 break;
         }
     }

@@ -21,6 +21,31 @@ public sealed class ResourceStoreTests
     }
 
     [Fact]
+    public void ARedirectedPathIsReadFromItsFileAndOthersStayInTheFolder()
+    {
+        using var t = new TestWorld();
+        t.WriteResource("Levels/Level1.json", "shipped 1");
+        t.WriteResource("Levels/Level2.json", "shipped 2");
+        Assert.Equal("shipped 1", t.World.Resources.Load<TextAsset>("Levels/Level1")!.Text);
+        var board = Path.Combine(Path.GetTempPath(), $"board-{Guid.NewGuid():N}.json");
+        File.WriteAllText(board, "own board");
+        try
+        {
+            t.World.Resources.Redirect("Levels/Level1", board);
+
+            Assert.Equal("own board", t.World.Resources.Load<TextAsset>("Levels/Level1")!.Text);
+            Assert.Equal("shipped 2", t.World.Resources.Load<TextAsset>("Levels/Level2")!.Text);
+            File.Delete(board);
+            t.World.Resources.Unload("Levels/Level1");
+            Assert.Null(t.World.Resources.Load<TextAsset>("Levels/Level1"));
+        }
+        finally
+        {
+            File.Delete(board);
+        }
+    }
+
+    [Fact]
     public void MalformedJsonGivesNullWithAnErrorAndValidJsonLoads()
     {
         using var t = new TestWorld();

@@ -13,10 +13,15 @@ namespace Vantor.Desktop.Rendering.UI;
 /// Draws the world's canvases over the 3D picture, in sorting order, each canvas's visible graphics in
 /// their drawing order: images as triangles (shapes, fills, sprites), texts as glyph quads. All graphics
 /// of the frame are gathered first, so the fonts can be brought up to date for every text at once before
-/// anything is drawn.
+/// anything is drawn. raylib's batch is sent on whenever it holds <see cref="FlushVertices"/> vertices:
+/// Mesa's GL thread (see <see cref="GlDriverThread"/>) takes a larger buffer upload only by waiting for
+/// everything queued before it and then doing the upload on the main thread.
 /// </summary>
 public sealed class CanvasRenderer(TextFonts fonts, TextureCache textures)
 {
+    /// <summary>6 KB of positions, under the 8 KB a GL-thread command may carry.</summary>
+    public const int FlushVertices = 512;
+
     private readonly List<VisibleGraphic> _graphics = [];
     private readonly ImageGeometry _images = new();
     private readonly TextDrawer _texts = new(fonts);
@@ -46,16 +51,19 @@ public sealed class CanvasRenderer(TextFonts fonts, TextureCache textures)
         Rlgl.DrawRenderBatchActive();
         // Rotated or mirrored graphics turn their triangles over; the UI has no back side.
         Rlgl.DisableBackfaceCulling();
+        var queued = 0;
         foreach (ref readonly var graphic in CollectionsMarshal.AsSpan(_graphics))
         {
-            switch (graphic.Graphic)
+            queued += graphic.Graphic switch
             {
-                case Image image:
-                    DrawImage(image, graphic);
-                    break;
-                case EngineText text:
-                    _texts.Draw(text, graphic);
-                    break;
+                Image image => DrawImage(image, graphic),
+                EngineText text => _texts.Draw(text, graphic),
+                _ => 0,
+            };
+            if (queued >= FlushVertices)
+            {
+                Rlgl.DrawRenderBatchActive();
+                queued = 0;
             }
         }
 
@@ -63,12 +71,13 @@ public sealed class CanvasRenderer(TextFonts fonts, TextureCache textures)
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawImage(Image image, in VisibleGraphic graphic)
+    /// <summary>Queues an image's triangles; returns the number of vertices queued.</summary>
+    private int DrawImage(Image image, in VisibleGraphic graphic)
     {
         var triangles = _images.Build(image, graphic);
         if (triangles.IsEmpty)
         {
-            return;
+            return 0;
         }
 
         var color = LitShader.ToRaylib(graphic.Color);
@@ -87,6 +96,7 @@ public sealed class CanvasRenderer(TextFonts fonts, TextureCache textures)
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+        return triangles.Length / 3 * 4;
     }
 
     private static void Vertex(in UiVertex vertex)

@@ -17,13 +17,14 @@ public sealed class TextDrawer(TextFonts fonts)
 
     private readonly TextLayout _layout = new();
 
-    public void Draw(EngineText text, in VisibleGraphic graphic)
+    /// <summary>Queues the text's quads in raylib's batch; returns how many vertices it queued at most.</summary>
+    public int Draw(EngineText text, in VisibleGraphic graphic)
     {
         var face = fonts.Face(text.FontKey);
         var glyphs = _layout.Layout(text.Value, text.Runs, face, graphic.Rect, text.Alignment, text.LineSpacing);
         if (glyphs.IsEmpty)
         {
-            return;
+            return 0;
         }
 
         var color = LitShader.ToRaylib(graphic.Color);
@@ -57,6 +58,9 @@ public sealed class TextDrawer(TextFonts fonts)
         }
 
         Rlgl.SetTexture(0);
+
+        // Four corners a glyph; a missing one is a box of four strokes.
+        return glyphs.Length * 4 * (anyMissing ? 4 : 1);
     }
 
     private static void DrawMissingBoxes(ReadOnlySpan<PlacedGlyph> glyphs, Matrix3x2 toScreen, bool snap)
