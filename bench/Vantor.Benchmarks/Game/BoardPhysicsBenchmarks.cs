@@ -11,12 +11,15 @@ namespace Vantor.Benchmarks.Game;
 /// hint lines drawn again; the iteration is the first <see cref="Steps"/> steps of the run. Target: at
 /// most 100 µs per step and no allocation. <see cref="DrivingFrame"/> is a whole headless frame of the
 /// same run (60 per second: fixed steps, input, the game's updates, tweens), everything but drawing.
+/// The warm-up is long on purpose: with one invocation per iteration the runtime needs about 40
+/// iterations on a quiet machine, and more than 60 on a busy one, before the step's code is fully
+/// optimised; a short warm-up measures the unoptimised code (two to three times slower) instead.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 [InvocationCount(1)]
-[WarmupCount(3)]
-[IterationCount(15)]
+[WarmupCount(120)]
+[IterationCount(30)]
 public class BoardPhysicsBenchmarks
 {
     /// <summary>1.2 s of driving: every car is still on its way.</summary>

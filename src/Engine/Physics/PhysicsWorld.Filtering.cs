@@ -59,6 +59,9 @@ public sealed partial class PhysicsWorld
     private bool LayersInteract(int layerA, int layerB) =>
         (_layerMasks[UsableLayer(layerA)] & (1u << UsableLayer(layerB))) != 0;
 
+    /// <summary>False for a layer the matrix keeps from every layer (the pointer's own volumes): it overlaps nothing.</summary>
+    private bool MeetsAnyLayer(int layer) => _layerMasks[UsableLayer(layer)] != 0;
+
     /// <summary>Node layers are not checked where they are set; one outside 0 … 31 counts as layer 0.</summary>
     private static int UsableLayer(int layer) => LayerMask.IsValidLayer(layer) ? layer : 0;
 

@@ -21,7 +21,7 @@ public sealed partial class PhysicsWorld
         next.Clear();
         foreach (var trigger in _colliders)
         {
-            if (trigger.IsTrigger && trigger.Host is not null)
+            if (trigger.IsTrigger && trigger.Host is not null && MeetsAnyLayer(trigger.Node.Layer))
             {
                 FindOverlaps(trigger, next);
             }

@@ -157,6 +157,11 @@ public sealed partial class PhysicsWorld
         // being refused again at every step.
         simulation.DynamicTree.Filter = static (a, b) =>
             Jitter2.World.DefaultDynamicTreeFilter(a, b) && !IsTriggerShape(a) && !IsTriggerShape(b);
+        if (!PotentialPairTable.TryShrink(simulation.DynamicTree))
+        {
+            Log.Info("Physics: the simulation keeps its large table of overlapping pairs; every step walks all of it.");
+        }
+
         return simulation;
     }
 

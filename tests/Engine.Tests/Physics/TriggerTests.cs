@@ -114,4 +114,30 @@ public sealed class TriggerTests
         Assert.Equal(5, log.Lines.Count(static l => l.StartsWith("TriggerEnter", StringComparison.Ordinal)));
         Assert.Equal(1, scene.Physics.Simulation.DynamicTree.HashSetInfo.Item2);
     }
+
+    [Fact]
+    public void ATriggerWhoseLayerIsCutOffFromEveryLayerReportsTheExitAndThenNothing()
+    {
+        const int pointerOnly = 9;
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var trigger = scene.Trigger("Marker", new Vector3(0f, 0.5f, 0f), new Vector3(3f, 1f, 3f), pointerOnly);
+        var log = trigger.Node.AddComponent<ReportRecorder>();
+        var car = scene.Box("Car", new Vector3(0f, 0.5f, 0f), kinematic: true);
+        scene.Step(2);
+        Assert.Equal(["TriggerEnter Car"], log.Lines);
+
+        for (var layer = 0; layer < LayerMask.LayerCount; layer++)
+        {
+            scene.Physics.SetLayerCollision(pointerOnly, layer, false);
+        }
+
+        scene.Step(2);
+        car.Node.Position = new Vector3(10f, 0.5f, 0f);
+        scene.Step(2);
+        car.Node.Position = new Vector3(0f, 0.5f, 0f);
+        scene.Step(2);
+
+        Assert.Equal(["TriggerEnter Car", "TriggerExit Car"], log.Lines);
+    }
 }
