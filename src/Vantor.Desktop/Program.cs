@@ -142,9 +142,9 @@ public static class Program
             statistics?.BeginFrame();
             world.Step(frameDelta);
             statistics?.EndFrame();
-            if (autoplayer.levelsDone != levelsDone)
+            if (autoplayer.LevelsDone != levelsDone)
             {
-                levelsDone = autoplayer.levelsDone;
+                levelsDone = autoplayer.LevelsDone;
                 secondsWithoutProgress = 0;
             }
             else if (!core.remoteConfigInitializing && (secondsWithoutProgress += frameDelta) > stuckAfterSeconds && options.Frames is null)
@@ -213,8 +213,8 @@ public static class Program
         world.DontDestroyOnLoad(node);
         return node.AddComponent<Vantor.Game.Autoplay.Autoplayer>(a =>
         {
-            a.levels = levels;
-            a.finished = finished;
+            a.Levels = levels;
+            a.Finished = finished;
         });
     }
 

@@ -8,14 +8,14 @@ public sealed partial class AdManager
     {
         LastError = ErrorType.InterstitialLoadFailed;
         DelayLoadInterstitial(LoadRetryDelay);
-        loadFailCount++;
+        _loadFailCount++;
     }
 
     private void OnRewardedLoadFailed()
     {
         LastError = ErrorType.RewardedLoadFailed;
         DelayLoadRewarded(LoadRetryDelay);
-        loadFailCount++;
+        _loadFailCount++;
     }
 
     private void OnInterstitialFailedToDisplay()
@@ -75,7 +75,7 @@ public sealed partial class AdManager
             SendError("OnRewardedReceivedReward state=" + State);
         }
 
-        lastRewardedReceived = true;
+        _lastRewardedReceived = true;
     }
 
     private void OnInterstitialHidden()
@@ -98,7 +98,7 @@ public sealed partial class AdManager
         ErrorType result;
         if (State == StateType.PlayingRewarded)
         {
-            result = lastRewardedReceived ? ErrorType.None : ErrorType.Skipped;
+            result = _lastRewardedReceived ? ErrorType.None : ErrorType.Skipped;
         }
         else
         {
@@ -115,8 +115,8 @@ public sealed partial class AdManager
     /// <summary>The ad is on screen: the begin callback once.</summary>
     private void Begin()
     {
-        var begin = onBegin;
-        onBegin = null;
+        var begin = _onBegin;
+        _onBegin = null;
         begin?.Invoke();
     }
 }

@@ -22,32 +22,32 @@ public sealed partial class AdManager
     /// <summary>Unscaled seconds between a failed load and its retry.</summary>
     public const float LoadRetryDelay = 3f;
 
-    private readonly AdSdkWrapperBase.Callbacks callbacks;
-    private readonly IErrorEventReporter? cloudServices;
-    private readonly AdPlatform platform;
-    private AdSdkWrapperBase? sdkWrapper;
-    private string attributionKey = "";
-    private float interstitialDelayedLoadTimer;
-    private float rewardedDelayedLoadTimer;
-    private bool rewardedReadyCached;
-    private float rewardedReadyFetchTimer;
-    private Action? onBegin;
-    private Action<ErrorType>? onEnd;
-    private bool bannerVisible;
-    private bool userConsent;
-    private bool lastRewardedReceived;
-    private int timeoutCount;
-    private int loadFailCount;
+    private readonly AdSdkWrapperBase.Callbacks _callbacks;
+    private readonly IErrorEventReporter? _cloudServices;
+    private readonly AdPlatform _platform;
+    private AdSdkWrapperBase? _sdkWrapper;
+    private string _attributionKey = "";
+    private float _interstitialDelayedLoadTimer;
+    private float _rewardedDelayedLoadTimer;
+    private bool _rewardedReadyCached;
+    private float _rewardedReadyFetchTimer;
+    private Action? _onBegin;
+    private Action<ErrorType>? _onEnd;
+    private bool _bannerVisible;
+    private bool _userConsent;
+    private bool _lastRewardedReceived;
+    private int _timeoutCount;
+    private int _loadFailCount;
 
     public AdManager(IErrorEventReporter? cloudServices, AdPlatform platform)
     {
-        this.cloudServices = cloudServices;
-        this.platform = platform;
-        interstitialDelayedLoadTimer = NoDelayedLoad;
-        rewardedDelayedLoadTimer = NoDelayedLoad;
+        _cloudServices = cloudServices;
+        _platform = platform;
+        _interstitialDelayedLoadTimer = NoDelayedLoad;
+        _rewardedDelayedLoadTimer = NoDelayedLoad;
         State = StateType.NotInitialized;
-        lastRewardedReceived = false;
-        callbacks = new AdSdkWrapperBase.Callbacks(
+        _lastRewardedReceived = false;
+        _callbacks = new AdSdkWrapperBase.Callbacks(
             OnInterstitialLoadFailed,
             OnInterstitialFailedToDisplay,
             OnInterstitialDisplayed,
@@ -64,13 +64,13 @@ public sealed partial class AdManager
     public ErrorType LastError { get; private set; } = ErrorType.None;
 
     /// <summary>False until a wrapper exists and its SDK has finished initialising.</summary>
-    public bool SdkReady => sdkWrapper is not null && sdkWrapper.SdkReady;
+    public bool SdkReady => _sdkWrapper is not null && _sdkWrapper.SdkReady;
 
     /// <summary>No value without a ready SDK; otherwise what the SDK decided (which may itself be no value).</summary>
-    public bool? NeedsGdprConsent => sdkWrapper is not null && sdkWrapper.SdkReady ? sdkWrapper.NeedsGdprConsent : null;
+    public bool? NeedsGdprConsent => _sdkWrapper is not null && _sdkWrapper.SdkReady ? _sdkWrapper.NeedsGdprConsent : null;
 
     /// <summary>True when the platform reports the internet as not reachable.</summary>
-    public bool IsDisconnected => platform.World.Application.Reachability == NetworkReachability.NotReachable;
+    public bool IsDisconnected => _platform.World.Application.Reachability == NetworkReachability.NotReachable;
 
     /// <summary>
     /// The state for the debugger screen. Loaded ads are asked of the SDK directly, not through the
@@ -78,7 +78,7 @@ public sealed partial class AdManager
     /// answers with a random draw), so watching the screen changes nothing about the ads.
     /// </summary>
     public AdDiagnostics Diagnostics => new(
-        sdkWrapper switch
+        _sdkWrapper switch
         {
             null => "none",
             AdSdkWrapperDummy => "simulated",
@@ -86,9 +86,9 @@ public sealed partial class AdManager
         },
         State,
         LastError,
-        sdkWrapper?.InterstitialReady ?? false,
-        sdkWrapper?.RewardedReady ?? false,
-        bannerVisible,
+        _sdkWrapper?.InterstitialReady ?? false,
+        _sdkWrapper?.RewardedReady ?? false,
+        _bannerVisible,
         IsDisconnected);
 
     private bool IsRunning => State is >= StateType.Idle and <= StateType.PlayingRewarded;
@@ -96,15 +96,15 @@ public sealed partial class AdManager
     /// <summary>Uses the live ad network. No state check: a second call replaces the wrapper.</summary>
     public void Initialize(string? sdkKey, string? interstitialUnitId, string? rewardedUnitId, string? bannerUnitId, string? attributionKey)
     {
-        sdkWrapper = new AdSdkWrapper(callbacks, platform.CreateNetwork(), sdkKey, interstitialUnitId, rewardedUnitId, bannerUnitId);
-        this.attributionKey = attributionKey ?? "";
+        _sdkWrapper = new AdSdkWrapper(_callbacks, _platform.CreateNetwork(), sdkKey, interstitialUnitId, rewardedUnitId, bannerUnitId);
+        _attributionKey = attributionKey ?? "";
         State = StateType.Initializing;
     }
 
     /// <summary>Uses the simulated SDK whose overlay hangs under <paramref name="parentTransform"/> (development builds).</summary>
     public void InitializeDummy(Node parentTransform, bool needsGdprConsent)
     {
-        sdkWrapper = new AdSdkWrapperDummy(callbacks, parentTransform, needsGdprConsent, platform.Random);
+        _sdkWrapper = new AdSdkWrapperDummy(_callbacks, parentTransform, needsGdprConsent, _platform.Random);
         State = StateType.Initializing;
     }
 
@@ -115,20 +115,20 @@ public sealed partial class AdManager
     /// </summary>
     public void SetUserConsent(bool consent)
     {
-        var withdrawn = userConsent && !consent;
-        userConsent = consent;
+        var withdrawn = _userConsent && !consent;
+        _userConsent = consent;
         if (IsRunning)
         {
             DeclareUserConsent();
-            if (sdkWrapper?.NeedsGdprConsent == true && attributionKey.Length > 0)
+            if (_sdkWrapper?.NeedsGdprConsent == true && _attributionKey.Length > 0)
             {
                 if (consent)
                 {
-                    platform.Attribution.OptIn(attributionKey);
+                    _platform.Attribution.OptIn(_attributionKey);
                 }
                 else if (withdrawn)
                 {
-                    platform.Attribution.OptOut(attributionKey);
+                    _platform.Attribution.OptOut(_attributionKey);
                 }
             }
         }
@@ -146,19 +146,19 @@ public sealed partial class AdManager
             return ErrorType.None;
         }
 
-        if (!sdkWrapper!.SdkReady)
+        if (!_sdkWrapper!.SdkReady)
         {
             return Fail("AdManager.Start: ", ErrorType.SdkNotReady);
         }
 
         ConnectAttribution();
-        sdkWrapper.Start();
+        _sdkWrapper.Start();
         DeclareUserConsent();
-        sdkWrapper.LoadInterstitial();
-        interstitialDelayedLoadTimer = NoDelayedLoad;
-        sdkWrapper.LoadRewarded();
+        _sdkWrapper.LoadInterstitial();
+        _interstitialDelayedLoadTimer = NoDelayedLoad;
+        _sdkWrapper.LoadRewarded();
         State = StateType.Idle;
-        rewardedDelayedLoadTimer = NoDelayedLoad;
+        _rewardedDelayedLoadTimer = NoDelayedLoad;
         return ErrorType.None;
     }
 
@@ -170,7 +170,7 @@ public sealed partial class AdManager
     public void OnTimeout()
     {
         SendError("OnTimeout state=" + State);
-        timeoutCount++;
+        _timeoutCount++;
         switch (State)
         {
             case StateType.WaitingRewarded or StateType.PlayingRewarded:
@@ -195,21 +195,21 @@ public sealed partial class AdManager
             return;
         }
 
-        var dt = platform.World.Clock.UnscaledDeltaTime;
-        interstitialDelayedLoadTimer -= dt;
-        rewardedDelayedLoadTimer -= dt;
-        rewardedReadyFetchTimer -= dt;
-        if (interstitialDelayedLoadTimer <= 0f)
+        var dt = _platform.World.Clock.UnscaledDeltaTime;
+        _interstitialDelayedLoadTimer -= dt;
+        _rewardedDelayedLoadTimer -= dt;
+        _rewardedReadyFetchTimer -= dt;
+        if (_interstitialDelayedLoadTimer <= 0f)
         {
             LoadInterstitial();
         }
 
-        if (rewardedDelayedLoadTimer <= 0f)
+        if (_rewardedDelayedLoadTimer <= 0f)
         {
             LoadRewarded();
         }
 
-        sdkWrapper!.Update();
+        _sdkWrapper!.Update();
     }
 
     /// <summary>Polled every frame by the screens; the SDK is asked at most once per <see cref="rewardedReadyFetchInterval"/> while idle.</summary>
@@ -220,14 +220,14 @@ public sealed partial class AdManager
             return false;
         }
 
-        if (rewardedReadyFetchTimer > 0f)
+        if (_rewardedReadyFetchTimer > 0f)
         {
-            return rewardedReadyCached;
+            return _rewardedReadyCached;
         }
 
-        rewardedReadyCached = sdkWrapper!.RewardedReady;
-        rewardedReadyFetchTimer = rewardedReadyFetchInterval;
-        return rewardedReadyCached;
+        _rewardedReadyCached = _sdkWrapper!.RewardedReady;
+        _rewardedReadyFetchTimer = rewardedReadyFetchInterval;
+        return _rewardedReadyCached;
     }
 
     public ErrorType StartBanner()
@@ -237,10 +237,10 @@ public sealed partial class AdManager
             return error;
         }
 
-        if (!bannerVisible)
+        if (!_bannerVisible)
         {
-            bannerVisible = true;
-            sdkWrapper!.StartBanner();
+            _bannerVisible = true;
+            _sdkWrapper!.StartBanner();
         }
 
         return ErrorType.None;
@@ -253,10 +253,10 @@ public sealed partial class AdManager
             return error;
         }
 
-        if (bannerVisible)
+        if (_bannerVisible)
         {
-            bannerVisible = false;
-            sdkWrapper!.HideBanner();
+            _bannerVisible = false;
+            _sdkWrapper!.HideBanner();
         }
 
         return ErrorType.None;
@@ -269,8 +269,8 @@ public sealed partial class AdManager
             return error;
         }
 
-        sdkWrapper!.ShowMediationDebugger();
-        MediationDebugger.Show(platform.World, this);
+        _sdkWrapper!.ShowMediationDebugger();
+        MediationDebugger.Show(_platform.World, this);
         return ErrorType.None;
     }
 
@@ -283,9 +283,9 @@ public sealed partial class AdManager
     public void SendError(string message)
     {
         var text = "AdManager: " + message;
-        if (timeoutCount >= 1)
+        if (_timeoutCount >= 1)
         {
-            text += " timeout=" + timeoutCount.ToString(CultureInfo.InvariantCulture);
+            text += " timeout=" + _timeoutCount.ToString(CultureInfo.InvariantCulture);
         }
 
         if (IsDisconnected)
@@ -293,31 +293,31 @@ public sealed partial class AdManager
             text += " disconnected";
         }
 
-        cloudServices?.AddErrorEvent(text);
+        _cloudServices?.AddErrorEvent(text);
         Log.Error(text);
     }
 
     public void LoadInterstitial()
     {
-        sdkWrapper?.LoadInterstitial();
-        interstitialDelayedLoadTimer = NoDelayedLoad;
+        _sdkWrapper?.LoadInterstitial();
+        _interstitialDelayedLoadTimer = NoDelayedLoad;
     }
 
     public void LoadRewarded()
     {
-        sdkWrapper?.LoadRewarded();
-        rewardedDelayedLoadTimer = NoDelayedLoad;
+        _sdkWrapper?.LoadRewarded();
+        _rewardedDelayedLoadTimer = NoDelayedLoad;
     }
 
-    public void DelayLoadInterstitial(float seconds) => interstitialDelayedLoadTimer = seconds;
+    public void DelayLoadInterstitial(float seconds) => _interstitialDelayedLoadTimer = seconds;
 
-    public void DelayLoadRewarded(float seconds) => rewardedDelayedLoadTimer = seconds;
+    public void DelayLoadRewarded(float seconds) => _rewardedDelayedLoadTimer = seconds;
 
     private void DeclareUserConsent()
     {
-        if (sdkWrapper?.NeedsGdprConsent == true)
+        if (_sdkWrapper?.NeedsGdprConsent == true)
         {
-            sdkWrapper.SetHasUserConsent(userConsent);
+            _sdkWrapper.SetHasUserConsent(_userConsent);
         }
     }
 
@@ -327,17 +327,17 @@ public sealed partial class AdManager
     /// </summary>
     public void ConnectAttribution()
     {
-        if (sdkWrapper is null || !sdkWrapper.SdkReady || attributionKey.Length == 0)
+        if (_sdkWrapper is null || !_sdkWrapper.SdkReady || _attributionKey.Length == 0)
         {
             return;
         }
 
-        if (sdkWrapper.NeedsGdprConsent == true && userConsent)
+        if (_sdkWrapper.NeedsGdprConsent == true && _userConsent)
         {
-            platform.Attribution.OptIn(attributionKey);
+            _platform.Attribution.OptIn(_attributionKey);
         }
 
-        platform.Attribution.Connect(attributionKey);
+        _platform.Attribution.Connect(_attributionKey);
     }
 
     private ErrorType Show(bool rewarded, Action? onBegin, Action<ErrorType>? onEnd)
@@ -352,13 +352,13 @@ public sealed partial class AdManager
             case StateType.NotStarted:
                 result = ErrorType.NotStarted;
                 break;
-            case StateType.Idle when rewarded ? sdkWrapper!.RewardedReady : sdkWrapper!.InterstitialReady:
+            case StateType.Idle when rewarded ? _sdkWrapper!.RewardedReady : _sdkWrapper!.InterstitialReady:
                 Accept(rewarded, onBegin, onEnd);
                 return ErrorType.None;
             case StateType.Idle:
                 if (IsDisconnected)
                 {
-                    SendError(operation + " notLoaded failCount <" + CeilToLog10(loadFailCount).ToString(CultureInfo.InvariantCulture));
+                    SendError(operation + " notLoaded failCount <" + CeilToLog10(_loadFailCount).ToString(CultureInfo.InvariantCulture));
                 }
 
                 result = ErrorType.NotLoaded;
@@ -380,20 +380,20 @@ public sealed partial class AdManager
     {
         if (rewarded)
         {
-            lastRewardedReceived = false;
+            _lastRewardedReceived = false;
         }
 
         State = rewarded ? StateType.WaitingRewarded : StateType.WaitingInterstitial;
-        this.onBegin = onBegin;
-        this.onEnd = onEnd;
-        loadFailCount = 0;
+        _onBegin = onBegin;
+        _onEnd = onEnd;
+        _loadFailCount = 0;
         if (rewarded)
         {
-            sdkWrapper!.ShowRewarded();
+            _sdkWrapper!.ShowRewarded();
         }
         else
         {
-            sdkWrapper!.ShowInterstitial();
+            _sdkWrapper!.ShowInterstitial();
         }
     }
 
@@ -414,9 +414,9 @@ public sealed partial class AdManager
     /// <summary>Ends the request in progress: its end callback once, then both callbacks are forgotten.</summary>
     private void End(ErrorType result)
     {
-        var end = onEnd;
-        onBegin = null;
-        onEnd = null;
+        var end = _onEnd;
+        _onBegin = null;
+        _onEnd = null;
         end?.Invoke(result);
     }
 }

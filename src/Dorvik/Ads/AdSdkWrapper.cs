@@ -10,86 +10,86 @@ namespace Dorvik;
 /// </summary>
 public sealed class AdSdkWrapper : AdSdkWrapperBase
 {
-    private readonly IAdNetwork network;
-    private readonly string interstitialUnitId = "";
-    private readonly string rewardedUnitId = "";
-    private readonly string bannerUnitId = "";
-    private bool sdkInitialized;
-    private bool interstitialInitialized;
-    private bool rewardedInitialized;
-    private bool bannerCreated;
-    private bool? needsGdprConsent;
+    private readonly IAdNetwork _network;
+    private readonly string _interstitialUnitId = "";
+    private readonly string _rewardedUnitId = "";
+    private readonly string _bannerUnitId = "";
+    private bool _sdkInitialized;
+    private bool _interstitialInitialized;
+    private bool _rewardedInitialized;
+    private bool _bannerCreated;
+    private bool? _needsGdprConsent;
 
     public AdSdkWrapper(Callbacks callbacks, IAdNetwork network, string? sdkKey, string? interstitialUnitId, string? rewardedUnitId, string? bannerUnitId)
         : base(callbacks)
     {
-        this.network = network;
+        _network = network;
         if (string.IsNullOrEmpty(sdkKey))
         {
             Log.Warning("AdSdkWrapper: no SDK key is configured; ads stay off.");
             return;
         }
 
-        this.interstitialUnitId = interstitialUnitId ?? "";
-        this.rewardedUnitId = rewardedUnitId ?? "";
-        this.bannerUnitId = bannerUnitId ?? "";
+        _interstitialUnitId = interstitialUnitId ?? "";
+        _rewardedUnitId = rewardedUnitId ?? "";
+        _bannerUnitId = bannerUnitId ?? "";
         network.SdkInitialized += OnSdkInitialized;
         network.SetSdkKey(sdkKey);
         network.InitializeSdk();
     }
 
-    public override bool SdkReady => sdkInitialized;
+    public override bool SdkReady => _sdkInitialized;
 
-    public override bool? NeedsGdprConsent => needsGdprConsent;
+    public override bool? NeedsGdprConsent => _needsGdprConsent;
 
-    public override bool InterstitialReady => interstitialInitialized && network.IsInterstitialReady(interstitialUnitId);
+    public override bool InterstitialReady => _interstitialInitialized && _network.IsInterstitialReady(_interstitialUnitId);
 
-    public override bool RewardedReady => rewardedInitialized && network.IsRewardedAdReady(rewardedUnitId);
+    public override bool RewardedReady => _rewardedInitialized && _network.IsRewardedAdReady(_rewardedUnitId);
 
     public override void Start()
     {
         // A second start must not subscribe the handlers twice, or every event would arrive twice.
-        if (sdkInitialized && interstitialUnitId.Length > 0 && !interstitialInitialized)
+        if (_sdkInitialized && _interstitialUnitId.Length > 0 && !_interstitialInitialized)
         {
-            network.InterstitialLoadFailed += OnInterstitialLoadFailedEvent;
-            network.InterstitialFailedToDisplay += OnInterstitialFailedToDisplayEvent;
-            network.InterstitialDisplayed += OnInterstitialDisplayedEvent;
-            network.InterstitialHidden += OnInterstitialHiddenEvent;
-            interstitialInitialized = true;
+            _network.InterstitialLoadFailed += OnInterstitialLoadFailedEvent;
+            _network.InterstitialFailedToDisplay += OnInterstitialFailedToDisplayEvent;
+            _network.InterstitialDisplayed += OnInterstitialDisplayedEvent;
+            _network.InterstitialHidden += OnInterstitialHiddenEvent;
+            _interstitialInitialized = true;
         }
 
-        if (sdkInitialized && rewardedUnitId.Length > 0 && !rewardedInitialized)
+        if (_sdkInitialized && _rewardedUnitId.Length > 0 && !_rewardedInitialized)
         {
-            network.RewardedLoadFailed += OnRewardedLoadFailedEvent;
-            network.RewardedFailedToDisplay += OnRewardedFailedToDisplayEvent;
-            network.RewardedDisplayed += OnRewardedDisplayedEvent;
-            network.RewardedReceivedReward += OnRewardedReceivedRewardEvent;
-            network.RewardedHidden += OnRewardedHiddenEvent;
-            rewardedInitialized = true;
+            _network.RewardedLoadFailed += OnRewardedLoadFailedEvent;
+            _network.RewardedFailedToDisplay += OnRewardedFailedToDisplayEvent;
+            _network.RewardedDisplayed += OnRewardedDisplayedEvent;
+            _network.RewardedReceivedReward += OnRewardedReceivedRewardEvent;
+            _network.RewardedHidden += OnRewardedHiddenEvent;
+            _rewardedInitialized = true;
         }
     }
 
     public override void SetHasUserConsent(bool consent)
     {
         Log.Info(consent ? "AdSdkWrapper: the player consents to personalised ads." : "AdSdkWrapper: the player does not consent; ads are not personalised.");
-        network.SetHasUserConsent(consent);
+        _network.SetHasUserConsent(consent);
     }
 
     public override void LoadInterstitial()
     {
-        if (interstitialInitialized)
+        if (_interstitialInitialized)
         {
             Log.Info("AdSdkWrapper.LoadInterstitial");
-            network.LoadInterstitial(interstitialUnitId);
+            _network.LoadInterstitial(_interstitialUnitId);
         }
     }
 
     public override void LoadRewarded()
     {
-        if (rewardedInitialized)
+        if (_rewardedInitialized)
         {
             Log.Info("AdSdkWrapper.LoadRewarded");
-            network.LoadRewardedAd(rewardedUnitId);
+            _network.LoadRewardedAd(_rewardedUnitId);
         }
     }
 
@@ -98,9 +98,9 @@ public sealed class AdSdkWrapper : AdSdkWrapperBase
         if (InterstitialReady)
         {
             Log.Info("AdSdkWrapper.ShowInterstitial");
-            network.ShowInterstitial(interstitialUnitId);
+            _network.ShowInterstitial(_interstitialUnitId);
         }
-        else if (sdkInitialized)
+        else if (_sdkInitialized)
         {
             // Reported as a failed load, so the controller schedules a reload while the request waits for its end.
             callbacks.OnInterstitialLoadFailed?.Invoke();
@@ -112,9 +112,9 @@ public sealed class AdSdkWrapper : AdSdkWrapperBase
         if (RewardedReady)
         {
             Log.Info("AdSdkWrapper.ShowRewarded");
-            network.ShowRewardedAd(rewardedUnitId);
+            _network.ShowRewardedAd(_rewardedUnitId);
         }
-        else if (sdkInitialized)
+        else if (_sdkInitialized)
         {
             callbacks.OnRewardedLoadFailed?.Invoke();
         }
@@ -122,34 +122,34 @@ public sealed class AdSdkWrapper : AdSdkWrapperBase
 
     public override void StartBanner()
     {
-        if (!sdkInitialized || bannerUnitId.Length == 0)
+        if (!_sdkInitialized || _bannerUnitId.Length == 0)
         {
             return;
         }
 
-        if (!bannerCreated)
+        if (!_bannerCreated)
         {
-            network.CreateBanner(bannerUnitId);
-            network.SetBannerBackgroundColor(bannerUnitId, new Color(1f, 1f, 1f, 1f));
-            bannerCreated = true;
+            _network.CreateBanner(_bannerUnitId);
+            _network.SetBannerBackgroundColor(_bannerUnitId, new Color(1f, 1f, 1f, 1f));
+            _bannerCreated = true;
         }
 
-        network.ShowBanner(bannerUnitId);
+        _network.ShowBanner(_bannerUnitId);
     }
 
     public override void HideBanner()
     {
-        if (sdkInitialized && bannerUnitId.Length > 0)
+        if (_sdkInitialized && _bannerUnitId.Length > 0)
         {
-            network.HideBanner(bannerUnitId);
+            _network.HideBanner(_bannerUnitId);
         }
     }
 
     public override void ShowMediationDebugger()
     {
-        if (sdkInitialized)
+        if (_sdkInitialized)
         {
-            network.ShowMediationDebugger();
+            _network.ShowMediationDebugger();
         }
     }
 
@@ -159,17 +159,17 @@ public sealed class AdSdkWrapper : AdSdkWrapperBase
         switch (configuration.ConsentDialogState)
         {
             case ConsentDialogState.Unknown:
-                needsGdprConsent = null;
+                _needsGdprConsent = null;
                 break;
             case ConsentDialogState.Applies:
-                needsGdprConsent = true;
+                _needsGdprConsent = true;
                 break;
             case ConsentDialogState.DoesNotApply:
-                needsGdprConsent = false;
+                _needsGdprConsent = false;
                 break;
         }
 
-        sdkInitialized = true;
+        _sdkInitialized = true;
     }
 
     private void OnInterstitialLoadFailedEvent(string unitId, int errorCode) => callbacks.OnInterstitialLoadFailed?.Invoke();

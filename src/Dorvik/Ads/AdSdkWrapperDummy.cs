@@ -31,32 +31,32 @@ public sealed partial class AdSdkWrapperDummy : AdSdkWrapperBase
 
     private static readonly Color OverlayColor = new(1f, 0f, 0f, 0.5f);
 
-    private readonly Node parentTransform;
-    private readonly Random random;
-    private readonly bool? needsGdprConsent;
-    private Canvas? canvas;
-    private Image? image;
-    private Image? bannerImage;
-    private LoadState interstitialLoadState;
-    private LoadState rewardedLoadState;
-    private float interstitialLoadTimer;
-    private float rewardedLoadTimer;
-    private bool interstitialRequested;
-    private bool rewardedRequested;
-    private float startTimer;
-    private float endTimer;
-    private bool sdkReady;
+    private readonly Node _parentTransform;
+    private readonly Random _random;
+    private readonly bool? _needsGdprConsent;
+    private Canvas? _canvas;
+    private Image? _image;
+    private Image? _bannerImage;
+    private LoadState _interstitialLoadState;
+    private LoadState _rewardedLoadState;
+    private float _interstitialLoadTimer;
+    private float _rewardedLoadTimer;
+    private bool _interstitialRequested;
+    private bool _rewardedRequested;
+    private float _startTimer;
+    private float _endTimer;
+    private bool _sdkReady;
 
     public AdSdkWrapperDummy(Callbacks callbacks, Node parentTransform, bool needsGdprConsent, Random random)
         : base(callbacks)
     {
-        this.parentTransform = parentTransform;
-        this.random = random;
+        _parentTransform = parentTransform;
+        _random = random;
 
         // Offline, a real SDK cannot tell where the player is, so the consent question stays open.
         if (parentTransform.World.Application.Reachability != NetworkReachability.NotReachable)
         {
-            this.needsGdprConsent = needsGdprConsent;
+            _needsGdprConsent = needsGdprConsent;
         }
     }
 
@@ -65,80 +65,80 @@ public sealed partial class AdSdkWrapperDummy : AdSdkWrapperBase
     {
         get
         {
-            if (!sdkReady && Draw() < ReadyChancePerPoll)
+            if (!_sdkReady && Draw() < ReadyChancePerPoll)
             {
-                sdkReady = true;
+                _sdkReady = true;
             }
 
-            return sdkReady;
+            return _sdkReady;
         }
     }
 
-    public override bool? NeedsGdprConsent => needsGdprConsent;
+    public override bool? NeedsGdprConsent => _needsGdprConsent;
 
-    public override bool InterstitialReady => interstitialLoadState == LoadState.Ready;
+    public override bool InterstitialReady => _interstitialLoadState == LoadState.Ready;
 
-    public override bool RewardedReady => rewardedLoadState == LoadState.Ready;
+    public override bool RewardedReady => _rewardedLoadState == LoadState.Ready;
 
     public override void Start()
     {
-        if (canvas is not null)
+        if (_canvas is not null)
         {
             return;
         }
 
-        var canvasNode = new Node("dummyAdCanvas", parentTransform);
-        canvas = canvasNode.AddComponent<Canvas>(c => c.SortingOrder = OverlaySortingOrder);
-        image = CreateOverlayImage("dummyAdImage", canvasNode, new Vector2(0.1f, 0.1f), new Vector2(0.9f, 0.9f), new Vector2(0.5f, 0.5f));
-        bannerImage = CreateOverlayImage("dummyBannerImage", canvasNode, Vector2.Zero, new Vector2(1f, 0.1f), new Vector2(0.5f, 0f));
+        var canvasNode = new Node("dummyAdCanvas", _parentTransform);
+        _canvas = canvasNode.AddComponent<Canvas>(c => c.SortingOrder = OverlaySortingOrder);
+        _image = CreateOverlayImage("dummyAdImage", canvasNode, new Vector2(0.1f, 0.1f), new Vector2(0.9f, 0.9f), new Vector2(0.5f, 0.5f));
+        _bannerImage = CreateOverlayImage("dummyBannerImage", canvasNode, Vector2.Zero, new Vector2(1f, 0.1f), new Vector2(0.5f, 0f));
     }
 
     public override void StartBanner()
     {
-        if (bannerImage is not null)
+        if (_bannerImage is not null)
         {
-            bannerImage.Enabled = true;
+            _bannerImage.Enabled = true;
         }
     }
 
     public override void HideBanner()
     {
         Log.Info("Disable banner");
-        if (bannerImage is not null)
+        if (_bannerImage is not null)
         {
-            bannerImage.Enabled = false;
+            _bannerImage.Enabled = false;
         }
     }
 
     public override void LoadInterstitial()
     {
-        if (interstitialLoadState != LoadState.None)
+        if (_interstitialLoadState != LoadState.None)
         {
-            Log.Error("AdSdkWrapperDummy.LoadInterstitial: already " + interstitialLoadState + "; the request is ignored.");
+            Log.Error("AdSdkWrapperDummy.LoadInterstitial: already " + _interstitialLoadState + "; the request is ignored.");
             return;
         }
 
-        interstitialLoadState = LoadState.Loading;
-        interstitialLoadTimer = RandomLoadTime();
+        _interstitialLoadState = LoadState.Loading;
+        _interstitialLoadTimer = RandomLoadTime();
     }
 
     public override void LoadRewarded()
     {
-        if (rewardedLoadState != LoadState.None)
+        if (_rewardedLoadState != LoadState.None)
         {
-            Log.Error("AdSdkWrapperDummy.LoadRewarded: already " + rewardedLoadState + "; the request is ignored.");
+            Log.Error("AdSdkWrapperDummy.LoadRewarded: already " + _rewardedLoadState + "; the request is ignored.");
             return;
         }
 
-        rewardedLoadState = LoadState.Loading;
-        rewardedLoadTimer = RandomLoadTime();
+        _rewardedLoadState = LoadState.Loading;
+        _rewardedLoadTimer = RandomLoadTime();
     }
 
     public override void ShowInterstitial()
     {
         if (InterstitialReady)
         {
-            interstitialRequested = true;
+            _interstitialRequested = true;
         }
     }
 
@@ -146,66 +146,66 @@ public sealed partial class AdSdkWrapperDummy : AdSdkWrapperBase
     {
         if (RewardedReady)
         {
-            rewardedRequested = true;
+            _rewardedRequested = true;
         }
     }
 
     public override void Update()
     {
-        if (!sdkReady)
+        if (!_sdkReady)
         {
             return;
         }
 
-        var dt = parentTransform.World.Clock.UnscaledDeltaTime;
-        if (AdvanceLoad(ref interstitialLoadState, ref interstitialLoadTimer, dt, "Dummy Interstitial Loaded."))
+        var dt = _parentTransform.World.Clock.UnscaledDeltaTime;
+        if (AdvanceLoad(ref _interstitialLoadState, ref _interstitialLoadTimer, dt, "Dummy Interstitial Loaded."))
         {
             callbacks.OnInterstitialLoadFailed?.Invoke();
         }
 
-        if (AdvanceLoad(ref rewardedLoadState, ref rewardedLoadTimer, dt, "Dummy Rewarded Loaded."))
+        if (AdvanceLoad(ref _rewardedLoadState, ref _rewardedLoadTimer, dt, "Dummy Rewarded Loaded."))
         {
             callbacks.OnRewardedLoadFailed?.Invoke();
         }
 
-        if (startTimer > 0f)
+        if (_startTimer > 0f)
         {
             UpdateStartPhase(dt);
         }
-        else if (endTimer > 0f)
+        else if (_endTimer > 0f)
         {
             UpdateShowingPhase(dt);
         }
-        else if (interstitialRequested && interstitialLoadState == LoadState.Ready)
+        else if (_interstitialRequested && _interstitialLoadState == LoadState.Ready)
         {
-            startTimer = InterstitialStartDelay;
-            interstitialLoadState = LoadState.None;
+            _startTimer = InterstitialStartDelay;
+            _interstitialLoadState = LoadState.None;
         }
-        else if (rewardedRequested && rewardedLoadState == LoadState.Ready)
+        else if (_rewardedRequested && _rewardedLoadState == LoadState.Ready)
         {
-            rewardedLoadState = LoadState.None;
-            startTimer = RewardedStartDelay;
+            _rewardedLoadState = LoadState.None;
+            _startTimer = RewardedStartDelay;
         }
     }
 
     private void UpdateStartPhase(float dt)
     {
-        startTimer -= dt;
+        _startTimer -= dt;
 
         // Ends on reaching zero, not only below it: a timer that lands exactly on zero would otherwise
         // stop counting (the phase runs only while it is above zero) and the ad would never appear.
-        if (startTimer > 0f)
+        if (_startTimer > 0f)
         {
             return;
         }
 
         var d = Draw();
-        if (interstitialRequested)
+        if (_interstitialRequested)
         {
             if (d < displayFailureProbability)
             {
                 callbacks.OnInterstitialFailedToDisplay?.Invoke();
-                interstitialRequested = false;
+                _interstitialRequested = false;
                 return;
             }
 
@@ -216,7 +216,7 @@ public sealed partial class AdSdkWrapperDummy : AdSdkWrapperBase
             if (d < displayFailureProbability)
             {
                 callbacks.OnRewardedFailedToDisplay?.Invoke();
-                rewardedRequested = false;
+                _rewardedRequested = false;
                 return;
             }
 
@@ -224,25 +224,25 @@ public sealed partial class AdSdkWrapperDummy : AdSdkWrapperBase
         }
 
         SetImageEnabled(true);
-        endTimer = ShowDuration;
+        _endTimer = ShowDuration;
     }
 
     private void UpdateShowingPhase(float dt)
     {
-        endTimer -= dt;
-        if (endTimer > 0f)
+        _endTimer -= dt;
+        if (_endTimer > 0f)
         {
             return;
         }
 
         SetImageEnabled(false);
-        if (interstitialRequested)
+        if (_interstitialRequested)
         {
             callbacks.OnInterstitialHidden?.Invoke();
         }
-        else if (rewardedRequested)
+        else if (_rewardedRequested)
         {
-            rewardedRequested = false;
+            _rewardedRequested = false;
             if (Draw() < rewardAcceptProbability)
             {
                 callbacks.OnRewardedReceivedReward?.Invoke();
@@ -251,8 +251,8 @@ public sealed partial class AdSdkWrapperDummy : AdSdkWrapperBase
             callbacks.OnRewardedHidden?.Invoke();
         }
 
-        interstitialRequested = false;
-        rewardedRequested = false;
+        _interstitialRequested = false;
+        _rewardedRequested = false;
     }
 
     /// <summary>Runs a load's timer; true when the load has just failed.</summary>
@@ -282,15 +282,15 @@ public sealed partial class AdSdkWrapperDummy : AdSdkWrapperBase
 
     private void SetImageEnabled(bool enabled)
     {
-        if (image is not null)
+        if (_image is not null)
         {
-            image.Enabled = enabled;
+            _image.Enabled = enabled;
         }
     }
 
     private float RandomLoadTime() => MinimumLoadTime + (MaximumLoadTime - MinimumLoadTime) * Draw();
 
-    private float Draw() => (float)random.NextDouble();
+    private float Draw() => (float)_random.NextDouble();
 
     private static Image CreateOverlayImage(string name, Node canvasNode, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot)
     {

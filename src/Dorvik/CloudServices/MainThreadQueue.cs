@@ -14,9 +14,6 @@ public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> _actions = new();
 
-    /// <summary>Number of actions waiting for the next drain.</summary>
-    public int Count => _actions.Count;
-
     public void Post(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);

@@ -39,8 +39,6 @@ public sealed class Animator : Component
 
     public string? CurrentState => _current?.Name;
 
-    public AnimationClip? CurrentClip => _current?.Clip;
-
     /// <summary>Seconds into the current pass of the current state.</summary>
     public float StateTime { get; private set; }
 

@@ -22,14 +22,6 @@ public static class Log
         }
     }
 
-    public static void RemoveSink(ILogSink sink)
-    {
-        lock (Gate)
-        {
-            _sinks = Array.FindAll(_sinks, s => !ReferenceEquals(s, sink));
-        }
-    }
-
     public static void Info(string message) => Write(LogLevel.Info, message);
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);

@@ -29,7 +29,4 @@ public sealed class HeadlessHost
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameDelta - 1e-4f));
-
-    /// <summary>Steps until the condition holds; false when it still fails after <paramref name="maxFrames"/>.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames = 36000) => World.StepUntil(condition, maxFrames, FrameDelta);
 }

@@ -115,8 +115,6 @@ public sealed class PointerDriver
         Release();
     }
 
-    public void ClickWorld(Vector3 world, Camera? camera = null) => Click(ToScreen(world, camera));
-
     /// <summary>The screen point of a world point; the main camera when none is given.</summary>
     public Vector2 ToScreen(Vector3 world, Camera? camera = null)
     {

@@ -40,9 +40,6 @@ public sealed class EventSystem
     /// <summary>Clicks closer together than this (real seconds) count up <see cref="PointerEventData.ClickCount"/>.</summary>
     public float MultiClickInterval { get; set; } = 0.3f;
 
-    /// <summary>Raycasters in the order they are asked; the UI canvases come first.</summary>
-    public IReadOnlyList<IPointerRaycaster> Raycasters => _raycasters;
-
     /// <summary>Number of pointers currently known (pressed or hovering).</summary>
     public int PointerCount => _pointers.Count;
 

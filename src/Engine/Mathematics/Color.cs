@@ -50,8 +50,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return true;
     }
 
-    public Vector4 ToVector4() => new(R, G, B, A);
-
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     public static Color operator *(Color a, float s) => new(a.R * s, a.G * s, a.B * s, a.A * s);

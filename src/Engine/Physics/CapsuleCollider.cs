@@ -7,20 +7,9 @@ namespace Engine.Physics;
 /// <summary>A capsule collider; <see cref="Height"/> is the full length including both caps.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
     private float _height = 2f;
     private CapsuleDirection _direction = CapsuleDirection.Y;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            GeometryChanged();
-        }
-    }
 
     public float Radius
     {
@@ -64,7 +53,7 @@ public sealed class CapsuleCollider : Collider
                 CapsuleDirection.Z => new Vector3(radius * 2f, radius * 2f, length),
                 _ => new Vector3(radius * 2f, length, radius * 2f),
             };
-            return Bounds.FromCenterAndSize(_center, size);
+            return Bounds.FromCenterAndSize(Vector3.Zero, size);
         }
     }
 
@@ -81,6 +70,6 @@ public sealed class CapsuleCollider : Collider
             _ => Matrix4x4.Identity,
         };
         var capsule = new CapsuleShape(radius, cylinder);
-        shapes.Add(new ColliderShape(this, capsule, axis * Matrix4x4.CreateTranslation(_center) * placement));
+        shapes.Add(new ColliderShape(this, capsule, axis * placement));
     }
 }

@@ -30,9 +30,6 @@ public abstract partial class Collider : Component
         }
     }
 
-    /// <summary>The node's layer, used by the collision matrix and by ray cast masks.</summary>
-    public int Layer => Node.Layer;
-
     /// <summary>The rigidbody this collider moves with: the nearest enabled one on its node or an ancestor.</summary>
     public Rigidbody? AttachedRigidbody => IsRegistered ? Attached : ResolveRigidbody();
 

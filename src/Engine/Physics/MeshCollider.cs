@@ -16,10 +16,6 @@ public sealed class MeshCollider : Collider
     private Vector3[] _vertices = [];
     private int[] _indices = [];
 
-    public IReadOnlyList<Vector3> Vertices => _vertices;
-
-    public IReadOnlyList<int> Indices => _indices;
-
     internal override bool IsAlwaysStatic => true;
 
     private protected override Bounds LocalBounds

@@ -32,8 +32,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    public bool GetLayerCollision(int layerA, int layerB) => LayersInteract(layerA, layerB);
-
     /// <summary>Makes two colliders pass through each other (or touch again); a contact they have now ends with the next step.</summary>
     public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
     {
@@ -52,9 +50,6 @@ public sealed partial class PhysicsWorld
 
         _ignoredPairs.Add(key);
     }
-
-    public bool GetIgnoreCollision(Collider a, Collider b) =>
-        a is not null && b is not null && _ignoredPairs.Contains(ColliderPair.TouchingKey(a, b));
 
     /// <summary>Layers and the ignore list allow the two colliders to touch or overlap.</summary>
     internal bool ShouldInteract(Collider a, Collider b) =>

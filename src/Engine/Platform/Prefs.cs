@@ -86,13 +86,6 @@ public sealed class Prefs
         _dirty |= _values.Remove(key);
     }
 
-    public void DeleteAll()
-    {
-        EnsureLoaded();
-        _dirty |= _values.Count > 0;
-        _values.Clear();
-    }
-
     public void SaveIfDirty()
     {
         if (_dirty)

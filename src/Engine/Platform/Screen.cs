@@ -7,9 +7,6 @@ public sealed class Screen(int width, int height)
 
     public int Height { get; private set; } = height;
 
-    /// <summary>Dots per inch of the display; 96 when unknown.</summary>
-    public float Dpi { get; set; } = 96f;
-
     /// <summary>Fraction of the window's pixels the 3D picture is rendered at (lowered on slow machines).</summary>
     public float RenderScale { get; set; } = 1f;
 

@@ -59,12 +59,6 @@ public sealed class Mesh
     public Span<Vector3> WritableVertices => _vertices.AsSpan(0, VertexCount);
 
     /// <inheritdoc cref="WritableVertices"/>
-    public Span<Vector3> WritableNormals => _normals.AsSpan(0, _normalCount);
-
-    /// <inheritdoc cref="WritableVertices"/>
-    public Span<Vector2> WritableUV => _uv.AsSpan(0, _uvCount);
-
-    /// <inheritdoc cref="WritableVertices"/>
     public Span<Color32> WritableColors => _colors.AsSpan(0, _colorCount);
 
     public int SubMeshCount

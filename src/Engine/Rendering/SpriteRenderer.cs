@@ -35,8 +35,6 @@ public sealed class SpriteRenderer : Component
         set => _size = value;
     }
 
-    public int Layer => Node.Layer;
-
     public bool IsVisible => IsActiveAndEnabled && Sprite is not null && Color.A > 0f;
 
     /// <summary>The quad's corners in local space: bottom left, top left, top right, bottom right.</summary>

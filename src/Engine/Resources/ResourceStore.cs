@@ -138,9 +138,6 @@ public sealed class ResourceStore
         return request;
     }
 
-    public bool Exists(string path, Type type) =>
-        _loaders.TryGetValue(type, out var loader) && Resolve(path, loader.Extensions) is not null;
-
     public void Unload(string path)
     {
         foreach (var key in _cache.Keys.Where(k => k.Item2 == path).ToArray())

@@ -67,15 +67,6 @@ public abstract class Component
     public T? GetComponent<T>()
         where T : class => Node.GetComponent<T>();
 
-    public T? GetComponentInParent<T>(bool includeInactive = false)
-        where T : class => Node.GetComponentInParent<T>(includeInactive);
-
-    public T? GetComponentInChildren<T>(bool includeInactive = false)
-        where T : class => Node.GetComponentInChildren<T>(includeInactive);
-
-    public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
-        where T : class => Node.GetComponentsInChildren<T>(includeInactive);
-
     /// <summary>Runs a step sequence owned by this component; it stops when the node is deactivated or destroyed.</summary>
     public SequenceHandle StartSequence(IEnumerator routine)
     {
@@ -95,8 +86,6 @@ public abstract class Component
             World.Sequences.Stop(handle);
         }
     }
-
-    public void StopAllSequences() => World.Sequences.StopAllOwnedBy(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds of game time (or real time).</summary>
     public SequenceHandle Invoke(Action action, float delay, bool realtime = false) =>

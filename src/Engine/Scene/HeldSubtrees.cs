@@ -10,9 +10,6 @@ public sealed class HeldSubtrees
 {
     private readonly List<Node> _roots = [];
 
-    /// <summary>True when nothing is held: the frame skips every check.</summary>
-    public bool IsEmpty => _roots.Count == 0;
-
     public void Hold(Node root)
     {
         ArgumentNullException.ThrowIfNull(root);

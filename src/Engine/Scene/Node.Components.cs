@@ -36,13 +36,6 @@ public sealed partial class Node
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component)
-        where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
-    }
-
     public T GetOrAddComponent<T>()
         where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
 

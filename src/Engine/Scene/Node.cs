@@ -110,8 +110,6 @@ public sealed partial class Node
 
     public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
 
-    public void SetAsFirstSibling() => SiblingIndex = 0;
-
     public void SetActive(bool active)
     {
         if (_activeSelf == active || IsDestroyed)

@@ -15,8 +15,6 @@ public sealed partial class World
     /// <summary>Registers the code that builds a scene's objects when it is loaded by name.</summary>
     public void RegisterScene(string name, Action<LoadedScene> build) => _sceneBuilders[name] = build;
 
-    public bool IsSceneRegistered(string name) => _sceneBuilders.ContainsKey(name);
-
     public LoadedScene? GetSceneByName(string name)
     {
         foreach (var s in _scenes)

@@ -11,6 +11,4 @@ public static class Wait
     public static WaitForSeconds RealSeconds(float seconds) => new(seconds, realtime: true);
 
     public static WaitUntil Until(Func<bool> condition) => new(condition);
-
-    public static WaitUntil While(Func<bool> condition) => new(() => !condition());
 }

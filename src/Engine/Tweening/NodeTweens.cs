@@ -23,26 +23,9 @@ public static class NodeTweens
     public static Tweener TweenLocalPositionZ(this Node node, float end, float duration) =>
         Tween.To(node, () => node.LocalPosition.Z, z => node.LocalPosition = node.LocalPosition with { Z = z }, end, duration);
 
-    /// <summary>Tweens the world position.</summary>
-    public static Tweener TweenPosition(this Node node, Vector3 end, float duration) =>
-        Tween.To(node, () => node.Position, v => node.Position = v, end, duration);
-
-    public static Tweener TweenPositionX(this Node node, float end, float duration) =>
-        Tween.To(node, () => node.Position.X, x => node.Position = node.Position with { X = x }, end, duration);
-
-    public static Tweener TweenPositionY(this Node node, float end, float duration) =>
-        Tween.To(node, () => node.Position.Y, y => node.Position = node.Position with { Y = y }, end, duration);
-
-    public static Tweener TweenPositionZ(this Node node, float end, float duration) =>
-        Tween.To(node, () => node.Position.Z, z => node.Position = node.Position with { Z = z }, end, duration);
-
     /// <summary>Turns the local rotation to the Euler angles (degrees) the shortest way.</summary>
     public static Tweener TweenLocalRotation(this Node node, Vector3 eulerAngles, float duration) =>
         Tween.To(node, () => node.LocalRotation, q => node.LocalRotation = q, Quat.Euler(eulerAngles), duration);
-
-    /// <summary>Turns the world rotation to the Euler angles (degrees) the shortest way.</summary>
-    public static Tweener TweenRotation(this Node node, Vector3 eulerAngles, float duration) =>
-        Tween.To(node, () => node.Rotation, q => node.Rotation = q, Quat.Euler(eulerAngles), duration);
 
     /// <summary>Tweens the local scale to (<paramref name="end"/>, <paramref name="end"/>, <paramref name="end"/>).</summary>
     public static Tweener TweenScale(this Node node, float end, float duration) =>
@@ -65,18 +48,6 @@ public static class NodeTweens
 
     public static Tween ShakeScale(this Node node, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         Shake(node, OffsetTarget.Scale, duration, strength, vibrato, randomness, fadeOut);
-
-    /// <summary>
-    /// Punches the local position out by <paramref name="punch"/> and lets it spring back,
-    /// <paramref name="vibrato"/> swings a second, overshooting the start by <paramref name="elasticity"/> (0 … 1)
-    /// of each swing; ends on the start position.
-    /// </summary>
-    public static Tween PunchPosition(this Node node, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Tween.Register(new PunchTween(node, OffsetTarget.Position, duration, punch, vibrato, elasticity));
-
-    /// <summary>Punches the local rotation by <paramref name="punch"/> degrees per axis.</summary>
-    public static Tween PunchRotation(this Node node, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Tween.Register(new PunchTween(node, OffsetTarget.Rotation, duration, punch, vibrato, elasticity));
 
     public static Tween PunchScale(this Node node, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         Tween.Register(new PunchTween(node, OffsetTarget.Scale, duration, punch, vibrato, elasticity));

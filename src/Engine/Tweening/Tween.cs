@@ -53,8 +53,6 @@ public abstract partial class Tween : IWaitCondition
     /// <summary>Length of one loop in seconds (for a sequence: the span of everything in it).</summary>
     public float Duration => (float)CycleLength;
 
-    public float Delay => _delay;
-
     /// <summary>Number of loops; −1 loops forever.</summary>
     public int Loops => _loops;
 
@@ -64,9 +62,6 @@ public abstract partial class Tween : IWaitCondition
 
     /// <summary>Which clock drives the tween (a tween inside a sequence follows its sequence).</summary>
     public TweenUpdate UpdateKind { get; private set; }
-
-    /// <summary>Speed factor of this tween's time (1 = normal).</summary>
-    public float TimeScale => _timeScale;
 
     /// <summary>Seconds played after the delay, all loops together.</summary>
     public float Elapsed => (float)Math.Max(0.0, _position - _delay);

@@ -31,19 +31,7 @@ public static class UiTweens
     public static Tweener TweenAnchoredPositionX(this RectTransform rect, float end, float duration) =>
         Tween.To(rect, () => rect.AnchoredPosition.X, x => rect.AnchoredPosition = rect.AnchoredPosition with { X = x }, end, duration);
 
-    public static Tweener TweenAnchoredPositionY(this RectTransform rect, float end, float duration) =>
-        Tween.To(rect, () => rect.AnchoredPosition.Y, y => rect.AnchoredPosition = rect.AnchoredPosition with { Y = y }, end, duration);
-
     public static Tweener TweenSizeDelta(this RectTransform rect, Vector2 end, float duration) =>
         Tween.To(rect, () => rect.SizeDelta, s => rect.SizeDelta = s, end, duration);
 
-    public static Tweener TweenColor(this SpriteRenderer sprite, Color end, float duration) =>
-        Tween.To(sprite, () => sprite.Color, c => sprite.Color = c, end, duration);
-
-    public static Tweener TweenAlpha(this SpriteRenderer sprite, float end, float duration) =>
-        Tween.To(sprite, () => sprite.Color.A, a => sprite.Color = sprite.Color with { A = a }, end, duration);
-
-    /// <summary>Tweens a material's colour (use the renderer's own material so shared ones stay put).</summary>
-    public static Tweener TweenColor(this MeshRenderer renderer, Color end, float duration) =>
-        Tween.To(renderer, () => renderer.Material.Color, c => renderer.Material.Color = c, end, duration);
 }

@@ -14,8 +14,6 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 
     public Vector2 Max => new(X + Width, Y + Height);
 
-    public Vector2 Size => new(Width, Height);
-
     public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
 
     public float XMax => X + Width;

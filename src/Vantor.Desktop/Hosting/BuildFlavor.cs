@@ -13,10 +13,8 @@ public static class BuildFlavor
     public const string ApplicationName = "Vantor";
 
 #if DEVELOPMENT_BUILD
-    public const bool IsDevelopmentBuild = true;
     public const string ApplicationIdentifier = "com.vantor.game.dev";
 #else
-    public const bool IsDevelopmentBuild = false;
     public const string ApplicationIdentifier = "com.vantor.game";
 #endif
 

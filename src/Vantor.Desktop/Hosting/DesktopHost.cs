@@ -213,7 +213,7 @@ public sealed class DesktopHost : IDisposable, Vantor.Pause.IWindowControls
         }
     }
 
-    public bool fullScreen => World.Screen.FullScreen;
+    public bool FullScreen => World.Screen.FullScreen;
 
     /// <summary>The pause menu's Quit: the loop ends after this frame, as when the window is closed.</summary>
     public void Quit() => RequestStop();

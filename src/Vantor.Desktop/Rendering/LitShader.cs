@@ -68,7 +68,6 @@ public sealed unsafe class LitShader : IDisposable
     private readonly int _ambientColor;
     private readonly int _lit;
     private readonly int _useVertexColor;
-    private readonly List<Material> _materials = [];
     private ShadingMode? _mode;
     private bool? _vertexColors;
 
@@ -131,40 +130,13 @@ public sealed unsafe class LitShader : IDisposable
         }
     }
 
-    /// <summary>A material drawing with this shader in <paramref name="color"/> (and a texture, if given); freed with the shader.</summary>
-    public Material CreateMaterial(Color color, Texture2D? texture = null)
-    {
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = Shader;
-        SetColor(ref material, color);
-        if (texture is { } t)
-        {
-            Raylib.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, t);
-        }
-
-        _materials.Add(material);
-        return material;
-    }
-
-    public static void SetColor(ref Material material, Color color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-
     public static Color ToRaylib(EngineColor color) => new(
         (byte)Math.Clamp(MathF.Round(color.R * 255f), 0f, 255f),
         (byte)Math.Clamp(MathF.Round(color.G * 255f), 0f, 255f),
         (byte)Math.Clamp(MathF.Round(color.B * 255f), 0f, 255f),
         (byte)Math.Clamp(MathF.Round(color.A * 255f), 0f, 255f));
 
-    public void Dispose()
-    {
-        // UnloadMaterial would also unload the shared shader (and the textures): free only the map tables.
-        foreach (var material in _materials)
-        {
-            Raylib.MemFree(material.Maps);
-        }
-
-        _materials.Clear();
-        Raylib.UnloadShader(Shader);
-    }
+    public void Dispose() => Raylib.UnloadShader(Shader);
 
     private static void SetInt(int location, int value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);
 

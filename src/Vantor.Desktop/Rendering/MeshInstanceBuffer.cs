@@ -32,8 +32,6 @@ public sealed unsafe class MeshInstanceBuffer : IDisposable
     /// <summary>False when the shader reads no instance data (raylib's fallback shader): draw one object at a time.</summary>
     public bool Instanced => _attributes.Found;
 
-    public int Count => _count;
-
     public ref MeshInstance this[int index] => ref _instances[index];
 
     public void BeginFrame()

@@ -49,8 +49,6 @@ public sealed class FontTable
             ],
         };
 
-    public IEnumerable<string> Keys => _candidates.Keys;
-
     /// <summary>The table for this machine: resource fonts, then fontconfig, then known paths.</summary>
     public static FontTable CreateDefault(string? resourceRoot) =>
         new(DefaultCandidates, new FontConfigLocator(), resourceRoot is null ? null : Path.Combine(resourceRoot, "Fonts"));

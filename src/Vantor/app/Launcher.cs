@@ -28,7 +28,7 @@ public sealed class Launcher : Component
     /// <summary>The consent dialog's template (set by the boot scene).</summary>
     public Template<GdprDialog>? GdprDialogTemplate { get; set; }
 
-    public GdprDialog? _gdpr => _consent?.dialog;
+    public GdprDialog? _gdpr => _consent?.Dialog;
 
     public bool canShowGame => _canShowGame;
 

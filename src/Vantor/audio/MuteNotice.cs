@@ -13,7 +13,6 @@ namespace Vantor.Sound;
 /// </summary>
 public sealed class MuteNotice : Component
 {
-    public const int SortingOrder = NoticeToast.SortingOrder;
     public const float HoldDuration = 1.2f;
     public const float FadeDuration = 0.3f;
 

@@ -86,5 +86,5 @@ public sealed class BoardArt
     public Sprite AutoMark { get; }
 
     /// <summary>One set per world: pieces of all levels share the materials.</summary>
-    public static BoardArt current => World.Current?.Services.GetOrCreate(static _ => new BoardArt()) ?? new BoardArt();
+    public static BoardArt Current => World.Current?.Services.GetOrCreate(static _ => new BoardArt()) ?? new BoardArt();
 }

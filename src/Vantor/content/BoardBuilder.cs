@@ -40,7 +40,7 @@ public static class BoardBuilder
         var world = parent.World;
         RegisterLoaders(world);
         BoardLayers.Configure(world);
-        var art = BoardArt.current;
+        var art = BoardArt.Current;
 
         var rig = new Node("CameraRig", parent);
         var cameraNode = new Node("Camera", rig);
@@ -98,7 +98,7 @@ public static class BoardBuilder
         });
         var size = new Node("Point", node);
         var spriteNode = new Node("Sprite", size) { LocalRotation = Quat.Euler(90f, 0f, 0f) };
-        var sprite = spriteNode.AddComponent<SpriteRenderer>(s => s.Sprite = BoardArt.current.Dot);
+        var sprite = spriteNode.AddComponent<SpriteRenderer>(s => s.Sprite = BoardArt.Current.Dot);
         return node.AddComponent<StartLine>(s =>
         {
             s._collider = collider;

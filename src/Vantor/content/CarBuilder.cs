@@ -28,7 +28,7 @@ public static class CarBuilder
 
     public static Car Build(Node level, GameColor color, Vector3 position, float heading, bool auto, bool enemy, bool crashCar, bool crashBlock, bool crashPole)
     {
-        var art = BoardArt.current;
+        var art = BoardArt.Current;
         var node = new Node(color + "Car", level) { Layer = BoardLayers.Solid };
         node.SetLocalPositionAndRotation(position, Quat.Euler(0f, heading, 0f));
         var body = node.AddComponent<Rigidbody>(b =>
@@ -92,7 +92,7 @@ public static class CarBuilder
     /// <summary>The plain body painted in the board colours, for a game whose car model files cannot be read.</summary>
     private static CarSkin StandInDefaultSkin(Node bodyRoot, bool bulldozer)
     {
-        var art = BoardArt.current;
+        var art = BoardArt.Current;
         var skin = BuildSkin(bodyRoot, "Default", art.CarBodies[(int)GameColor.Red], bulldozer);
         skin._materials = art.CarBodies;
         return skin;
@@ -101,7 +101,7 @@ public static class CarBuilder
     /// <summary>A toy car body: a chassis, a cabin with dark windows, four wheels; a bulldozer gets a blade.</summary>
     private static CarSkinSingleMaterial BuildSkin(Node parent, string name, Material bodyMaterial, bool bulldozer)
     {
-        var art = BoardArt.current;
+        var art = BoardArt.Current;
         var root = new Node(name, parent);
         Part(root, "Chassis", MeshShapes.Box("Chassis", new Vector3(1.7f, 0.55f, 3.3f), new Vector3(0f, 0.5f, 0f)), bodyMaterial);
         Part(root, "Cabin", MeshShapes.Box("Cabin", new Vector3(1.45f, 0.45f, 1.7f), new Vector3(0f, 0.98f, -0.25f)), bodyMaterial);

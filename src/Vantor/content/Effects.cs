@@ -26,7 +26,7 @@ public static class Effects
             e.EndAlphaMultiplier = 0f;
             e.Gravity = new Vector3(0f, -18f, 0f);
             e.SimulationSpace = ParticleSpace.World;
-            e.Material = BoardArt.current.Particle;
+            e.Material = BoardArt.Current.Particle;
         });
 
     /// <summary>
@@ -80,6 +80,6 @@ public static class Effects
             e.EndAlphaMultiplier = 0f;
             e.Gravity = new Vector3(0f, -9f, 0f);
             e.SimulationSpace = ParticleSpace.World;
-            e.Material = BoardArt.current.Particle;
+            e.Material = BoardArt.Current.Particle;
         });
 }

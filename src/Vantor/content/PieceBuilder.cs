@@ -38,7 +38,7 @@ public static class PieceBuilder
     /// <summary>A slab whose top is the board plane; it is the drawable ground and carries the cars.</summary>
     public static Node BuildGround(Node level, Vector3 center, Vector3 size)
     {
-        var art = BoardArt.current;
+        var art = BoardArt.Current;
         var node = new Node("Ground", level) { Layer = BoardLayers.Ground };
         node.LocalPosition = center;
         node.AddComponent<BoxCollider>(c =>
@@ -62,7 +62,7 @@ public static class PieceBuilder
 
     public static Goal BuildGoal(Node level, GameColor color, Vector3 position, float heading)
     {
-        var art = BoardArt.current;
+        var art = BoardArt.Current;
         var node = new Node(color + "Goal", level) { Layer = BoardLayers.Pieces };
         node.SetLocalPositionAndRotation(position, Quat.Euler(0f, heading, 0f));
         var collider = node.AddComponent<BoxCollider>(c =>
@@ -136,13 +136,13 @@ public static class PieceBuilder
         node.SetLocalPositionAndRotation(position + new Vector3(0f, size.Y * 0.5f, 0f), Quat.Euler(0f, heading, 0f));
         var body = node.AddComponent<Rigidbody>(b => b.IsKinematic = true);
         node.AddComponent<BoxCollider>(c => c.Size = size);
-        CarBuilder.Part(node, "Model", MeshShapes.Box("Block", size), BoardArt.current.Block);
+        CarBuilder.Part(node, "Model", MeshShapes.Box("Block", size), BoardArt.Current.Block);
         return node.AddComponent<Block>(b => b._rigidbody = body);
     }
 
     public static Pole BuildPole(Node level, Vector3 position, int group)
     {
-        var art = BoardArt.current;
+        var art = BoardArt.Current;
         var node = new Node("Pole", level) { Layer = BoardLayers.Pieces };
         node.LocalPosition = position;
         var trigger = node.AddComponent<BoxCollider>(c =>
@@ -183,7 +183,7 @@ public static class PieceBuilder
 
     public static Item BuildItem(Node level, Item.Type type, Vector3 position)
     {
-        var art = BoardArt.current;
+        var art = BoardArt.Current;
         var node = new Node(type.ToString(), level) { Layer = BoardLayers.Pieces };
         node.LocalPosition = position;
         var trigger = node.AddComponent<SphereCollider>(c =>
@@ -227,7 +227,7 @@ public static class PieceBuilder
     private static void BuildKey(Node model, Material material)
     {
         FacingPart(model, "Bow", MeshShapes.Disc("KeyBow", 0.36f, 0.16f, 20), material, new Vector3(0f, 0.38f, 0f));
-        FacingPart(model, "Hole", MeshShapes.Disc("KeyHole", 0.14f, 0.2f, 12), BoardArt.current.KeyHole, new Vector3(0f, 0.42f, 0f));
+        FacingPart(model, "Hole", MeshShapes.Disc("KeyHole", 0.14f, 0.2f, 12), BoardArt.Current.KeyHole, new Vector3(0f, 0.42f, 0f));
         CarBuilder.Part(model, "Shaft", MeshShapes.Box("KeyShaft", new Vector3(0.17f, 0.85f, 0.16f), new Vector3(0f, -0.2f, 0f)), material);
         CarBuilder.Part(model, "Tooth", MeshShapes.Box("KeyTooth", new Vector3(0.24f, 0.12f, 0.16f), new Vector3(0.18f, -0.52f, 0f)), material);
         CarBuilder.Part(model, "Tooth2", MeshShapes.Box("KeyTooth2", new Vector3(0.18f, 0.12f, 0.16f), new Vector3(0.15f, -0.3f, 0f)), material);

@@ -88,7 +88,7 @@ public sealed class DebugCommandManager : Component, IPointerClickHandler
         if (_panel is null)
         {
             _panel = DebugConsoleBuilder.Build(Node.Scene);
-            _panel.closeButton.OnClick += Close;
+            _panel.CloseButton.OnClick += Close;
         }
 
         _panel.Show();
@@ -159,7 +159,7 @@ public sealed class DebugCommandManager : Component, IPointerClickHandler
     /// <summary>Escape dismisses the keyboard; the window goes with it.</summary>
     protected override void LateUpdate()
     {
-        if (_panel is { isVisible: true } && !isOpen)
+        if (_panel is { IsVisible: true } && !isOpen)
         {
             _panel.Hide();
         }

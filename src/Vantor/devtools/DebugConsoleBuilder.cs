@@ -86,12 +86,7 @@ public static class DebugConsoleBuilder
         output.RectTransform.AnchoredPosition = new Vector2(0f, (InputLineHeight - HeaderHeight - 20f) / 2f);
         output.RectTransform.SizeDelta = new Vector2(-2f * Margin, -(InputLineHeight + HeaderHeight + 20f));
 
-        var console = root.AddComponent<DebugConsolePanel>(p =>
-        {
-            p._output = output;
-            p._closeButton = close;
-            p._maxLines = MaxLines;
-        });
+        var console = root.AddComponent<DebugConsolePanel>(p => p.Bind(output, close, MaxLines));
         root.SetActive(false);
         return console;
     }

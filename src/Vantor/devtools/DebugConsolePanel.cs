@@ -11,16 +11,24 @@ public sealed class DebugConsolePanel : Component
 {
     private readonly List<string> _lines = [];
 
-    internal Text _output = null!;
-    internal Button _closeButton = null!;
-    internal int _maxLines;
+    private Text _output = null!;
+    private Button _closeButton = null!;
+    private int _maxLines;
 
-    public bool isVisible => Node.ActiveSelf;
+    public bool IsVisible => Node.ActiveSelf;
 
     /// <summary>What the output area shows.</summary>
-    public string outputText => _output.Value;
+    public string OutputText => _output.Value;
 
-    public Button closeButton => _closeButton;
+    public Button CloseButton => _closeButton;
+
+    /// <summary>Hands over the parts the builder made; called once, before the panel is used.</summary>
+    internal void Bind(Text output, Button closeButton, int maxLines)
+    {
+        _output = output;
+        _closeButton = closeButton;
+        _maxLines = maxLines;
+    }
 
     public void Show() => Node.SetActive(true);
 

@@ -52,8 +52,6 @@ public sealed class Car : Component
     /// <summary>The body in use.</summary>
     public CarSkin? carSkin => _carSkin;
 
-    public bool enemy => _enemy;
-
     public void Init(Level level)
     {
         _level = level;

@@ -395,12 +395,12 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
         boardPause.Pause(this);
         FindOrLoad<SkinScene>(scene =>
         {
-            GameServices.current.PlaySe(Se.CommonClick, 0f);
+            GameServices.Current.PlaySe(Se.CommonClick, 0f);
             scene.manager.Show();
             scene.manager.Prepare(() =>
             {
                 _manager.UpdateCoinCountByUser();
-                GameServices.current.PlaySe(Se.CommonClick, 0f);
+                GameServices.Current.PlaySe(Se.CommonClick, 0f);
                 boardPause.Resume(this);
                 _paused = false;
                 SetHudVisible(true);

@@ -9,7 +9,7 @@ namespace Vantor.Game;
 /// </summary>
 public static class GameServices
 {
-    public static IGameServices current
+    public static IGameServices Current
     {
         get
         {

@@ -65,8 +65,8 @@ public sealed partial class Level
         var markerTouched = marker is not null;
         if (TryGetPick(eventData, out var pick))
         {
-            vehicle = pick.vehicle;
-            markerTouched = pick.atStart || (markerTouched && ReferenceEquals(marker!.vehicle, vehicle));
+            vehicle = pick.Vehicle;
+            markerTouched = pick.AtStart || (markerTouched && ReferenceEquals(marker!.vehicle, vehicle));
         }
 
         if (vehicle is null || vehicle.auto || !_vehicleStates.TryGetValue(vehicle, out var state))
@@ -294,7 +294,7 @@ public sealed partial class Level
     {
         if (TryGetPick(eventData, out var pick))
         {
-            return pick.vehicle;
+            return pick.Vehicle;
         }
 
         var pressed = eventData.PointerPress;

@@ -19,7 +19,7 @@ public sealed partial class Level
     private readonly Dictionary<int, Pick> _picks = [];
 
     /// <summary>The car a press takes and whether it was taken at its start pose (like a press on its start marker).</summary>
-    private readonly record struct Pick(Vehicle vehicle, bool atStart);
+    private readonly record struct Pick(Vehicle Vehicle, bool AtStart);
 
     /// <summary>
     /// The car nearest to <paramref name="screen"/> within reach: its current footprint, or its start pose

@@ -51,7 +51,7 @@ public sealed partial class Level
 
     public void OnPickedUp(Item item)
     {
-        var services = GameServices.current;
+        var services = GameServices.Current;
         if (item.type == Item.Type.Key)
         {
             services.PlaySe(Se.KeyGet, 0f);

@@ -25,7 +25,7 @@ public sealed partial class Level
     private Node? _routeEndFlash;
 
     /// <summary>The end flash, while it shows.</summary>
-    public Node? routeEndFlash => _routeEndFlash is { ActiveSelf: true } ? _routeEndFlash : null;
+    public Node? RouteEndFlash => _routeEndFlash is { ActiveSelf: true } ? _routeEndFlash : null;
 
     /// <summary>Drops route points from the end until the car's footprint, facing along the route, lies on the ground at the last one.</summary>
     public void TrimToGround(Vehicle vehicle, List<Vector3> route)

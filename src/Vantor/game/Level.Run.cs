@@ -19,13 +19,13 @@ public sealed partial class Level
 
     public void StartGame()
     {
-        GameServices.current.RestartFrameTimeMeasurement();
+        GameServices.Current.RestartFrameTimeMeasurement();
         _inGame = true;
     }
 
     public void Play()
     {
-        GameServices.current.TryExecuteSetResolution();
+        GameServices.Current.TryExecuteSetResolution();
         if (_beforePlaySeq is not null)
         {
             return;
@@ -116,7 +116,7 @@ public sealed partial class Level
 
     public void Restore()
     {
-        GameServices.current.TryExecuteSetResolution();
+        GameServices.Current.TryExecuteSetResolution();
         _isPlayed = false;
         acquiredCoins = 0;
         acquiredKeys = 0;
@@ -237,7 +237,7 @@ public sealed partial class Level
 
             _notArrivedGoals.RemoveAt(i);
             goal.OnArrived(car);
-            GameServices.current.PlaySe(Se.CarGoal, 0f);
+            GameServices.Current.PlaySe(Se.CarGoal, 0f);
             Vibration.Strong();
         }
 
@@ -269,7 +269,7 @@ public sealed partial class Level
             return;
         }
 
-        if (GameServices.current.undoEnabled)
+        if (GameServices.Current.undoEnabled)
         {
             if (_vehicleStates.TryGetValue(car.vehicle, out var state))
             {

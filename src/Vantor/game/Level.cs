@@ -70,8 +70,6 @@ public sealed partial class Level : Component
 
     public IReadOnlyList<Vehicle> vehicles => _vehicles;
 
-    public IReadOnlyList<Car> cars => _cars;
-
     public IReadOnlyList<Goal> goals => _goals;
 
     public IReadOnlyList<Block> blocks => _blocks;
@@ -79,8 +77,6 @@ public sealed partial class Level : Component
     public IReadOnlyList<Pole> poles => _poles;
 
     public IReadOnlyList<Item> items => _items;
-
-    public IReadOnlyList<Vehicle> touchedVehicles => _touchedVehicles;
 
     /// <summary>Route lines shown by granted hints.</summary>
     public IReadOnlyList<PathRenderer> hintRouteLines => _hintRouteLines;

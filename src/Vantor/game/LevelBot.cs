@@ -19,7 +19,7 @@ public sealed class LevelBot(World world, Manager manager, float frameDelta = He
     private readonly List<Vector3> _path = [];
 
     /// <summary>Game seconds the level may take after the last line is drawn.</summary>
-    public float timeout { get; set; } = 40f;
+    public float Timeout { get; set; } = 40f;
 
     /// <summary>Waits until the board accepts input; false when it never does.</summary>
     public bool WaitUntilPlayable(int maxFrames = 600) =>
@@ -90,7 +90,7 @@ public sealed class LevelBot(World world, Manager manager, float frameDelta = He
     /// </summary>
     public bool RunUntilCleared()
     {
-        var frames = (int)MathF.Ceiling(timeout / frameDelta);
+        var frames = (int)MathF.Ceiling(Timeout / frameDelta);
         world.StepUntil(() => manager.state != Manager.State.Game || IsRunOver(manager.level), frames, frameDelta);
         return manager.state != Manager.State.Game;
     }

@@ -37,12 +37,12 @@ public sealed partial class Manager
 
         if (_crashContainsManual)
         {
-            GameServices.current.PlaySe(Se.CarContact, 0f);
+            GameServices.Current.PlaySe(Se.CarContact, 0f);
             Vibration.Strong();
         }
         else
         {
-            GameServices.current.PlaySe(Se.CarContact, QuietCrashVolumeDb);
+            GameServices.Current.PlaySe(Se.CarContact, QuietCrashVolumeDb);
         }
 
         if (_crashParticles is not null)

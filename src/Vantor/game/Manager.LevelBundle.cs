@@ -11,7 +11,7 @@ public sealed partial class Manager
         var user = Common.user;
         var name = user.levelBundleName;
         Log.Info("Game.Manager.InitializeLevelBundle name=" + name);
-        var json = GameServices.current.GetLevelBundleJson(name);
+        var json = GameServices.Current.GetLevelBundleJson(name);
         if (string.IsNullOrEmpty(json))
         {
             Log.Warning("LevelBundle lost. use backup name=" + name);

@@ -12,8 +12,6 @@ public sealed partial class Manager
 
     internal Engine.Scene.Node? _retryPrompt;
 
-    public bool isRetryPromptShown => _retryPrompt is { ActiveSelf: true };
-
     private void UpdateRetryPrompt()
     {
         if (_retryPrompt is null)

@@ -169,7 +169,7 @@ public sealed partial class Manager : Component, ILevelHost
 
         if (level is not null)
         {
-            GameServices.current.OnLevelStart(level.Node.Name, _levelCompleteCount + 1);
+            GameServices.Current.OnLevelStart(level.Node.Name, _levelCompleteCount + 1);
         }
 
         if (level is { type: Level.Type.Bonus })
@@ -289,11 +289,11 @@ public sealed partial class Manager : Component, ILevelHost
         var groups = Common.user.testGroups;
         if (groups is null || groups.Count == 0)
         {
-            GameServices.current.FixSettings();
+            GameServices.Current.FixSettings();
             FixLevelBundle();
         }
 
-        GameServices.current.UpdateInterstitialSettings();
+        GameServices.Current.UpdateInterstitialSettings();
     }
 
     public void JumpToLevelForDebug(int levelIndex)
@@ -323,7 +323,7 @@ public sealed partial class Manager : Component, ILevelHost
     private void OnSlideInComplete()
     {
         _skipButton?.SetActive(true);
-        _undoButton?.Node.SetActive(GameServices.current.undoEnabled && Common.user.levelCompleteCount > 0);
+        _undoButton?.Node.SetActive(GameServices.Current.undoEnabled && Common.user.levelCompleteCount > 0);
         _undoButton?.ToDefault();
         onGameStart();
         state = State.Game;
@@ -340,7 +340,7 @@ public sealed partial class Manager : Component, ILevelHost
         }
         else
         {
-            var speed = GameServices.current.animationSpeed;
+            var speed = GameServices.Current.animationSpeed;
             yield return Wait.Seconds(1f / speed);
             if (onWillCompleteLevel is not null)
             {
@@ -354,7 +354,7 @@ public sealed partial class Manager : Component, ILevelHost
                 _levelCompleteAnimation.PlayStart(speed);
             }
 
-            while (GameServices.current.remoteConfigInitializing)
+            while (GameServices.Current.remoteConfigInitializing)
             {
                 yield return null;
             }
@@ -374,9 +374,9 @@ public sealed partial class Manager : Component, ILevelHost
 
         UpdateStateOnlevelEnd();
         _levelCompleteCount++;
-        GameServices.current.OnLevelEnd(level.Node.Name, _levelCompleteCount, coins, keys, level.time, level.undoCount, level.inputTime, isSkip);
+        GameServices.Current.OnLevelEnd(level.Node.Name, _levelCompleteCount, coins, keys, level.time, level.undoCount, level.inputTime, isSkip);
 
-        var outSpeed = GameServices.current.animationSpeed;
+        var outSpeed = GameServices.Current.animationSpeed;
         _levelRoot.KillTweens();
         _levelRoot.TweenLocalPositionX(-_levelTransitionXInterval, SlideInDuration / outSpeed);
         if (!isSkip && onRequestNextLevel is not null)

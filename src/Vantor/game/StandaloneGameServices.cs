@@ -35,9 +35,9 @@ public sealed class StandaloneGameServices : IGameServices
     public bool remoteConfigInitializing { get; set; }
 
     /// <summary>A bundle text to hand out for every name, or none (the built-in bundle then applies).</summary>
-    public string? levelBundleJson { get; set; }
+    public string? LevelBundleJson { get; set; }
 
-    public string? GetLevelBundleJson(string? levelBundleName) => levelBundleJson;
+    public string? GetLevelBundleJson(string? levelBundleName) => LevelBundleJson;
 
     public void FixSettings()
     {

@@ -52,7 +52,7 @@ public sealed class StartLine : Component
     public void ShowStartPoint(bool isStrong)
     {
         _startPointSprite.Node.SetActive(true);
-        var s = isStrong ? StrongSize : GameServices.current.undoEnabled ? UndoSize : NormalSize;
+        var s = isStrong ? StrongSize : GameServices.Current.undoEnabled ? UndoSize : NormalSize;
         if (_startPointSprite.Node.Parent is { } sizeNode)
         {
             sizeNode.LocalScale = new Vector3(s);

@@ -63,9 +63,6 @@ public sealed partial class Vehicle : Component, ICollisionEnterHandler
 
     public Quaternion startRotation => _startRotation;
 
-    /// <summary>Index of the route point last passed.</summary>
-    public int pointIndex => _pointIndex;
-
     public float speed => _speed;
 
     public void Init(CrashDeformationParams crashParams)
@@ -73,7 +70,7 @@ public sealed partial class Vehicle : Component, ICollisionEnterHandler
         _crashDeformationParams = crashParams;
         _startPosition = Node.LocalPosition;
         _startRotation = Node.LocalRotation;
-        _speed = defaultSpeed * GameServices.current.animationSpeed;
+        _speed = defaultSpeed * GameServices.Current.animationSpeed;
     }
 
     public void Play()

@@ -127,6 +127,4 @@ public sealed class LocalizationManager
 
     /// <summary>The language's notification messages, a new bundle on every call; none (logged) when missing or malformed.</summary>
     public MessageDataBundle? LoadNotificationMessages() => MessageDataBundle.Load(_resources, "Notification/" + language);
-
-    internal IReadOnlyDictionary<string, string> Texts => _textMap;
 }

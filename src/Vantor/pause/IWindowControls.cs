@@ -3,7 +3,7 @@ namespace Vantor.Pause;
 /// <summary>What the pause menu may ask of the window the game runs in.</summary>
 public interface IWindowControls
 {
-    bool fullScreen { get; }
+    bool FullScreen { get; }
 
     /// <summary>The same as the full-screen key.</summary>
     void ToggleFullScreen();

@@ -198,7 +198,7 @@ public sealed class PauseMenu : Component
 
         var muted = SoundManager.Instance?.Muted ?? false;
         SetValue(LocalizationKey.pauseSound, OnOff(!muted));
-        SetValue(LocalizationKey.pauseFullScreen, OnOff(core?.window?.fullScreen ?? World.Screen.FullScreen));
+        SetValue(LocalizationKey.pauseFullScreen, OnOff(core?.window?.FullScreen ?? World.Screen.FullScreen));
         // Each language is named in its own script, from the text table of the language on screen.
         SetValue(LocalizationKey.pauseLanguage, localization?.GetText(localization.choice switch
         {

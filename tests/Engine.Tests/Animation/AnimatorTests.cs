@@ -30,7 +30,7 @@ public class AnimatorTests
     [InlineData(Interpolation.EaseOut, 0.4375f)]
     [InlineData(Interpolation.EaseInOut, 0.15625f)]
     [InlineData(Interpolation.Constant, 0f)]
-    public void A_key_pair_blends_by_its_interpolation(Interpolation interpolation, float expected)
+    public void AKeyPairBlendsByItsInterpolation(Interpolation interpolation, float expected)
     {
         var animator = AnimatorWith(new AnimationClip("Appear")
             .AnimateScale("Coin", Key.At(0f, Vector3.Zero, interpolation), Key.At(1f, Vector3.One)));
@@ -42,7 +42,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void Playing_applies_the_start_pose_at_once_and_tracks_sample_between_several_keys()
+    public void PlayingAppliesTheStartPoseAtOnceAndTracksSampleBetweenSeveralKeys()
     {
         var animator = AnimatorWith(new AnimationClip("Appear")
             .AnimatePosition("", Key.At(0f, Vector3.Zero), Key.At(0.5f, new Vector3(0f, 2f, 0f)), Key.At(1f, new Vector3(4f, 2f, 0f))));
@@ -58,7 +58,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void A_one_shot_state_ends_on_its_last_pose_and_then_leaves_the_node_alone()
+    public void AOneShotStateEndsOnItsLastPoseAndThenLeavesTheNodeAlone()
     {
         var animator = AnimatorWith(new AnimationClip("Get")
             .AnimateScale("", Key.At(0f, Vector3.One), Key.At(0.5f, Vector3.Zero)));
@@ -77,7 +77,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void A_looping_state_starts_over_and_can_spin_a_full_turn()
+    public void ALoopingStateStartsOverAndCanSpinAFullTurn()
     {
         var animator = AnimatorWith(new AnimationClip("Idle", loop: true)
             .AnimateRotation("Coin", Key.At(0f, Vector3.Zero), Key.At(1f, new Vector3(0f, 360f, 0f))));
@@ -93,7 +93,7 @@ public class AnimatorTests
     [Theory]
     [InlineData(null, "Idle")]
     [InlineData("Get", "Get")]
-    public void The_default_state_plays_by_itself_unless_another_was_played_first(string? playedFirst, string expected)
+    public void TheDefaultStatePlaysByItselfUnlessAnotherWasPlayedFirst(string? playedFirst, string expected)
     {
         var animator = AnimatorWith(
             new AnimationClip("Idle", loop: true).AnimateRotation("Coin", Key.At(0f, Vector3.Zero), Key.At(1f, new Vector3(0f, 360f, 0f))),
@@ -111,7 +111,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void Events_fire_once_per_pass_in_small_steps_and_in_one_long_frame()
+    public void EventsFireOncePerPassInSmallStepsAndInOneLongFrame()
     {
         var fired = new Dictionary<float, int> { [0f] = 0, [0.25f] = 0, [0.5f] = 0 };
         var clip = new AnimationClip("Idle", loop: true);
@@ -139,7 +139,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void A_one_shot_event_fires_once_however_long_the_state_stays()
+    public void AOneShotEventFiresOnceHoweverLongTheStateStays()
     {
         var count = 0;
         var animator = AnimatorWith(new AnimationClip("Get").AddEvent(0.2f, _ => count++));
@@ -151,7 +151,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void An_event_that_plays_another_state_ends_the_old_playback()
+    public void AnEventThatPlaysAnotherStateEndsTheOldPlayback()
     {
         var late = 0;
         var animator = AnimatorWith(
@@ -170,7 +170,7 @@ public class AnimatorTests
     [InlineData(2f, 0.5f)]
     [InlineData(0.5f, 0.125f)]
     [InlineData(0f, 0f)]
-    public void Speed_scales_the_playback(float speed, float expected)
+    public void SpeedScalesThePlayback(float speed, float expected)
     {
         var animator = AnimatorWith(new AnimationClip("Start")
             .AnimatePosition("", Key.At(0f, Vector3.Zero), Key.At(1f, Vector3.UnitX)));
@@ -183,7 +183,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void An_unscaled_animator_runs_while_the_game_is_paused_and_a_scaled_one_waits()
+    public void AnUnscaledAnimatorRunsWhileTheGameIsPausedAndAScaledOneWaits()
     {
         AnimationClip Slide() => new AnimationClip("Start").AnimatePosition("", Key.At(0f, Vector3.Zero), Key.At(1f, Vector3.UnitX));
         var menu = AnimatorWith(Slide());
@@ -200,7 +200,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void Active_and_number_tracks_show_hide_and_fade()
+    public void ActiveAndNumberTracksShowHideAndFade()
     {
         var animator = AnimatorWith(new AnimationClip("Appear")
             .AnimateActive("Coin", Key.At(0f, false), Key.At(0.5f, true))
@@ -221,7 +221,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void A_disabled_animator_keeps_its_pose_and_goes_on_from_there_when_enabled()
+    public void ADisabledAnimatorKeepsItsPoseAndGoesOnFromThereWhenEnabled()
     {
         var animator = AnimatorWith(new AnimationClip("Arrive")
             .AnimatePosition("", Key.At(0f, Vector3.Zero), Key.At(1f, Vector3.UnitX)));
@@ -238,7 +238,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void An_unknown_state_or_a_missing_node_is_reported_and_the_rest_plays()
+    public void AnUnknownStateOrAMissingNodeIsReportedAndTheRestPlays()
     {
         var animator = AnimatorWith(new AnimationClip("Idle", loop: true)
             .AnimateScale("Missing", Key.At(0f, Vector3.Zero))
@@ -256,7 +256,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void Clip_length_is_the_latest_key_or_event_unless_set()
+    public void ClipLengthIsTheLatestKeyOrEventUnlessSet()
     {
         var clip = new AnimationClip("Start")
             .AnimateScale("", Key.At(0.4f, Vector3.One), Key.At(0.1f, Vector3.Zero))
@@ -268,7 +268,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void A_playing_looping_state_allocates_nothing_per_frame()
+    public void APlayingLoopingStateAllocatesNothingPerFrame()
     {
         var animator = AnimatorWith(new AnimationClip("Idle", loop: true)
             .AnimateRotation("Coin", Key.At(0f, Vector3.Zero), Key.At(1f, new Vector3(0f, 360f, 0f)))

@@ -7,7 +7,7 @@ namespace Engine.Tests.Input;
 public class KeyboardTests
 {
     [Fact]
-    public void Keys_and_text_reported_between_frames_are_the_next_frames_snapshot()
+    public void KeysAndTextReportedBetweenFramesAreTheNextFramesSnapshot()
     {
         var world = new World();
         var keyboard = world.Input.Keyboard;
@@ -33,7 +33,7 @@ public class KeyboardTests
     }
 
     [Fact]
-    public void A_key_tapped_within_one_frame_counts_as_pressed_and_released()
+    public void AKeyTappedWithinOneFrameCountsAsPressedAndReleased()
     {
         var world = new World();
         var keyboard = world.Input.Keyboard;
@@ -48,7 +48,7 @@ public class KeyboardTests
     }
 
     [Fact]
-    public void Code_points_beyond_the_basic_plane_become_surrogate_pairs_and_invalid_ones_are_dropped()
+    public void CodePointsBeyondTheBasicPlaneBecomeSurrogatePairsAndInvalidOnesAreDropped()
     {
         var world = new World();
         var keyboard = world.Input.Keyboard;

@@ -7,7 +7,7 @@ namespace Engine.Tests.Input;
 public class PointerAllocationTests
 {
     [Fact]
-    public void A_finger_dragging_over_the_board_under_a_HUD_allocates_nothing_per_frame()
+    public void AFingerDraggingOverTheBoardUnderAHUDAllocatesNothingPerFrame()
     {
         var t = new PointerTestWorld();
         var board = t.World.CreateNode("Board");

@@ -5,7 +5,7 @@ namespace Engine.Tests.Input;
 public class PointerDriverTests
 {
     [Fact]
-    public void Tracing_a_world_path_presses_moves_frame_by_frame_and_lifts_on_the_last_point()
+    public void TracingAWorldPathPressesMovesFrameByFrameAndLiftsOnTheLastPoint()
     {
         var t = new PointerTestWorld();
         var board = t.World.CreateNode("Board");

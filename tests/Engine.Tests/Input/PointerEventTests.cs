@@ -12,7 +12,7 @@ public class PointerEventTests
     [InlineData(540, 5.5f, true)]
     [InlineData(1080, 9.5f, false)]
     [InlineData(1080, 10.5f, true)]
-    public void Drag_begins_only_beyond_the_threshold_scaled_to_the_screen_width(int width, float distance, bool begins)
+    public void DragBeginsOnlyBeyondTheThresholdScaledToTheScreenWidth(int width, float distance, bool begins)
     {
         var t = new PointerTestWorld(width, width * 16 / 9);
         var board = t.World.CreateNode("Board");
@@ -28,7 +28,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void A_drag_reports_the_object_under_the_finger_now_and_the_object_pressed_at_the_start()
+    public void ADragReportsTheObjectUnderTheFingerNowAndTheObjectPressedAtTheStart()
     {
         var t = new PointerTestWorld();
         var board = t.World.CreateNode("Board");
@@ -48,7 +48,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void The_nearest_ancestor_with_a_handler_receives_the_event()
+    public void TheNearestAncestorWithAHandlerReceivesTheEvent()
     {
         var t = new PointerTestWorld();
         var manager = t.World.CreateNode("Manager").AddComponent<PointerRecorder>();
@@ -66,7 +66,7 @@ public class PointerEventTests
     [InlineData(0f, true)]
     [InlineData(3f, true)]
     [InlineData(8f, false)]
-    public void A_click_needs_a_touch_without_a_drag(float move, bool clicks)
+    public void AClickNeedsATouchWithoutADrag(float move, bool clicks)
     {
         var t = new PointerTestWorld();
         var target = t.AddTarget("Target", Vector3.Zero);
@@ -85,7 +85,7 @@ public class PointerEventTests
     [InlineData("same object", 1)]
     [InlineData("other object", 0)]
     [InlineData("nothing", 0)]
-    public void A_click_needs_the_release_on_the_pressed_object(string releaseOn, int clicks)
+    public void AClickNeedsTheReleaseOnThePressedObject(string releaseOn, int clicks)
     {
         var t = new PointerTestWorld();
         var button = t.AddTarget("Button", new Vector3(-2f, 0f, 0f));
@@ -108,7 +108,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void A_tap_pressed_and_released_within_one_frame_still_downs_ups_and_clicks()
+    public void ATapPressedAndReleasedWithinOneFrameStillDownsUpsAndClicks()
     {
         var t = new PointerTestWorld();
         var button = t.AddTarget("Button", Vector3.Zero);
@@ -122,7 +122,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void Clicks_in_quick_succession_count_up()
+    public void ClicksInQuickSuccessionCountUp()
     {
         var t = new PointerTestWorld();
         var button = t.AddTarget("Button", Vector3.Zero);
@@ -138,7 +138,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void Two_fingers_draw_at_once_each_with_its_own_objects()
+    public void TwoFingersDrawAtOnceEachWithItsOwnObjects()
     {
         var t = new PointerTestWorld();
         var board = t.World.CreateNode("Board");
@@ -167,7 +167,7 @@ public class PointerEventTests
     [InlineData("handler disabled", "parent")]
     [InlineData("handler node inactive", "nobody")]
     [InlineData("handler destroyed", "parent")]
-    public void Disabled_or_inactive_handlers_receive_nothing(string change, string receiver)
+    public void DisabledOrInactiveHandlersReceiveNothing(string change, string receiver)
     {
         var t = new PointerTestWorld();
         var parent = t.World.CreateNode("Parent").AddComponent<PointerRecorder>();
@@ -195,7 +195,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void A_handler_disabled_in_the_middle_of_a_drag_gets_no_further_events()
+    public void AHandlerDisabledInTheMiddleOfADragGetsNoFurtherEvents()
     {
         var t = new PointerTestWorld();
         var target = t.AddTarget("Target", Vector3.Zero);
@@ -212,7 +212,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void A_failing_handler_is_logged_and_the_touch_goes_on()
+    public void AFailingHandlerIsLoggedAndTheTouchGoesOn()
     {
         var t = new PointerTestWorld();
         t.World.RethrowExceptions = false;
@@ -228,7 +228,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void A_pointer_reported_at_a_non_finite_position_is_ignored_with_a_warning()
+    public void APointerReportedAtANonFinitePositionIsIgnoredWithAWarning()
     {
         var t = new PointerTestWorld();
         using var log = LogCapture.Start();

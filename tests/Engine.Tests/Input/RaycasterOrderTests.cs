@@ -10,7 +10,7 @@ public class RaycasterOrderTests
     [InlineData(false, true, true, "board")]
     [InlineData(true, false, true, "board")]
     [InlineData(true, true, false, "nobody")]
-    public void The_UI_covers_the_board_unless_its_graphic_or_group_lets_the_touch_through(
+    public void TheUICoversTheBoardUnlessItsGraphicOrGroupLetsTheTouchThrough(
         bool raycastTarget, bool blocksRaycasts, bool interactable, string receiver)
     {
         var t = new PointerTestWorld();
@@ -33,7 +33,7 @@ public class RaycasterOrderTests
     }
 
     [Fact]
-    public void The_top_most_canvas_and_the_last_sibling_win_the_hit()
+    public void TheTopMostCanvasAndTheLastSiblingWinTheHit()
     {
         var t = new PointerTestWorld();
         var high = t.AddCanvas("High", sortingOrder: 5);

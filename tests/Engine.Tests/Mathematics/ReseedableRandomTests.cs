@@ -11,7 +11,7 @@ public sealed class ReseedableRandomTests
     [InlineData(20240917)]
     [InlineData(int.MaxValue)]
     [InlineData(int.MinValue)]
-    public void Draws_what_a_Random_with_the_same_seed_draws_also_after_reseeding(int seed)
+    public void DrawsWhatARandomWithTheSameSeedDrawsAlsoAfterReseeding(int seed)
     {
         var reseedable = new ReseedableRandom(12345);
         for (var i = 0; i < 10; i++)

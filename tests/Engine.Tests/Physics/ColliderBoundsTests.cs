@@ -7,7 +7,7 @@ namespace Engine.Tests.Physics;
 public sealed class ColliderBoundsTests
 {
     [Fact]
-    public void Bounds_follow_the_node_pose_scale_and_the_collider_centre()
+    public void BoundsFollowTheNodePoseScaleAndTheColliderCentre()
     {
         var scene = new PhysicsScene();
         var node = scene.World.CreateNode("Gate");

@@ -13,7 +13,7 @@ public sealed class ColliderShapeTests
     [InlineData("capsule y, r 0.5, h 2", 1f, 0.5f)]
     [InlineData("capsule x, r 0.5, h 2", 0.5f, 1f)]
     [InlineData("capsule z, r 0.5, h 2", 0.5f, 0.5f)]
-    public void Each_shape_comes_to_rest_on_the_ground_and_rays_meet_its_surface(string shape, float centreHeight, float halfLengthX)
+    public void EachShapeComesToRestOnTheGroundAndRaysMeetItsSurface(string shape, float centreHeight, float halfLengthX)
     {
         var scene = new PhysicsScene();
         scene.Ground();

@@ -23,7 +23,7 @@ public sealed class ColliderToggleTests
     [InlineData(Kind.Trigger)]
     [InlineData(Kind.StaticSolid)]
     [InlineData(Kind.OnRigidbody)]
-    public void A_collider_switched_off_and_on_keeps_its_shapes_and_works_as_before(Kind kind)
+    public void AColliderSwitchedOffAndOnKeepsItsShapesAndWorksAsBefore(Kind kind)
     {
         var scene = new PhysicsScene();
         scene.Ground();
@@ -54,7 +54,7 @@ public sealed class ColliderToggleTests
     }
 
     [Fact]
-    public void A_trigger_switched_on_again_reports_what_enters_it()
+    public void ATriggerSwitchedOnAgainReportsWhatEntersIt()
     {
         var scene = new PhysicsScene();
         scene.Ground();
@@ -75,7 +75,7 @@ public sealed class ColliderToggleTests
     }
 
     [Fact]
-    public void A_collider_resized_while_switched_off_is_built_anew()
+    public void AColliderResizedWhileSwitchedOffIsBuiltAnew()
     {
         var scene = new PhysicsScene();
         var collider = scene.World.CreateNode("Piece").AddComponent<BoxCollider>();
@@ -92,7 +92,7 @@ public sealed class ColliderToggleTests
     }
 
     [Fact]
-    public void A_trigger_built_switched_off_gets_its_shapes_then_and_keeps_them_when_switched_on()
+    public void ATriggerBuiltSwitchedOffGetsItsShapesThenAndKeepsThemWhenSwitchedOn()
     {
         var scene = new PhysicsScene();
         var trigger = scene.Trigger("Coin", new Vector3(0f, 0.5f, 0f), Vector3.One);
@@ -110,7 +110,7 @@ public sealed class ColliderToggleTests
     }
 
     [Fact]
-    public void A_trigger_resized_in_play_keeps_its_shape_reaches_as_far_as_its_new_size_and_allocates_nothing()
+    public void ATriggerResizedInPlayKeepsItsShapeReachesAsFarAsItsNewSizeAndAllocatesNothing()
     {
         // A start marker's touch volume grows and shrinks between runs while the board plays on.
         var scene = new PhysicsScene();

@@ -8,7 +8,7 @@ public sealed class ContactReportTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Landing_reports_contact_points_on_the_surface_and_normals_toward_each_receiver(bool groundFirst)
+    public void LandingReportsContactPointsOnTheSurfaceAndNormalsTowardEachReceiver(bool groundFirst)
     {
         // The solver orders a pair by creation; the reports must not depend on it.
         var scene = new PhysicsScene();
@@ -41,7 +41,7 @@ public sealed class ContactReportTests
     }
 
     [Fact]
-    public void A_report_reaches_the_collider_node_and_the_rigidbody_node_once_each()
+    public void AReportReachesTheColliderNodeAndTheRigidbodyNodeOnceEach()
     {
         var scene = new PhysicsScene();
         scene.Ground();
@@ -62,7 +62,7 @@ public sealed class ContactReportTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_filtered_pair_passes_through_without_any_report(bool byIgnoreList)
+    public void AFilteredPairPassesThroughWithoutAnyReport(bool byIgnoreList)
     {
         var scene = new PhysicsScene();
         const int boxLayer = 3;
@@ -92,7 +92,7 @@ public sealed class ContactReportTests
     }
 
     [Fact]
-    public void Ignoring_a_pair_that_touches_ends_the_contact()
+    public void IgnoringAPairThatTouchesEndsTheContact()
     {
         var scene = new PhysicsScene();
         var ground = scene.Ground();
@@ -109,7 +109,7 @@ public sealed class ContactReportTests
     }
 
     [Fact]
-    public void Disabling_a_touching_collider_reports_the_exit_to_both_sides()
+    public void DisablingATouchingColliderReportsTheExitToBothSides()
     {
         var scene = new PhysicsScene();
         var ground = scene.Ground();

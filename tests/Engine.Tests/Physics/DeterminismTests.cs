@@ -5,7 +5,7 @@ namespace Engine.Tests.Physics;
 public sealed class DeterminismTests
 {
     [Fact]
-    public void The_same_scripted_run_gives_bit_identical_poses_and_reports()
+    public void TheSameScriptedRunGivesBitIdenticalPosesAndReports()
     {
         var first = Run();
         var second = Run();
@@ -16,7 +16,7 @@ public sealed class DeterminismTests
     }
 
     [Fact]
-    public void A_board_in_steady_motion_allocates_nothing_per_step()
+    public void ABoardInSteadyMotionAllocatesNothingPerStep()
     {
         var board = new Board(blocksInLanes: false, recordReports: false);
         board.Scene.Step(400);

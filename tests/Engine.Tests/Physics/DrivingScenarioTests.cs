@@ -8,7 +8,7 @@ namespace Engine.Tests.Physics;
 public sealed class DrivingScenarioTests
 {
     [Fact]
-    public void A_started_car_reports_the_ground_once_then_the_block_and_is_knocked_back_and_up()
+    public void AStartedCarReportsTheGroundOnceThenTheBlockAndIsKnockedBackAndUp()
     {
         var scene = new PhysicsScene();
         scene.Ground();

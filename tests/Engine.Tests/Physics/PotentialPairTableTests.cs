@@ -6,7 +6,7 @@ namespace Engine.Tests.Physics;
 public sealed class PotentialPairTableTests
 {
     [Fact]
-    public void A_crowd_with_more_overlapping_pairs_than_the_small_table_holds_still_touches_pair_by_pair()
+    public void ACrowdWithMoreOverlappingPairsThanTheSmallTableHoldsStillTouchesPairByPair()
     {
         var scene = new PhysicsScene();
         scene.Physics.Gravity = Vector3.Zero;

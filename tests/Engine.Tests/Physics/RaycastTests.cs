@@ -19,7 +19,7 @@ public sealed class RaycastTests
 
     [Theory]
     [MemberData(nameof(MaskCases))]
-    public void A_ray_sees_only_its_layers_and_triggers_only_when_asked(int mask, bool hitTriggers, string? expected)
+    public void ARaySeesOnlyItsLayersAndTriggersOnlyWhenAsked(int mask, bool hitTriggers, string? expected)
     {
         var scene = new PhysicsScene();
         scene.Trigger("Zone", new Vector3(0f, 0f, 2f), Vector3.One);
@@ -39,7 +39,7 @@ public sealed class RaycastTests
     }
 
     [Fact]
-    public void A_ray_stops_at_its_length_and_skips_a_collider_it_starts_in()
+    public void ARayStopsAtItsLengthAndSkipsAColliderItStartsIn()
     {
         var scene = new PhysicsScene();
         scene.Ground();
@@ -58,7 +58,7 @@ public sealed class RaycastTests
     [InlineData(0.25f, 0.75f)]
     [InlineData(2f, -2f)]
     [InlineData(-2f, 1.5f)]
-    public void A_ground_probe_hits_a_grid_mesh_also_on_its_edges_and_corners(float x, float z)
+    public void AGroundProbeHitsAGridMeshAlsoOnItsEdgesAndCorners(float x, float z)
     {
         var scene = new PhysicsScene();
         var node = scene.World.CreateNode("Ground");
@@ -75,7 +75,7 @@ public sealed class RaycastTests
     }
 
     [Fact]
-    public void A_ray_follows_a_static_collider_whose_node_moved()
+    public void ARayFollowsAStaticColliderWhoseNodeMoved()
     {
         var scene = new PhysicsScene();
         var ground = scene.Ground(width: 4f, depth: 4f);

@@ -7,7 +7,7 @@ namespace Engine.Tests.Physics;
 public sealed class ReportAllocationTests
 {
     [Fact]
-    public void Contacts_that_begin_and_end_over_and_over_allocate_nothing_once_warm()
+    public void ContactsThatBeginAndEndOverAndOverAllocateNothingOnceWarm()
     {
         // A kinematic box bobs through a resting one: every cycle one contact begins and ends.
         var scene = new PhysicsScene();

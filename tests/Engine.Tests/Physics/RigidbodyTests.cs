@@ -7,7 +7,7 @@ namespace Engine.Tests.Physics;
 public sealed class RigidbodyTests
 {
     [Fact]
-    public void A_kinematic_box_moved_by_MovePosition_pushes_a_dynamic_box()
+    public void AKinematicBoxMovedByMovePositionPushesADynamicBox()
     {
         var scene = new PhysicsScene();
         scene.Ground();
@@ -27,7 +27,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void A_dynamic_body_driven_by_MovePosition_follows_and_stops_when_the_moves_stop()
+    public void ADynamicBodyDrivenByMovePositionFollowsAndStopsWhenTheMovesStop()
     {
         var scene = new PhysicsScene();
         scene.Ground();
@@ -48,7 +48,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void A_driven_body_held_back_by_a_wall_does_not_spring_back_when_the_moves_stop()
+    public void ADrivenBodyHeldBackByAWallDoesNotSpringBackWhenTheMovesStop()
     {
         var scene = new PhysicsScene();
         scene.Ground();
@@ -71,7 +71,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void A_force_at_a_point_pushes_for_the_coming_step_and_turns_the_body()
+    public void AForceAtAPointPushesForTheComingStepAndTurnsTheBody()
     {
         var scene = new PhysicsScene();
         scene.Physics.Gravity = Vector3.Zero;
@@ -91,7 +91,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void A_force_at_the_centre_of_mass_does_not_turn_the_body()
+    public void AForceAtTheCentreOfMassDoesNotTurnTheBody()
     {
         var scene = new PhysicsScene();
         scene.Physics.Gravity = Vector3.Zero;
@@ -108,7 +108,7 @@ public sealed class RigidbodyTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void MoveRotation_turns_the_body_to_the_target_in_the_coming_step(bool kinematic)
+    public void MoveRotationTurnsTheBodyToTheTargetInTheComingStep(bool kinematic)
     {
         var scene = new PhysicsScene();
         scene.Physics.Gravity = Vector3.Zero;
@@ -127,7 +127,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void A_torque_turns_the_body_without_moving_it()
+    public void ATorqueTurnsTheBodyWithoutMovingIt()
     {
         var scene = new PhysicsScene();
         scene.Physics.Gravity = Vector3.Zero;
@@ -143,7 +143,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void A_sleeping_body_hangs_still_until_woken()
+    public void ASleepingBodyHangsStillUntilWoken()
     {
         var scene = new PhysicsScene();
         var body = scene.Box("Box", new Vector3(0f, 5f, 0f));
@@ -163,7 +163,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void Sleep_then_dynamic_then_force_knocks_back_a_body_that_was_kinematic()
+    public void SleepThenDynamicThenForceKnocksBackABodyThatWasKinematic()
     {
         var scene = new PhysicsScene();
         scene.Physics.Gravity = Vector3.Zero;
@@ -182,7 +182,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void Colliders_under_one_rigidbody_move_as_one_body_centred_between_them()
+    public void CollidersUnderOneRigidbodyMoveAsOneBodyCentredBetweenThem()
     {
         var scene = new PhysicsScene();
         scene.Ground();
@@ -204,7 +204,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void With_automatic_simulation_off_bodies_move_only_when_the_game_steps_physics()
+    public void WithAutomaticSimulationOffBodiesMoveOnlyWhenTheGameStepsPhysics()
     {
         var scene = new PhysicsScene();
         scene.Ground();

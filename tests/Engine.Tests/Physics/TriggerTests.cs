@@ -6,7 +6,7 @@ namespace Engine.Tests.Physics;
 public sealed class TriggerTests
 {
     [Fact]
-    public void A_kinematic_box_passing_a_trigger_gives_exactly_one_enter_and_one_exit_on_both_sides()
+    public void AKinematicBoxPassingATriggerGivesExactlyOneEnterAndOneExitOnBothSides()
     {
         var scene = new PhysicsScene();
         scene.Ground();
@@ -24,7 +24,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void A_body_that_falls_asleep_inside_a_trigger_stays_inside()
+    public void ABodyThatFallsAsleepInsideATriggerStaysInside()
     {
         var scene = new PhysicsScene();
         scene.Ground();
@@ -42,7 +42,7 @@ public sealed class TriggerTests
 
     [Theory]
     [MemberData(nameof(WaysToRemove))]
-    public void A_collider_removed_inside_a_trigger_gives_one_exit_and_nothing_more(string way)
+    public void AColliderRemovedInsideATriggerGivesOneExitAndNothingMore(string way)
     {
         var scene = new PhysicsScene();
         scene.Ground();
@@ -71,7 +71,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void Switching_a_trigger_off_in_its_enter_handler_reports_the_exit_in_the_same_delivery()
+    public void SwitchingATriggerOffInItsEnterHandlerReportsTheExitInTheSameDelivery()
     {
         var scene = new PhysicsScene();
         var trigger = scene.Trigger("Key", new Vector3(0f, 0.5f, 0f), Vector3.One);
@@ -98,7 +98,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void Triggers_stay_out_of_the_simulation_pairs_of_the_bodies_inside_them()
+    public void TriggersStayOutOfTheSimulationPairsOfTheBodiesInsideThem()
     {
         var scene = new PhysicsScene();
         scene.Ground();
@@ -116,7 +116,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void A_trigger_whose_layer_is_cut_off_from_every_layer_reports_the_exit_and_then_nothing()
+    public void ATriggerWhoseLayerIsCutOffFromEveryLayerReportsTheExitAndThenNothing()
     {
         const int pointerOnly = 9;
         var scene = new PhysicsScene();

@@ -13,7 +13,7 @@ public sealed class DataFolderLocationTests
     [InlineData(DesktopSystem.Linux, "/users/ann/roaming", "/srv/xdg", "/srv/xdg/vantor")]
     [InlineData(DesktopSystem.Linux, "", "  ", "/home/ann/.local/share/vantor")]
     [InlineData(DesktopSystem.Linux, "", "relative/data", "/home/ann/.local/share/vantor")]
-    public void Each_system_keeps_the_data_where_its_own_applications_do(DesktopSystem system, string appData, string xdg, string expected)
+    public void EachSystemKeepsTheDataWhereItsOwnApplicationsDo(DesktopSystem system, string appData, string xdg, string expected)
     {
         var variables = new Dictionary<string, string> { ["APPDATA"] = appData, ["XDG_DATA_HOME"] = xdg };
         string? Read(string name) => variables.TryGetValue(name, out var value) && value.Length > 0 ? value : null;

@@ -11,7 +11,7 @@ public sealed class CameraTests
     [InlineData(3f, 0f, -2f)]
     [InlineData(-4f, 1.5f, 5f)]
     [InlineData(6f, -1f, 8f)]
-    public void A_world_point_seen_on_screen_lies_on_the_ray_back_through_that_pixel(float x, float y, float z)
+    public void AWorldPointSeenOnScreenLiesOnTheRayBackThroughThatPixel(float x, float y, float z)
     {
         using var t = new TestWorld(540, 960);
         var camera = TiltedCamera(t);
@@ -26,7 +26,7 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void The_screen_centre_looks_straight_ahead_and_the_top_left_pixel_sees_up_and_left()
+    public void TheScreenCentreLooksStraightAheadAndTheTopLeftPixelSeesUpAndLeft()
     {
         using var t = new TestWorld(540, 960);
         var camera = TiltedCamera(t);
@@ -41,7 +41,7 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void A_screen_point_meets_the_board_where_the_board_point_is_drawn()
+    public void AScreenPointMeetsTheBoardWhereTheBoardPointIsDrawn()
     {
         using var t = new TestWorld(540, 960);
         var camera = TiltedCamera(t);

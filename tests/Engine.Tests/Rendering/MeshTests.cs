@@ -37,7 +37,7 @@ public class MeshTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void Every_change_bumps_the_version(string change, Action<Mesh> apply)
+    public void EveryChangeBumpsTheVersion(string change, Action<Mesh> apply)
     {
         var mesh = Quad();
         var before = mesh.Version;
@@ -58,7 +58,7 @@ public class MeshTests
 
     [Theory]
     [MemberData(nameof(RefusedInput))]
-    public void Bad_data_is_refused_with_an_error_and_keeps_the_old_data(string _, Action<Mesh> apply, string message)
+    public void BadDataIsRefusedWithAnErrorAndKeepsTheOldData(string _, Action<Mesh> apply, string message)
     {
         var mesh = Quad();
         var version = mesh.Version;
@@ -73,7 +73,7 @@ public class MeshTests
     }
 
     [Fact]
-    public void Fewer_vertices_drop_the_attributes_and_index_lists_that_no_longer_fit()
+    public void FewerVerticesDropTheAttributesAndIndexListsThatNoLongerFit()
     {
         var mesh = Quad();
         mesh.SubMeshCount = 2;
@@ -90,7 +90,7 @@ public class MeshTests
     }
 
     [Fact]
-    public void Bounds_follow_the_vertices_and_in_place_edits_after_recalculation()
+    public void BoundsFollowTheVerticesAndInPlaceEditsAfterRecalculation()
     {
         var mesh = Quad();
         Assert.Equal(new Bounds(new Vector3(0.5f, 0f, 0.5f), new Vector3(0.5f, 0f, 0.5f)), mesh.Bounds);
@@ -110,7 +110,7 @@ public class MeshTests
     [InlineData(1f, 1f, 1f, true)]
     [InlineData(1.01f, 0.5f, 0.5f, false)]
     [InlineData(0.5f, -1.01f, 0.5f, false)]
-    public void Bounds_contain_points_inside_and_on_the_surface(float x, float y, float z, bool inside)
+    public void BoundsContainPointsInsideAndOnTheSurface(float x, float y, float z, bool inside)
     {
         var box = Bounds.FromMinMax(new Vector3(-1f), new Vector3(1f));
 
@@ -118,7 +118,7 @@ public class MeshTests
     }
 
     [Fact]
-    public void Encapsulating_grows_the_box_to_the_point_or_box()
+    public void EncapsulatingGrowsTheBoxToThePointOrBox()
     {
         var box = new Bounds(Vector3.Zero, Vector3.One).Encapsulate(new Vector3(3f, 0f, -2f));
         Assert.Equal(new Vector3(-1f, -1f, -2f), box.Min);
@@ -130,7 +130,7 @@ public class MeshTests
     }
 
     [Fact]
-    public void Normals_of_a_ground_quad_point_up_and_a_reversed_one_down()
+    public void NormalsOfAGroundQuadPointUpAndAReversedOneDown()
     {
         var mesh = Quad();
         mesh.RecalculateNormals();
@@ -142,7 +142,7 @@ public class MeshTests
     }
 
     [Fact]
-    public void Normals_of_a_cube_with_shared_corners_point_out_diagonally()
+    public void NormalsOfACubeWithSharedCornersPointOutDiagonally()
     {
         var mesh = new Mesh("Cube");
         var corners = new Vector3[8];
@@ -171,7 +171,7 @@ public class MeshTests
     }
 
     [Fact]
-    public void A_vertex_in_no_triangle_gets_an_upward_normal_instead_of_nan()
+    public void AVertexInNoTriangleGetsAnUpwardNormalInsteadOfNan()
     {
         var mesh = new Mesh();
         mesh.SetVertices([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, new Vector3(5f, 5f, 5f)]);
@@ -183,7 +183,7 @@ public class MeshTests
     }
 
     [Fact]
-    public void A_clone_is_independent_of_its_source()
+    public void ACloneIsIndependentOfItsSource()
     {
         var source = Quad();
         source.SetColors([new Color32(1, 2, 3), default, default, default]);
@@ -207,7 +207,7 @@ public class MeshTests
     }
 
     [Fact]
-    public void Copying_into_a_mesh_with_more_data_keeps_its_name_and_replaces_everything_else()
+    public void CopyingIntoAMeshWithMoreDataKeepsItsNameAndReplacesEverythingElse()
     {
         var target = new Mesh("Body_deformed");
         target.SetVertices(new Vector3[10]);
@@ -225,7 +225,7 @@ public class MeshTests
     }
 
     [Fact]
-    public void Rebuilding_a_ribbon_no_larger_than_before_allocates_nothing()
+    public void RebuildingARibbonNoLargerThanBeforeAllocatesNothing()
     {
         var mesh = new Mesh("Ribbon") { IsDynamic = true };
         var rebuild = RibbonBuilder(mesh, 100);
@@ -245,7 +245,7 @@ public class MeshTests
     }
 
     [Fact]
-    public void A_ribbon_growing_a_rib_at_a_time_reallocates_its_buffers_only_when_they_double()
+    public void ARibbonGrowingARibAtATimeReallocatesItsBuffersOnlyWhenTheyDouble()
     {
         // A route follows the finger one rib per drag event. Growing by doubling, each buffer allocates
         // less than four times its final size over the whole growth (the series sums to twice its last

@@ -17,7 +17,7 @@ public class ParticleEffectTests
     [InlineData(5, 64, 5)]
     [InlineData(12, 8, 8)]
     [InlineData(0, 8, 0)]
-    public void A_burst_emits_its_count_up_to_the_capacity(int burst, int capacity, int expected)
+    public void ABurstEmitsItsCountUpToTheCapacity(int burst, int capacity, int expected)
     {
         var effect = Effect(e =>
         {
@@ -31,7 +31,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void Particles_die_at_the_end_of_their_lifetime_and_a_one_shot_effect_then_stops()
+    public void ParticlesDieAtTheEndOfTheirLifetimeAndAOneShotEffectThenStops()
     {
         var effect = Effect(e =>
         {
@@ -51,7 +51,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void Particles_fade_and_shrink_over_their_life()
+    public void ParticlesFadeAndShrinkOverTheirLife()
     {
         var effect = Effect(e =>
         {
@@ -75,7 +75,7 @@ public class ParticleEffectTests
     [Theory]
     [InlineData(ParticleSpace.World)]
     [InlineData(ParticleSpace.Local)]
-    public void Gravity_pulls_down_in_the_world_whatever_the_space_and_the_node_rotation(ParticleSpace space)
+    public void GravityPullsDownInTheWorldWhateverTheSpaceAndTheNodeRotation(ParticleSpace space)
     {
         var node = _world.CreateNode("Upside down");
         node.LocalEulerAngles = new Vector3(0f, 0f, 180f);
@@ -103,7 +103,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void World_space_particles_stay_behind_when_the_node_moves_and_local_ones_ride_along()
+    public void WorldSpaceParticlesStayBehindWhenTheNodeMovesAndLocalOnesRideAlong()
     {
         ParticleEffect Make(ParticleSpace space) => Effect(e =>
         {
@@ -122,7 +122,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void The_same_seed_gives_the_same_particles_and_another_seed_others()
+    public void TheSameSeedGivesTheSameParticlesAndAnotherSeedOthers()
     {
         ParticleEffect Make(uint seed) => Effect(e =>
         {
@@ -145,7 +145,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void A_spray_emits_its_rate_over_a_cycle_and_a_looping_one_bursts_every_cycle()
+    public void ASprayEmitsItsRateOverACycleAndALoopingOneBurstsEveryCycle()
     {
         var spray = Effect(e =>
         {
@@ -179,7 +179,7 @@ public class ParticleEffectTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Shapes_place_and_aim_particles_as_described(ParticleShape shape, Func<Particle, bool> holds)
+    public void ShapesPlaceAndAimParticlesAsDescribed(ParticleShape shape, Func<Particle, bool> holds)
     {
         var effect = Effect(e =>
         {
@@ -197,7 +197,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void Hiding_stops_and_clears_and_showing_plays_it_again()
+    public void HidingStopsAndClearsAndShowingPlaysItAgain()
     {
         var effect = Effect(e =>
         {
@@ -216,7 +216,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void Stop_lets_particles_live_out_and_restart_begins_a_fresh_cycle()
+    public void StopLetsParticlesLiveOutAndRestartBeginsAFreshCycle()
     {
         var effect = Effect(e =>
         {
@@ -240,7 +240,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void Emit_adds_particles_at_once_even_when_not_playing()
+    public void EmitAddsParticlesAtOnceEvenWhenNotPlaying()
     {
         var effect = Effect(e => e.PlayOnEnable = false);
 
@@ -253,7 +253,7 @@ public class ParticleEffectTests
     [Theory]
     [InlineData(ParticleSpace.World)]
     [InlineData(ParticleSpace.Local)]
-    public void A_running_looping_spray_allocates_nothing_per_frame(ParticleSpace space)
+    public void ARunningLoopingSprayAllocatesNothingPerFrame(ParticleSpace space)
     {
         var car = _world.CreateNode("Car");
         car.LocalEulerAngles = new Vector3(0f, 30f, 0f);

@@ -18,7 +18,7 @@ public class RendererTests
     }
 
     [Fact]
-    public void The_instance_mesh_is_copied_once_and_denting_it_leaves_the_template_alone()
+    public void TheInstanceMeshIsCopiedOnceAndDentingItLeavesTheTemplateAlone()
     {
         var template = Triangle();
         var first = _world.CreateNode("A").AddComponent<MeshFilter>(f => f.SharedMesh = template);
@@ -38,7 +38,7 @@ public class RendererTests
     }
 
     [Fact]
-    public void Showing_the_template_again_and_asking_for_the_own_mesh_copies_afresh()
+    public void ShowingTheTemplateAgainAndAskingForTheOwnMeshCopiesAfresh()
     {
         var template = Triangle();
         var filter = _world.CreateNode("Car").AddComponent<MeshFilter>(f => f.SharedMesh = template);
@@ -51,7 +51,7 @@ public class RendererTests
     }
 
     [Fact]
-    public void An_instance_material_changes_only_its_own_renderer()
+    public void AnInstanceMaterialChangesOnlyItsOwnRenderer()
     {
         var shared = new Material("Carbody_Red") { Color = Color.Red };
         var a = _world.CreateNode("A").AddComponent<MeshRenderer>(r => r.SharedMaterial = shared);
@@ -67,7 +67,7 @@ public class RendererTests
     }
 
     [Fact]
-    public void Materials_gives_an_instance_per_slot_and_keeps_them_on_later_calls()
+    public void MaterialsGivesAnInstancePerSlotAndKeepsThemOnLaterCalls()
     {
         var body = new Material("Carbody");
         var glass = new Material("Glass") { Transparent = true };
@@ -84,7 +84,7 @@ public class RendererTests
     }
 
     [Fact]
-    public void A_slot_changed_in_a_copy_of_the_list_changes_only_that_slot_once_given_back()
+    public void ASlotChangedInACopyOfTheListChangesOnlyThatSlotOnceGivenBack()
     {
         var body = new Material("Carbody");
         var trim = new Material("Trim");
@@ -104,7 +104,7 @@ public class RendererTests
     [InlineData(0, "Body")]
     [InlineData(1, "Glass")]
     [InlineData(3, "Glass")]
-    public void Sub_meshes_past_the_last_slot_reuse_the_last_material(int subMesh, string expected)
+    public void SubMeshesPastTheLastSlotReuseTheLastMaterial(int subMesh, string expected)
     {
         var renderer = _world.CreateNode("Car").AddComponent<MeshRenderer>(
             r => r.SharedMaterials = [new Material("Body"), new Material("Glass")]);
@@ -113,7 +113,7 @@ public class RendererTests
     }
 
     [Fact]
-    public void A_renderer_without_materials_gets_a_default_instance_rather_than_null()
+    public void ARendererWithoutMaterialsGetsADefaultInstanceRatherThanNull()
     {
         var renderer = _world.CreateNode("Bare").AddComponent<MeshRenderer>();
 
@@ -123,7 +123,7 @@ public class RendererTests
     }
 
     [Fact]
-    public void A_renderer_finds_its_filter_and_follows_its_node()
+    public void ARendererFindsItsFilterAndFollowsItsNode()
     {
         var node = _world.CreateNode("Ground");
         node.Layer = 8;
@@ -148,7 +148,7 @@ public class RendererTests
 
     [Theory]
     [MemberData(nameof(SpriteCases))]
-    public void A_sprite_quad_sits_on_its_pivot_and_flips_mirror_the_picture(Vector2 pivot, bool flipX, bool flipY, Vector2[] uv)
+    public void ASpriteQuadSitsOnItsPivotAndFlipsMirrorThePicture(Vector2 pivot, bool flipX, bool flipY, Vector2[] uv)
     {
         // The top-left quarter of a 64 × 64 texture, 32 pixels per unit: a 1 × 1 quad.
         var texture = Texture.FromPixels("marks", new Color32Pixels(64, 64));
@@ -171,7 +171,7 @@ public class RendererTests
     }
 
     [Fact]
-    public void A_sprite_on_a_node_tilted_forward_lies_flat_on_the_board()
+    public void ASpriteOnANodeTiltedForwardLiesFlatOnTheBoard()
     {
         var texture = Texture.FromPixels("dot", new Color32Pixels(100, 100));
         var node = _world.CreateNode("Goal");
@@ -198,7 +198,7 @@ public class RendererTests
     }
 
     [Fact]
-    public void Enabled_lights_are_known_to_the_world_and_the_first_one_is_the_sun()
+    public void EnabledLightsAreKnownToTheWorldAndTheFirstOneIsTheSun()
     {
         var sun = _world.CreateNode("Sun").AddComponent<Light>();
         var fill = _world.CreateNode("Fill").AddComponent<Light>();
@@ -218,7 +218,7 @@ public class RendererTests
     }
 
     [Fact]
-    public void Ambient_light_is_its_colour_scaled_by_its_intensity()
+    public void AmbientLightIsItsColourScaledByItsIntensity()
     {
         _world.Lighting.AmbientColor = new Color(0.5f, 0.4f, 1f);
         _world.Lighting.AmbientIntensity = 0.5f;

@@ -71,7 +71,7 @@ public sealed class FrameOrderTests
     [InlineData("MaximumDeltaTime", float.PositiveInfinity, 2)]
     [InlineData("TimeScale", float.PositiveInfinity, 200)]
     [InlineData("TimeScale", float.MaxValue, 200)]
-    public void Clock_settings_that_would_stall_the_frame_are_refused_with_a_warning(string setting, float value, int expectedSteps)
+    public void ClockSettingsThatWouldStallTheFrameAreRefusedWithAWarning(string setting, float value, int expectedSteps)
     {
         using var t = new TestWorld();
         var log = new List<string>();

@@ -13,7 +13,7 @@ public sealed class ClockTests
     [InlineData(TweenUpdate.Physics, 0f, 0f)]
     [InlineData(TweenUpdate.RealTime, 0f, 0.5f)]
     [InlineData(TweenUpdate.RealTime, 0.5f, 0.5f)]
-    public void Each_clock_drives_its_tweens(TweenUpdate update, float timeScale, float expected)
+    public void EachClockDrivesItsTweens(TweenUpdate update, float timeScale, float expected)
     {
         var fx = new TweenFixture();
         fx.World.Clock.TimeScale = timeScale;
@@ -26,7 +26,7 @@ public sealed class ClockTests
     }
 
     [Fact]
-    public void A_physics_timed_tween_moves_only_on_fixed_steps()
+    public void APhysicsTimedTweenMovesOnlyOnFixedSteps()
     {
         var fx = new TweenFixture();
         var node = fx.Node();

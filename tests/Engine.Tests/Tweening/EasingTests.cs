@@ -44,7 +44,7 @@ public sealed class EasingTests
     [InlineData(Ease.InOutBack, 0.75f, 1.0996818f)]
     [InlineData(Ease.Default, 0.25f, 0.4375000f)]
     [InlineData(Ease.Default, 0.5f, 0.7500000f)]
-    public void A_tween_follows_its_ease_curve(Ease ease, float time, float expected)
+    public void ATweenFollowsItsEaseCurve(Ease ease, float time, float expected)
     {
         var fx = new TweenFixture();
         var value = float.NaN;
@@ -57,14 +57,14 @@ public sealed class EasingTests
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void Every_ease_starts_and_ends_exactly_on_the_values(Ease ease)
+    public void EveryEaseStartsAndEndsExactlyOnTheValues(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f));
         Assert.Equal(1f, Easing.Evaluate(ease, 1f));
     }
 
     [Fact]
-    public void A_tween_without_an_ease_uses_the_default_out_quad()
+    public void ATweenWithoutAnEaseUsesTheDefaultOutQuad()
     {
         var fx = new TweenFixture();
         var value = 0f;

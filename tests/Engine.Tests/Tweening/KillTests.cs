@@ -9,7 +9,7 @@ public sealed class KillTests
     [Theory]
     [InlineData(false, 5f, 0)]
     [InlineData(true, 10f, 1)]
-    public void Kill_stops_a_tween_where_it_is_or_at_its_end(bool complete, float expectedX, int expectedCompletions)
+    public void KillStopsATweenWhereItIsOrAtItsEnd(bool complete, float expectedX, int expectedCompletions)
     {
         var fx = new TweenFixture();
         var node = fx.Node();
@@ -29,7 +29,7 @@ public sealed class KillTests
     }
 
     [Fact]
-    public void Killing_a_sequence_with_completion_plays_the_rest_at_once()
+    public void KillingASequenceWithCompletionPlaysTheRestAtOnce()
     {
         var fx = new TweenFixture();
         var node = fx.Node();
@@ -49,7 +49,7 @@ public sealed class KillTests
     }
 
     [Fact]
-    public void Complete_on_an_endless_loop_finishes_the_loop_that_plays()
+    public void CompleteOnAnEndlessLoopFinishesTheLoopThatPlays()
     {
         var fx = new TweenFixture();
         var node = fx.Node();
@@ -65,7 +65,7 @@ public sealed class KillTests
     }
 
     [Fact]
-    public void KillTweens_kills_only_what_the_owner_owns()
+    public void KillTweensKillsOnlyWhatTheOwnerOwns()
     {
         var fx = new TweenFixture();
         var a = fx.Node("a");

@@ -9,7 +9,7 @@ public sealed class OwnerTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_tween_dies_silently_with_its_owner(bool ownedByComponent)
+    public void ATweenDiesSilentlyWithItsOwner(bool ownedByComponent)
     {
         var fx = new TweenFixture();
         var node = fx.Node();
@@ -41,7 +41,7 @@ public sealed class OwnerTests
     }
 
     [Fact]
-    public void A_tween_in_a_sequence_stops_with_its_owner_while_the_sequence_goes_on()
+    public void ATweenInASequenceStopsWithItsOwnerWhileTheSequenceGoesOn()
     {
         var fx = new TweenFixture();
         var board = fx.Node("board");
@@ -61,7 +61,7 @@ public sealed class OwnerTests
     }
 
     [Fact]
-    public void A_tween_without_an_owner_is_reported_and_does_nothing()
+    public void ATweenWithoutAnOwnerIsReportedAndDoesNothing()
     {
         var fx = new TweenFixture();
         using var log = LogCapture.Start();

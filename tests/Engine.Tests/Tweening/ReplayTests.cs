@@ -18,7 +18,7 @@ public sealed class ReplayTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void A_kept_tween_played_again_moves_exactly_like_a_new_one_made_at_that_moment(string kind)
+    public void AKeptTweenPlayedAgainMovesExactlyLikeANewOneMadeAtThatMoment(string kind)
     {
         // Two equal worlds: in one the tween is kept and played again, in the other it is killed and made anew.
         var replayed = Record(kind, (node, kept) => kept.Replay() ? kept : throw new InvalidOperationException("not replayed"));
@@ -32,7 +32,7 @@ public sealed class ReplayTests
     }
 
     [Fact]
-    public void Playing_a_kept_tween_again_allocates_nothing_and_a_killed_one_cannot_be_played_again()
+    public void PlayingAKeptTweenAgainAllocatesNothingAndAKilledOneCannotBePlayedAgain()
     {
         var fx = new TweenFixture();
         var node = fx.Node();

@@ -15,7 +15,7 @@ public sealed class SequenceTests
     [InlineData(0.85f, 1f, 1f, 0.4f, false)]
     [InlineData(1f, 1f, 1f, 1f, false)]
     [InlineData(1.25f, 1f, 1f, 1f, true)]
-    public void Append_join_insert_interval_and_callback_lay_out_one_timeline(float time, float x, float y, float z, bool called)
+    public void AppendJoinInsertIntervalAndCallbackLayOutOneTimeline(float time, float x, float y, float z, bool called)
     {
         var fx = new TweenFixture();
         var node = fx.Node();
@@ -40,7 +40,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void A_tween_appended_after_another_on_the_same_value_starts_where_that_one_ended()
+    public void ATweenAppendedAfterAnotherOnTheSameValueStartsWhereThatOneEnded()
     {
         var fx = new TweenFixture();
         var node = fx.Node();
@@ -60,7 +60,7 @@ public sealed class SequenceTests
     [InlineData(LoopType.Yoyo, 0.6f, 0.8f, 1, 1)]
     [InlineData(LoopType.Yoyo, 1.25f, 0.5f, 2, 1)]
     [InlineData(LoopType.Yoyo, 1.5f, 1f, 2, 2)]
-    public void A_looping_sequence_replays_its_tweens_and_callbacks(LoopType loopType, float time, float x, int startCalls, int endCalls)
+    public void ALoopingSequenceReplaysItsTweensAndCallbacks(LoopType loopType, float time, float x, int startCalls, int endCalls)
     {
         var fx = new TweenFixture();
         var node = fx.Node();
@@ -86,7 +86,7 @@ public sealed class SequenceTests
     [InlineData(1.25f, 1.1f, 2)]
     [InlineData(1.6f, 1.16f, 2)]
     [InlineData(10.5f, 1.2f, 11)]
-    public void An_endless_pulse_starts_each_loop_from_the_start(float time, float scale, int loopsBegun)
+    public void AnEndlessPulseStartsEachLoopFromTheStart(float time, float scale, int loopsBegun)
     {
         var fx = new TweenFixture();
         var icon = fx.Node();
@@ -105,7 +105,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void A_nested_sequence_plays_its_own_loops_inside_the_outer_timeline()
+    public void ANestedSequencePlaysItsOwnLoopsInsideTheOuterTimeline()
     {
         var fx = new TweenFixture();
         var node = fx.Node();
@@ -129,7 +129,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void The_time_scale_of_a_sequence_runs_everything_in_it_faster()
+    public void TheTimeScaleOfASequenceRunsEverythingInItFaster()
     {
         var fx = new TweenFixture();
         var node = fx.Node();
@@ -149,7 +149,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void A_kept_sequence_restarts_from_its_start_with_its_callbacks()
+    public void AKeptSequenceRestartsFromItsStartWithItsCallbacks()
     {
         var fx = new TweenFixture();
         var node = fx.Node();
@@ -173,7 +173,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void A_callback_may_complete_its_own_sequence()
+    public void ACallbackMayCompleteItsOwnSequence()
     {
         var fx = new TweenFixture();
         var node = fx.Node();
@@ -195,7 +195,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void A_callback_may_kill_its_own_sequence()
+    public void ACallbackMayKillItsOwnSequence()
     {
         var fx = new TweenFixture();
         var node = fx.Node();
@@ -213,7 +213,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void A_sequence_cannot_be_changed_once_it_plays()
+    public void ASequenceCannotBeChangedOnceItPlays()
     {
         var fx = new TweenFixture();
         var node = fx.Node();
@@ -231,7 +231,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void A_step_sequence_can_wait_for_a_tween()
+    public void AStepSequenceCanWaitForATween()
     {
         var fx = new TweenFixture();
         var node = fx.Node();

@@ -10,7 +10,7 @@ public sealed class ShakeTests
     private static readonly Vector3 Start = new(1f, 2f, 3f);
 
     [Fact]
-    public void A_seeded_shake_moves_the_same_way_every_run_and_ends_on_its_start()
+    public void ASeededShakeMovesTheSameWayEveryRunAndEndsOnItsStart()
     {
         var first = RecordShake(runnerSeed: 7, tweenSeed: null);
         var second = RecordShake(runnerSeed: 7, tweenSeed: null);
@@ -23,13 +23,13 @@ public sealed class ShakeTests
     }
 
     [Fact]
-    public void A_shake_with_its_own_seed_does_not_depend_on_the_runner()
+    public void AShakeWithItsOwnSeedDoesNotDependOnTheRunner()
     {
         Assert.Equal(RecordShake(runnerSeed: 1, tweenSeed: 42), RecordShake(runnerSeed: 2, tweenSeed: 42));
     }
 
     [Fact]
-    public void A_vertical_shake_stays_on_its_axis_within_its_strength()
+    public void AVerticalShakeStaysOnItsAxisWithinItsStrength()
     {
         foreach (var p in RecordShake(runnerSeed: 3, tweenSeed: null))
         {
@@ -40,7 +40,7 @@ public sealed class ShakeTests
     }
 
     [Fact]
-    public void Rotation_and_scale_shakes_end_on_their_start()
+    public void RotationAndScaleShakesEndOnTheirStart()
     {
         var fx = new TweenFixture();
         var node = fx.Node();
@@ -62,7 +62,7 @@ public sealed class ShakeTests
     [Theory]
     [InlineData(1f, true)]
     [InlineData(0f, false)]
-    public void A_punch_springs_out_and_back_and_ends_on_its_start(float elasticity, bool swingsPastStart)
+    public void APunchSpringsOutAndBackAndEndsOnItsStart(float elasticity, bool swingsPastStart)
     {
         var fx = new TweenFixture();
         var icon = fx.Node();

@@ -6,7 +6,7 @@ namespace Engine.Tests.Tweening;
 public sealed class TweenAllocationTests
 {
     [Fact]
-    public void Updating_a_thousand_live_tweens_allocates_nothing()
+    public void UpdatingAThousandLiveTweensAllocatesNothing()
     {
         var fx = new TweenFixture();
         var value = 0f;

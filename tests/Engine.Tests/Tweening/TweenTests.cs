@@ -8,7 +8,7 @@ namespace Engine.Tests.Tweening;
 public sealed class TweenTests
 {
     [Fact]
-    public void The_start_value_is_read_when_the_delay_is_over()
+    public void TheStartValueIsReadWhenTheDelayIsOver()
     {
         var fx = new TweenFixture();
         var node = fx.Node();
@@ -32,7 +32,7 @@ public sealed class TweenTests
     [InlineData(LoopType.Yoyo, -1, 2.25f, 0.25f)]
     [InlineData(LoopType.Yoyo, -1, 3.5f, 0.5f)]
     [InlineData(LoopType.Restart, -1, 7.75f, 0.75f)]
-    public void Loops_restart_or_turn_round(LoopType loopType, int loops, float time, float expected)
+    public void LoopsRestartOrTurnRound(LoopType loopType, int loops, float time, float expected)
     {
         var fx = new TweenFixture();
         var value = float.NaN;
@@ -45,7 +45,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void Relative_and_from_tweens_start_and_end_where_they_should()
+    public void RelativeAndFromTweensStartAndEndWhereTheyShould()
     {
         var fx = new TweenFixture();
         var relative = fx.Node("relative");
@@ -67,7 +67,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void A_rotation_turns_the_shortest_way_to_its_euler_target()
+    public void ARotationTurnsTheShortestWayToItsEulerTarget()
     {
         var fx = new TweenFixture();
         var node = fx.Node();
@@ -81,7 +81,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void Generic_tweens_interpolate_every_value_type()
+    public void GenericTweensInterpolateEveryValueType()
     {
         var fx = new TweenFixture();
         var owner = fx.Node();
@@ -103,7 +103,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void A_count_up_reports_each_whole_number_once_and_ends_on_the_target()
+    public void ACountUpReportsEachWholeNumberOnceAndEndsOnTheTarget()
     {
         var fx = new TweenFixture();
         var shown = new List<int>();
@@ -119,7 +119,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void Time_scale_speeds_a_tween_up()
+    public void TimeScaleSpeedsATweenUp()
     {
         var fx = new TweenFixture();
         var node = fx.Node();
@@ -133,7 +133,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void A_tween_of_zero_length_completes_on_its_first_update()
+    public void ATweenOfZeroLengthCompletesOnItsFirstUpdate()
     {
         var fx = new TweenFixture();
         var node = fx.Node();
@@ -148,7 +148,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void A_tween_created_by_a_callback_starts_on_the_next_update()
+    public void ATweenCreatedByACallbackStartsOnTheNextUpdate()
     {
         var fx = new TweenFixture();
         var owner = fx.Node();
@@ -163,7 +163,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void Killing_tweens_from_a_callback_during_the_update_is_safe()
+    public void KillingTweensFromACallbackDuringTheUpdateIsSafe()
     {
         var fx = new TweenFixture();
         var owner = fx.Node();
@@ -189,7 +189,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void A_paused_tween_holds_until_played_and_a_kept_tween_can_restart()
+    public void APausedTweenHoldsUntilPlayedAndAKeptTweenCanRestart()
     {
         var fx = new TweenFixture();
         var node = fx.Node();
@@ -215,7 +215,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void A_failing_setter_stops_only_its_own_tween()
+    public void AFailingSetterStopsOnlyItsOwnTween()
     {
         var fx = new TweenFixture(rethrowExceptions: false);
         using var log = LogCapture.Start();

@@ -16,7 +16,7 @@ public class ButtonTests
     [InlineData(true, true, false, 0)]
     [InlineData(false, true, true, 0)]
     [InlineData(true, false, true, 0)]
-    public void A_tap_clicks_an_interactable_button_when_released_on_it(bool interactable, bool groupInteractable, bool releaseOnButton, int clicks)
+    public void ATapClicksAnInteractableButtonWhenReleasedOnIt(bool interactable, bool groupInteractable, bool releaseOnButton, int clicks)
     {
         var (world, button, _) = NewButton();
         button.Interactable = interactable;
@@ -33,7 +33,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void A_pressed_button_is_tinted_and_shrunk_until_released()
+    public void APressedButtonIsTintedAndShrunkUntilReleased()
     {
         var (world, button, image) = NewButton();
         button.PressedScale = 0.9f;
@@ -53,7 +53,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void A_button_hidden_while_pressed_returns_to_its_normal_look()
+    public void AButtonHiddenWhilePressedReturnsToItsNormalLook()
     {
         var (world, button, image) = NewButton();
         button.PressedScale = 0.9f;

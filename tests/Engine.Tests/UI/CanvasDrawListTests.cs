@@ -8,7 +8,7 @@ namespace Engine.Tests.UI;
 public class CanvasDrawListTests
 {
     [Fact]
-    public void A_graphics_alpha_is_its_colour_alpha_times_every_enabled_group_above_it()
+    public void AGraphicsAlphaIsItsColourAlphaTimesEveryEnabledGroupAboveIt()
     {
         var world = new World();
         var canvas = world.CreateNode("Canvas").AddComponent<Canvas>();
@@ -30,7 +30,7 @@ public class CanvasDrawListTests
     }
 
     [Fact]
-    public void Canvases_draw_in_sorting_order_and_later_siblings_on_top_skipping_hidden_graphics()
+    public void CanvasesDrawInSortingOrderAndLaterSiblingsOnTopSkippingHiddenGraphics()
     {
         var world = new World();
         var top = world.CreateNode("Top").AddComponent<Canvas>(c => c.SortingOrder = 10);
@@ -59,7 +59,7 @@ public class CanvasDrawListTests
     }
 
     [Fact]
-    public void An_invisible_raycast_target_is_not_drawn_but_still_catches_the_finger()
+    public void AnInvisibleRaycastTargetIsNotDrawnButStillCatchesTheFinger()
     {
         var world = new World();
         var canvas = world.CreateNode("Canvas").AddComponent<Canvas>();
@@ -72,7 +72,7 @@ public class CanvasDrawListTests
     }
 
     [Fact]
-    public void The_draw_list_gives_each_graphic_its_quad_on_screen()
+    public void TheDrawListGivesEachGraphicItsQuadOnScreen()
     {
         var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960 });
         var canvas = world.CreateNode("Canvas").AddComponent<Canvas>();
@@ -94,7 +94,7 @@ public class CanvasDrawListTests
     }
 
     [Fact]
-    public void Walking_the_draw_lists_every_frame_allocates_nothing()
+    public void WalkingTheDrawListsEveryFrameAllocatesNothing()
     {
         var world = new World();
         var canvas = world.CreateNode("Canvas").AddComponent<Canvas>();

@@ -11,7 +11,7 @@ public class CanvasLayoutTests
     [InlineData(1280, 720, 0.375f, 3413.3333f, 1920f)]
     [InlineData(1080, 1080, 0.5625f, 1920f, 1920f)]
     [InlineData(2160, 1920, 1f, 2160f, 1920f)]
-    public void The_reference_resolution_fits_the_window(int width, int height, float scale, float canvasWidth, float canvasHeight)
+    public void TheReferenceResolutionFitsTheWindow(int width, int height, float scale, float canvasWidth, float canvasHeight)
     {
         var world = new World(new WorldOptions { ScreenWidth = width, ScreenHeight = height });
         var canvas = world.CreateNode("Canvas").AddComponent<Canvas>();
@@ -25,7 +25,7 @@ public class CanvasLayoutTests
     }
 
     [Fact]
-    public void An_anchored_position_can_be_found_that_puts_a_rectangle_on_a_point_of_another_part_of_the_layout()
+    public void AnAnchoredPositionCanBeFoundThatPutsARectangleOnAPointOfAnotherPartOfTheLayout()
     {
         var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960 });
         var canvas = world.CreateNode("Canvas").AddComponent<Canvas>();
@@ -67,7 +67,7 @@ public class CanvasLayoutTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void A_rectangle_is_laid_out_from_its_anchors_pivot_position_and_size(
+    public void ARectangleIsLaidOutFromItsAnchorsPivotPositionAndSize(
         int width, int height, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta, Rect expected)
     {
         var world = new World(new WorldOptions { ScreenWidth = width, ScreenHeight = height });
@@ -87,7 +87,7 @@ public class CanvasLayoutTests
     }
 
     [Fact]
-    public void Children_follow_a_window_resize_and_a_change_of_their_parents_size()
+    public void ChildrenFollowAWindowResizeAndAChangeOfTheirParentsSize()
     {
         var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960 });
         var canvas = world.CreateNode("Canvas").AddComponent<Canvas>();
@@ -109,7 +109,7 @@ public class CanvasLayoutTests
     }
 
     [Fact]
-    public void A_rectangle_moved_to_another_parent_is_laid_out_in_the_new_one()
+    public void ARectangleMovedToAnotherParentIsLaidOutInTheNewOne()
     {
         var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960 });
         var canvas = world.CreateNode("Canvas").AddComponent<Canvas>();
@@ -140,7 +140,7 @@ public class CanvasLayoutTests
     [InlineData(90f, 1f, 270f, 400f, true)]
     [InlineData(0f, 2f, 450f, 480f, true)]
     [InlineData(0f, 0.5f, 350f, 480f, false)]
-    public void Hit_tests_honour_the_nodes_rotation_and_scale(float rotation, float scale, float x, float y, bool inside)
+    public void HitTestsHonourTheNodesRotationAndScale(float rotation, float scale, float x, float y, bool inside)
     {
         var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960 });
         var canvas = world.CreateNode("Canvas").AddComponent<Canvas>();

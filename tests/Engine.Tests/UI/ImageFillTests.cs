@@ -14,7 +14,7 @@ public class ImageFillTests
     [InlineData(FillMethod.Vertical, FillOrigin.Top, 0.25f, 0f, 0.75f, 1f, 0.25f)]
     [InlineData(FillMethod.Horizontal, FillOrigin.Left, 1.7f, 0f, 0f, 1f, 1f)]
     [InlineData(FillMethod.None, FillOrigin.Left, 0.2f, 0f, 0f, 1f, 1f)]
-    public void A_bar_fill_shows_the_part_next_to_its_origin(FillMethod method, FillOrigin origin, float amount, float x, float y, float w, float h)
+    public void ABarFillShowsThePartNextToItsOrigin(FillMethod method, FillOrigin origin, float amount, float x, float y, float w, float h)
     {
         var image = NewImage();
         image.FillMethod = method;
@@ -34,7 +34,7 @@ public class ImageFillTests
     [InlineData(0.25f, FillOrigin.Top, true, "0.5,0.5 0.5,1 1,1 1,0.5")]
     [InlineData(0.5f, FillOrigin.Right, true, "0.5,0.5 1,0.5 1,0 0,0 0,0.5")]
     [InlineData(1f, FillOrigin.Left, true, "0.5,0.5 0,0.5 0,1 1,1 1,0 0,0 0,0.5")]
-    public void A_radial_fill_is_a_fan_from_the_centre_around_the_border(float amount, FillOrigin origin, bool clockwise, string expected)
+    public void ARadialFillIsAFanFromTheCentreAroundTheBorder(float amount, FillOrigin origin, bool clockwise, string expected)
     {
         var image = NewImage();
         image.FillMethod = FillMethod.Radial360;
@@ -58,7 +58,7 @@ public class ImageFillTests
     [InlineData(0.5f, 0.5f, -100f, -50f, 200f, 100f)]
     [InlineData(0f, 0f, 0f, 0f, 200f, 100f)]
     [InlineData(1f, 1f, -200f, -100f, 200f, 100f)]
-    public void A_sprite_kept_at_its_aspect_fits_the_rectangle_placed_by_the_pivot(float pivotX, float pivotY, float x, float y, float w, float h)
+    public void ASpriteKeptAtItsAspectFitsTheRectanglePlacedByThePivot(float pivotX, float pivotY, float x, float y, float w, float h)
     {
         var image = NewImage();
         image.Sprite = new Sprite("wide", Texture.FromPixels("wide", new Color32Pixels(64, 32)));

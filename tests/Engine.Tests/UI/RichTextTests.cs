@@ -24,7 +24,7 @@ public class RichTextTests
     [InlineData("<SIZE=50>x", "<SIZE=50>x@40")]
     [InlineData("<size=50", "<size=50@40")]
     [InlineData("<size=<size=60>x", "<size=@40|x@60")]
-    public void Size_tags_split_the_text_into_runs_and_anything_else_stays_literal(string value, string expected)
+    public void SizeTagsSplitTheTextIntoRunsAndAnythingElseStaysLiteral(string value, string expected)
     {
         var text = NewText();
 
@@ -34,7 +34,7 @@ public class RichTextTests
     }
 
     [Fact]
-    public void Changing_the_base_size_resizes_the_untagged_runs_and_bumps_the_version()
+    public void ChangingTheBaseSizeResizesTheUntaggedRunsAndBumpsTheVersion()
     {
         var text = NewText();
         text.Value = "7<size=50>%</size>";

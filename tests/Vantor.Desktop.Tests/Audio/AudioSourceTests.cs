@@ -20,7 +20,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_clip_plays_for_its_length()
+    public void AClipPlaysForItsLength()
     {
         _source.Play();
         Assert.True(_source.IsPlaying);
@@ -35,7 +35,7 @@ public class AudioSourceTests
     [Theory]
     [InlineData(2f, 0.25f)]
     [InlineData(0.5f, 1f)]
-    public void Pitch_changes_how_long_it_plays(float pitch, float seconds)
+    public void PitchChangesHowLongItPlays(float pitch, float seconds)
     {
         _source.Pitch = pitch;
         _source.Play();
@@ -46,7 +46,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_loop_plays_on_and_wraps_its_position()
+    public void ALoopPlaysOnAndWrapsItsPosition()
     {
         _source.Loop = true;
         _source.Play();
@@ -58,7 +58,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_delayed_start_counts_as_playing_and_starts_later()
+    public void ADelayedStartCountsAsPlayingAndStartsLater()
     {
         _source.PlayDelayed(0.5f);
         _host.StepSeconds(0.4f);
@@ -71,7 +71,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Pause_holds_the_position_until_unpaused()
+    public void PauseHoldsThePositionUntilUnpaused()
     {
         _source.Play();
         _host.StepSeconds(0.2f);
@@ -87,7 +87,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Seeking_before_and_while_playing()
+    public void SeekingBeforeAndWhilePlaying()
     {
         _source.PlayPosition = 0.4f;
         _source.Play();
@@ -104,14 +104,14 @@ public class AudioSourceTests
     [InlineData(1.5f, 1f)]
     [InlineData(-1f, 0f)]
     [InlineData(float.NaN, 0f)]
-    public void Volume_is_linear_from_silent_to_full(float set, float expected)
+    public void VolumeIsLinearFromSilentToFull(float set, float expected)
     {
         _source.Volume = set;
         Assert.Equal(expected, _source.Volume);
     }
 
     [Fact]
-    public void Disabling_the_source_stops_it_and_a_disabled_source_does_not_start()
+    public void DisablingTheSourceStopsItAndADisabledSourceDoesNotStart()
     {
         _source.Play();
         _source.Enabled = false;
@@ -123,7 +123,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_source_moves_to_the_backend_the_host_installs()
+    public void ASourceMovesToTheBackendTheHostInstalls()
     {
         var device = new CountingBackend(_world);
         _source.Volume = 0.3f;
@@ -136,7 +136,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void The_headless_backend_logs_plays_when_asked()
+    public void TheHeadlessBackendLogsPlaysWhenAsked()
     {
         _world.Audio.Headless.LogPlays = true;
         using var capture = LogCapture.Start();
@@ -148,7 +148,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Unloading_a_clip_stops_the_voices_playing_it()
+    public void UnloadingAClipStopsTheVoicesPlayingIt()
     {
         _source.Loop = true;
         _source.Play();

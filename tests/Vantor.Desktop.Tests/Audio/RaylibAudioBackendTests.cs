@@ -33,7 +33,7 @@ public sealed class RaylibAudioBackendTests : IDisposable
     }
 
     [Fact]
-    public void A_sound_ends_by_itself_and_a_looping_one_plays_on_until_stopped()
+    public void ASoundEndsByItselfAndALoopingOnePlaysOnUntilStopped()
     {
         if (_backend is null)
         {
@@ -53,7 +53,7 @@ public sealed class RaylibAudioBackendTests : IDisposable
     }
 
     [Fact]
-    public void Pausing_holds_the_sound_until_resumed()
+    public void PausingHoldsTheSoundUntilResumed()
     {
         if (_backend is null)
         {
@@ -71,7 +71,7 @@ public sealed class RaylibAudioBackendTests : IDisposable
     }
 
     [Fact]
-    public void Seeking_into_a_clip_streams_it_from_there_to_its_end()
+    public void SeekingIntoAClipStreamsItFromThereToItsEnd()
     {
         if (_backend is null)
         {
@@ -87,7 +87,7 @@ public sealed class RaylibAudioBackendTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_file_plays_nothing_and_is_reported_once()
+    public void AMissingFilePlaysNothingAndIsReportedOnce()
     {
         if (_backend is null)
         {

@@ -22,7 +22,7 @@ public sealed class DisplayProbeTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Starts))]
-    public void The_advice_starts_the_program_the_way_it_was_started(string what, string processPath, string baseDirectory, string command)
+    public void TheAdviceStartsTheProgramTheWayItWasStarted(string what, string processPath, string baseDirectory, string command)
     {
         var checkout = Directory.CreateDirectory(_folder["checkout/src/Vantor.Desktop"]).FullName;
         File.WriteAllText(Path.Combine(checkout, "Vantor.Desktop.csproj"), "<Project />");

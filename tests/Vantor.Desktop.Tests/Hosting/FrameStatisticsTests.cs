@@ -5,7 +5,7 @@ namespace Vantor.Desktop.Tests.Hosting;
 public class FrameStatisticsTests
 {
     [Fact]
-    public void A_slow_first_frame_lowers_the_average_but_not_the_steady_frame_rate()
+    public void ASlowFirstFrameLowersTheAverageButNotTheSteadyFrameRate()
     {
         var statistics = new FrameStatistics();
         var start = 0d;
@@ -22,7 +22,7 @@ public class FrameStatisticsTests
     }
 
     [Fact]
-    public void A_run_shorter_than_the_warm_up_has_no_steady_frame_rate()
+    public void ARunShorterThanTheWarmUpHasNoSteadyFrameRate()
     {
         var statistics = new FrameStatistics();
         for (var frame = 0; frame < FrameStatistics.WarmUpFrames; frame++)
@@ -39,14 +39,14 @@ public class FrameStatisticsTests
     [InlineData(90, 9f)]
     [InlineData(99, 10f)]
     [InlineData(100, 10f)]
-    public void Percentiles_are_nearest_rank(double percent, float expected)
+    public void PercentilesAreNearestRank(double percent, float expected)
     {
         float[] sorted = [1f, 2f, 3f, 4f, 5f, 6f, 7f, 8f, 9f, 10f];
         Assert.Equal(expected, FrameStatistics.Percentile(sorted, percent));
     }
 
     [Fact]
-    public void Playable_and_driving_frames_are_reported_apart()
+    public void PlayableAndDrivingFramesAreReportedApart()
     {
         var statistics = new FrameStatistics();
         var start = 0d;
@@ -77,7 +77,7 @@ public class FrameStatisticsTests
     }
 
     [Fact]
-    public void Driving_frames_of_a_retried_board_are_counted_apart()
+    public void DrivingFramesOfARetriedBoardAreCountedApart()
     {
         var statistics = new FrameStatistics();
         for (var frame = 0; frame < FrameStatistics.WarmUpFrames + 30; frame++)
@@ -90,7 +90,7 @@ public class FrameStatisticsTests
     }
 
     [Fact]
-    public void Driving_frames_count_the_main_thread_cpu_when_it_is_known()
+    public void DrivingFramesCountTheMainThreadCpuWhenItIsKnown()
     {
         // With software rendering a frame's work waits for the GPU's threads; the main thread's own share is what counts.
         var statistics = new FrameStatistics();
@@ -104,7 +104,7 @@ public class FrameStatisticsTests
     }
 
     [Fact]
-    public void The_calling_thread_cpu_clock_advances_with_work()
+    public void TheCallingThreadCpuClockAdvancesWithWork()
     {
         var before = ThreadCpuClock.Seconds();
         var sum = 0d;

@@ -13,7 +13,7 @@ public sealed class HeadlessAutoplayProcessTests : IDisposable
     private readonly TempFolder _folder = new();
 
     [Fact]
-    public void The_start_level_is_honoured_without_a_window()
+    public void TheStartLevelIsHonouredWithoutAWindow()
     {
         var data = _folder["data"];
         var run = AppRun.StartWith(null, new Dictionary<string, string>(), "--level", "7", "--autoplay", "1", "--headless", "--data-dir", data);
@@ -24,7 +24,7 @@ public sealed class HeadlessAutoplayProcessTests : IDisposable
     }
 
     [Fact]
-    public void A_configuration_server_that_never_answers_does_not_use_up_the_autoplays_patience()
+    public void AConfigurationServerThatNeverAnswersDoesNotUseUpTheAutoplaysPatience()
     {
         // It takes the connection and keeps silent until the game's request times out, many thousands of
         // headless frames later: the wait for the first configuration is not play time.
@@ -42,7 +42,7 @@ public sealed class HeadlessAutoplayProcessTests : IDisposable
     }
 
     [Fact]
-    public void The_statistics_count_every_frame_once_and_the_game_time_they_stand_for()
+    public void TheStatisticsCountEveryFrameOnceAndTheGameTimeTheyStandFor()
     {
         var run = AppRun.StartWith(null, new Dictionary<string, string>(), "--autoplay", "1", "--headless", "--stats", "--data-dir", _folder["data"]);
 

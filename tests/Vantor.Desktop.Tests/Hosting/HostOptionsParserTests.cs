@@ -26,7 +26,7 @@ public class HostOptionsParserTests
 
     [Theory]
     [MemberData(nameof(GoodCommandLines))]
-    public void Reads_good_command_lines(string[] args, HostOptions expected)
+    public void ReadsGoodCommandLines(string[] args, HostOptions expected)
     {
         Assert.Equal(expected, HostOptionsParser.Parse(args));
     }
@@ -52,14 +52,14 @@ public class HostOptionsParserTests
     [InlineData(new[] { "--frames", "3", "--frames", "4" }, "more than once")]
     [InlineData(new[] { "--demo", "--autoplay", "2" }, "--demo shows the demo scene")]
     [InlineData(new[] { "--level", "4", "--demo" }, "leave out --autoplay and --level")]
-    public void Rejects_bad_command_lines_with_a_message(string[] args, string expected)
+    public void RejectsBadCommandLinesWithAMessage(string[] args, string expected)
     {
         var e = Assert.Throws<CommandLineException>(() => HostOptionsParser.Parse(args));
         Assert.Contains(expected, e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void Usage_lists_every_option_of_the_table()
+    public void UsageListsEveryOptionOfTheTable()
     {
         var usage = HostOptionsParser.Usage();
         foreach (var option in HostOptionTable.All)
@@ -69,7 +69,7 @@ public class HostOptionsParserTests
     }
 
     [Fact]
-    public void A_new_option_is_one_table_row()
+    public void ANewOptionIsOneTableRow()
     {
         HostOption[] table = [.. HostOptionTable.All, HostOption.Switch("--quiet", "print nothing", o => o with { PrintStats = true })];
         Assert.True(HostOptionsParser.Parse(["--quiet"], table).PrintStats);
@@ -84,7 +84,7 @@ public class HostOptionsParserTests
     [InlineData(new[] { "--autoplay", "3" }, true, false)]
     [InlineData(new[] { "--screenshot", "a.png" }, false, false)]
     [InlineData(new[] { "--demo" }, false, false)]
-    public void Automated_runs_step_a_fixed_frame_and_open_the_default_window(string[] args, bool fixedDelta, bool remembersWindow)
+    public void AutomatedRunsStepAFixedFrameAndOpenTheDefaultWindow(string[] args, bool fixedDelta, bool remembersWindow)
     {
         var options = HostOptionsParser.Parse(args);
         Assert.Equal((fixedDelta, remembersWindow), (options.FixedFrameDelta, options.RemembersWindow));
@@ -94,7 +94,7 @@ public class HostOptionsParserTests
     [InlineData(new[] { "--headless" }, "--headless runs only with --autoplay")]
     [InlineData(new[] { "--autoplay", "2", "--headless", "--screenshot", "a.png" }, "need the window")]
     [InlineData(new[] { "--autoplay", "0" }, "at least 1")]
-    public void Headless_runs_need_an_autoplay_and_no_window_options(string[] args, string message)
+    public void HeadlessRunsNeedAnAutoplayAndNoWindowOptions(string[] args, string message)
     {
         var error = Assert.Throws<CommandLineException>(() => HostOptionsParser.Parse(args));
         Assert.Contains(message, error.Message, StringComparison.Ordinal);

@@ -64,7 +64,7 @@ public sealed class UnreadableSaveProcessTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void An_unreadable_save_is_kept_aside_and_the_game_plays_on_with_a_valid_save(string damage)
+    public void AnUnreadableSaveIsKeptAsideAndTheGamePlaysOnWithAValidSave(string damage)
     {
         var data = Directory.CreateDirectory(_folder["data"]).FullName;
         var save = Path.Combine(data, Save);
@@ -95,7 +95,7 @@ public sealed class UnreadableSaveProcessTests : IDisposable
     }
 
     [Fact]
-    public void A_second_unreadable_save_gets_the_next_free_name_and_the_first_copy_stays()
+    public void ASecondUnreadableSaveGetsTheNextFreeNameAndTheFirstCopyStays()
     {
         var data = Directory.CreateDirectory(_folder["data"]).FullName;
         File.WriteAllText(Path.Combine(data, Kept), "the first damaged save");
@@ -111,7 +111,7 @@ public sealed class UnreadableSaveProcessTests : IDisposable
 
     [FileRightsFact]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    public void A_save_the_game_has_no_right_to_read_is_kept_aside_whole()
+    public void ASaveTheGameHasNoRightToReadIsKeptAsideWhole()
     {
         var data = Directory.CreateDirectory(_folder["data"]).FullName;
         var save = Path.Combine(data, Save);
@@ -128,7 +128,7 @@ public sealed class UnreadableSaveProcessTests : IDisposable
     }
 
     [Fact]
-    public void A_readable_save_keeps_its_progress_and_nothing_is_kept_aside()
+    public void AReadableSaveKeepsItsProgressAndNothingIsKeptAside()
     {
         var data = Directory.CreateDirectory(_folder["data"]).FullName;
         File.WriteAllText(Path.Combine(data, Save), GoodSave);

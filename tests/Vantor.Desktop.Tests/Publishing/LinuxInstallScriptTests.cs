@@ -17,7 +17,7 @@ public sealed class LinuxInstallScriptTests : IDisposable
     [InlineData("", "~/.local/share")]
     [InlineData("relative/share", "~/.local/share")]
     [InlineData("~/xdg data", "~/xdg data")]
-    public void It_installs_into_the_data_folder_and_uninstalls_from_it(string xdg, string expected)
+    public void ItInstallsIntoTheDataFolderAndUninstallsFromIt(string xdg, string expected)
     {
         var build = FakeBuild("Vantor");
         var data = expected.Replace("~", _folder["home"]);
@@ -39,7 +39,7 @@ public sealed class LinuxInstallScriptTests : IDisposable
     }
 
     [ProgramFact("gio", "libglib2.0-bin")]
-    public void The_desktop_starts_the_game_from_a_folder_with_any_name()
+    public void TheDesktopStartsTheGameFromAFolderWithAnyName()
     {
         var build = FakeBuild("My \"Games\" $HOME `id` back\\slash");
         Assert.True(Run("", build).ExitCode == 0);
@@ -60,7 +60,7 @@ public sealed class LinuxInstallScriptTests : IDisposable
     [Theory]
     [InlineData("no-build", false)]
     [InlineData("100% fun", true)]
-    public void It_refuses_what_it_cannot_install_and_writes_nothing(string folder, bool isBuild)
+    public void ItRefusesWhatItCannotInstallAndWritesNothing(string folder, bool isBuild)
     {
         var build = isBuild ? FakeBuild(folder) : _folder[folder];
 

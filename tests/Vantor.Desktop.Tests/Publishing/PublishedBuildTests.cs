@@ -15,7 +15,7 @@ public sealed class PublishedBuildTests(PublishedLinuxBuild build) : IClassFixtu
     public void Dispose() => _folder.Dispose();
 
     [WindowFact]
-    public void It_carries_its_runtime_and_checks_every_level()
+    public void ItCarriesItsRuntimeAndChecksEveryLevel()
     {
         var run = Start("--verify-levels");
 
@@ -25,7 +25,7 @@ public sealed class PublishedBuildTests(PublishedLinuxBuild build) : IClassFixtu
     }
 
     [WindowFact]
-    public void It_plays_three_levels_by_itself_without_a_window()
+    public void ItPlaysThreeLevelsByItselfWithoutAWindow()
     {
         var run = Start("--autoplay", "3", "--headless");
 
@@ -34,7 +34,7 @@ public sealed class PublishedBuildTests(PublishedLinuxBuild build) : IClassFixtu
     }
 
     [WindowFact]
-    public void It_draws_every_language_with_the_fonts_beside_it()
+    public void ItDrawsEveryLanguageWithTheFontsBesideIt()
     {
         var run = Start("--lang", "cn", "--frames", "120", "--screenshot", _folder["cn.png"]);
 
@@ -47,7 +47,7 @@ public sealed class PublishedBuildTests(PublishedLinuxBuild build) : IClassFixtu
     }
 
     [WindowFact]
-    public void Without_a_display_it_suggests_its_own_executable()
+    public void WithoutADisplayItSuggestsItsOwnExecutable()
     {
         var run = StartOn(display: null, "--frames", "5");
 

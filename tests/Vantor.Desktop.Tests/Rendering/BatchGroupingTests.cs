@@ -15,7 +15,7 @@ public class BatchGroupingTests
     [InlineData(true, "A0 B0 A1 B1 A0", "A B A B A")]
     [InlineData(false, "A A B A", "Ax2 B A")]
     [InlineData(false, "A | A A", "A | Ax2")]
-    public void Meshes_share_a_batch_only_where_their_order_cannot_show(bool regroup, string items, string expected)
+    public void MeshesShareABatchOnlyWhereTheirOrderCannotShow(bool regroup, string items, string expected)
     {
         var grouping = new BatchGrouping<char>();
 
@@ -25,7 +25,7 @@ public class BatchGroupingTests
     }
 
     [Fact]
-    public void Planning_the_same_list_again_allocates_nothing()
+    public void PlanningTheSameListAgainAllocatesNothing()
     {
         var grouping = new BatchGrouping<char>(capacity: 16);
         const string items = "A B A | C C1 A1 B";

@@ -20,7 +20,7 @@ public class CameraMatricesTests
 
     [Theory]
     [MemberData(nameof(Cameras))]
-    public void World_points_are_drawn_where_the_engine_camera_projects_them(Vector3 position, Vector3 euler, float fov, int width, int height)
+    public void WorldPointsAreDrawnWhereTheEngineCameraProjectsThem(Vector3 position, Vector3 euler, float fov, int width, int height)
     {
         var world = new World(new WorldOptions { ScreenWidth = width, ScreenHeight = height });
         var node = world.CreateNode("Camera");
@@ -45,7 +45,7 @@ public class CameraMatricesTests
     }
 
     [Fact]
-    public void Depth_runs_from_the_near_clip_to_the_far_clip()
+    public void DepthRunsFromTheNearClipToTheFarClip()
     {
         var matrices = CameraMatrices.From(Vector3.Zero, Quaternion.Identity, 60f, 0.5f, 50f, 100, 100);
         Assert.Equal(-1f, matrices.WorldToPixel(new Vector3(0, 0, 0.5f)).Z, 4);
@@ -54,7 +54,7 @@ public class CameraMatricesTests
     }
 
     [Fact]
-    public void The_picture_is_not_mirrored()
+    public void ThePictureIsNotMirrored()
     {
         // Looking along +z with +y up, +x is on the right of the picture and +y at the top.
         var matrices = CameraMatrices.From(Vector3.Zero, Quaternion.Identity, 60f, 0.3f, 100f, 200, 100);
@@ -66,7 +66,7 @@ public class CameraMatricesTests
     }
 
     [Fact]
-    public void Game_meshes_keep_their_orientation_after_the_mirror()
+    public void GameMeshesKeepTheirOrientationAfterTheMirror()
     {
         // A game mesh's +x vertex, turned 90° about y, lands at world −z … as the engine's node says.
         var pose = Matrix4x4.CreateFromQuaternion(Quat.Euler(0, 90, 0)) * Matrix4x4.CreateTranslation(1, 2, 3);
@@ -80,7 +80,7 @@ public class CameraMatricesTests
     }
 
     [Fact]
-    public void The_demo_camera_sees_its_probes()
+    public void TheDemoCameraSeesItsProbes()
     {
         var world = new World();
         var camera = DemoScene.CreateCamera(world);

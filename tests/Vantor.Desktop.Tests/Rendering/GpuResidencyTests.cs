@@ -5,7 +5,7 @@ namespace Vantor.Desktop.Tests.Rendering;
 public class GpuResidencyTests
 {
     [Fact]
-    public void Entries_not_drawn_for_a_while_are_released_and_drawn_ones_stay_without_allocating()
+    public void EntriesNotDrawnForAWhileAreReleasedAndDrawnOnesStayWithoutAllocating()
     {
         var residency = new GpuResidency<object, FakeResource>(evictAfterFrames: 100);
         var (drawn, dropped) = (new object(), new object());
@@ -27,7 +27,7 @@ public class GpuResidencyTests
     }
 
     [Fact]
-    public void An_entry_drawn_again_before_the_sweep_is_kept()
+    public void AnEntryDrawnAgainBeforeTheSweepIsKept()
     {
         var residency = new GpuResidency<object, FakeResource>(evictAfterFrames: 100);
         var key = new object();
@@ -46,7 +46,7 @@ public class GpuResidencyTests
     }
 
     [Fact]
-    public void An_entry_kept_resident_stays_however_long_it_goes_undrawn()
+    public void AnEntryKeptResidentStaysHoweverLongItGoesUndrawn()
     {
         var residency = new GpuResidency<object, FakeResource>(evictAfterFrames: 100);
         var (key, other) = (new object(), new object());

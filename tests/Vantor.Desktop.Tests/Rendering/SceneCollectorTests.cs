@@ -18,7 +18,7 @@ public class SceneCollectorTests
     }
 
     [Fact]
-    public void Opaque_draws_follow_the_render_queue_then_come_nearest_first()
+    public void OpaqueDrawsFollowTheRenderQueueThenComeNearestFirst()
     {
         Draw("far", new Vector3(0, 0, 30), Opaque());
         Draw("ground", new Vector3(0, 0, 50), Opaque(queue: -1));
@@ -32,7 +32,7 @@ public class SceneCollectorTests
     }
 
     [Fact]
-    public void Blended_draws_come_farthest_first_within_their_queue_after_all_opaque_ones()
+    public void BlendedDrawsComeFarthestFirstWithinTheirQueueAfterAllOpaqueOnes()
     {
         Draw("near glass", new Vector3(0, 0, 4), Glass());
         Draw("wall", new Vector3(0, 0, 20), Opaque());
@@ -53,7 +53,7 @@ public class SceneCollectorTests
     }
 
     [Fact]
-    public void Inactive_nodes_layers_the_camera_does_not_draw_and_canvas_trees_are_left_out()
+    public void InactiveNodesLayersTheCameraDoesNotDrawAndCanvasTreesAreLeftOut()
     {
         Draw("shown", Vector3.UnitZ, Opaque());
         var parent = _world.CreateNode("switched off");
@@ -73,7 +73,7 @@ public class SceneCollectorTests
     }
 
     [Fact]
-    public void Each_sub_mesh_gets_its_material_slot_the_last_slot_repeats_and_lines_are_drawn_as_lines()
+    public void EachSubMeshGetsItsMaterialSlotTheLastSlotRepeatsAndLinesAreDrawnAsLines()
     {
         var mesh = new Mesh("three parts");
         mesh.SetVertices([Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.One]);
@@ -96,7 +96,7 @@ public class SceneCollectorTests
     }
 
     [Fact]
-    public void A_steady_walk_allocates_nothing()
+    public void ASteadyWalkAllocatesNothing()
     {
         for (var i = 0; i < 40; i++)
         {

@@ -20,13 +20,13 @@ public class InputScriptTests
 
     [Theory]
     [MemberData(nameof(GoodLines))]
-    public void Reads_each_command(string line, ScriptCommand expected)
+    public void ReadsEachCommand(string line, ScriptCommand expected)
     {
         Assert.Equal(expected, Assert.Single(InputScript.Parse(line).Commands));
     }
 
     [Fact]
-    public void Screenshot_paths_become_full_paths()
+    public void ScreenshotPathsBecomeFullPaths()
     {
         var command = Assert.Single(InputScript.Parse("9 screenshot shots/a.png").Commands);
         Assert.Equal(Path.GetFullPath("shots/a.png"), command.Argument);
@@ -48,7 +48,7 @@ public class InputScriptTests
     [InlineData("5 text", "characters to type")]
     [InlineData("5 screenshot", "one path")]
     [InlineData("5 screenshot a.bmp", "must end in .png")]
-    public void A_malformed_line_is_reported_with_its_number(string badLine, string problem)
+    public void AMalformedLineIsReportedWithItsNumber(string badLine, string problem)
     {
         var text = $"# a drag\n0 down 1 1\n\n{badLine}\n9 up 1 1\n";
         var e = Assert.Throws<ScriptException>(() => InputScript.Parse(text, "drag.txt"));
@@ -58,7 +58,7 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void Commands_run_by_frame_and_in_written_order_within_a_frame()
+    public void CommandsRunByFrameAndInWrittenOrderWithinAFrame()
     {
         var script = InputScript.Parse("5 text b\r\n2 key A\r\n5 text c\r\n1 text a\r\n");
         Assert.Equal(["a", "A", "b", "c"], script.Commands.Select(c => c.Argument));
@@ -67,7 +67,7 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void A_missing_file_is_a_script_error()
+    public void AMissingFileIsAScriptError()
     {
         var e = Assert.Throws<ScriptException>(() => InputScript.Load("/nonexistent/script.txt"));
         Assert.Equal(0, e.LineNumber);

@@ -7,7 +7,7 @@ namespace Vantor.Desktop.Tests.Scripting;
 public class ScriptPlayerTests
 {
     [Fact]
-    public void Plays_a_drag_as_raw_pointer_samples_frame_by_frame()
+    public void PlaysADragAsRawPointerSamplesFrameByFrame()
     {
         var script = InputScript.Parse("""
             0 move 5 5
@@ -46,7 +46,7 @@ public class ScriptPlayerTests
     }
 
     [Fact]
-    public void A_late_start_catches_up_on_skipped_frames()
+    public void ALateStartCatchesUpOnSkippedFrames()
     {
         var sink = new RecordingSink();
         var player = new ScriptPlayer(InputScript.Parse("1 text a\n3 text b\n9 text c"), sink, _ => { });

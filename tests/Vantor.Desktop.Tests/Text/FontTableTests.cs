@@ -8,7 +8,7 @@ public class FontTableTests
     private const string WenQuanYi = "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc";
 
     [Fact]
-    public void Finds_the_heavy_mplus_face_for_latin_and_japanese()
+    public void FindsTheHeavyMplusFaceForLatinAndJapanese()
     {
         if (!File.Exists(MplusBlack))
         {
@@ -20,7 +20,7 @@ public class FontTableTests
     }
 
     [Fact]
-    public void Finds_a_cjk_face_for_chinese()
+    public void FindsACjkFaceForChinese()
     {
         if (!File.Exists(WenQuanYi))
         {
@@ -33,7 +33,7 @@ public class FontTableTests
     }
 
     [Fact]
-    public void A_fontconfig_answer_of_another_family_is_not_taken()
+    public void AFontconfigAnswerOfAnotherFamilyIsNotTaken()
     {
         var file = Path.GetTempFileName();
         try
@@ -59,7 +59,7 @@ public class FontTableTests
     }
 
     [Fact]
-    public void A_font_shipped_in_the_resources_comes_first_and_missing_files_are_skipped()
+    public void AFontShippedInTheResourcesComesFirstAndMissingFilesAreSkipped()
     {
         var root = Directory.CreateTempSubdirectory();
         try
@@ -86,7 +86,7 @@ public class FontTableTests
     }
 
     [Fact]
-    public void A_resource_folder_given_relatively_still_yields_the_absolute_path_the_log_shows()
+    public void AResourceFolderGivenRelativelyStillYieldsTheAbsolutePathTheLogShows()
     {
         var root = Directory.CreateTempSubdirectory();
         try
@@ -107,7 +107,7 @@ public class FontTableTests
     }
 
     [Fact]
-    public void Fontconfig_is_asked_only_once_the_shipped_faces_are_read_past()
+    public void FontconfigIsAskedOnlyOnceTheShippedFacesAreReadPast()
     {
         var root = Directory.CreateTempSubdirectory();
         var system = Path.GetTempFileName();
@@ -136,7 +136,7 @@ public class FontTableTests
     }
 
     [Fact]
-    public void The_code_points_are_printable_ascii_plus_the_characters_in_use()
+    public void TheCodePointsArePrintableAsciiPlusTheCharactersInUse()
     {
         var codepoints = CodepointSet.For(["車車", "路\n线", "😀"]);
         Assert.Equal(95 + 4, codepoints.Length);

@@ -13,7 +13,7 @@ public class TextTableGlyphTests
     [InlineData("en", FontKeys.LatinJapanese)]
     [InlineData("ja", FontKeys.LatinJapanese)]
     [InlineData("cn", FontKeys.Chinese)]
-    public void Every_character_of_the_table_is_in_its_font(string language, string fontKey)
+    public void EveryCharacterOfTheTableIsInItsFont(string language, string fontKey)
     {
         var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
         var table = TextTable.Parse(File.ReadAllText(Path.Combine(resources, "Localization", language + ".txt")));
@@ -24,7 +24,7 @@ public class TextTableGlyphTests
     [InlineData(SystemLanguage.English, FontKeys.LatinJapanese)]
     [InlineData(SystemLanguage.Japanese, FontKeys.LatinJapanese)]
     [InlineData(SystemLanguage.ChineseSimplified, FontKeys.Chinese)]
-    public void Every_character_of_the_house_ads_is_in_their_font(SystemLanguage language, string fontKey)
+    public void EveryCharacterOfTheHouseAdsIsInTheirFont(SystemLanguage language, string fontKey)
     {
         var texts = HouseAdTexts.For(language);
         Assert.Equal(fontKey, texts.FontKey);
@@ -39,7 +39,7 @@ public class TextTableGlyphTests
     [Theory]
     [InlineData(FontKeys.LatinJapanese)]
     [InlineData(FontKeys.Chinese)]
-    public void Every_character_the_game_knows_is_in_the_shipped_face(string fontKey)
+    public void EveryCharacterTheGameKnowsIsInTheShippedFace(string fontKey)
     {
         var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
         var texts = GameTexts.ByFontKey(resources)[fontKey];
@@ -72,7 +72,7 @@ public class TextTableGlyphTests
     [InlineData("駐", true)]
     [InlineData("한", false)]
     [InlineData("😀", false)]
-    public void The_character_map_tells_present_from_missing_glyphs(string character, bool present)
+    public void TheCharacterMapTellsPresentFromMissingGlyphs(string character, bool present)
     {
         var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
         var file = FontTable.CreateDefault(resources).Resolve(FontKeys.LatinJapanese).First(f => File.Exists(f.Path));

@@ -6,7 +6,7 @@ namespace Vantor.Desktop.Tests.Text;
 public class TrueTypeCollectionTests
 {
     [Fact]
-    public void The_first_face_becomes_a_plain_font_with_its_tables_in_place()
+    public void TheFirstFaceBecomesAPlainFontWithItsTablesInPlace()
     {
         // A collection of two faces: header, two table directories of one table each, then the tables.
         var data = new byte[96];
@@ -34,7 +34,7 @@ public class TrueTypeCollectionTests
     [InlineData(0)]
     [InlineData(10)]
     [InlineData(60)]
-    public void A_damaged_collection_is_refused(int truncateTo)
+    public void ADamagedCollectionIsRefused(int truncateTo)
     {
         var data = new byte[96];
         "ttcf"u8.CopyTo(data);
@@ -45,7 +45,7 @@ public class TrueTypeCollectionTests
     }
 
     [Fact]
-    public void A_table_overlapping_the_new_header_is_refused()
+    public void ATableOverlappingTheNewHeaderIsRefused()
     {
         var data = new byte[96];
         "ttcf"u8.CopyTo(data);
@@ -56,7 +56,7 @@ public class TrueTypeCollectionTests
     }
 
     [Fact]
-    public void The_installed_wenquanyi_collection_extracts()
+    public void TheInstalledWenquanyiCollectionExtracts()
     {
         const string path = "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc";
         if (!File.Exists(path))

@@ -6,7 +6,7 @@ public sealed class CommandLineProcessTests : IDisposable
     private readonly TempFolder _folder = new();
 
     [Fact]
-    public void A_malformed_script_line_stops_the_run_before_the_window_with_its_line_number()
+    public void AMalformedScriptLineStopsTheRunBeforeTheWindowWithItsLineNumber()
     {
         File.WriteAllText(_folder["bad.txt"], "0 down 10 10\n# fine so far\n7 drag 10 20\n");
         var run = AppRun.Start(null, "--script", _folder["bad.txt"], "--data-dir", _folder["data"]);
@@ -17,7 +17,7 @@ public sealed class CommandLineProcessTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_display_one_line_says_what_is_missing_and_how_to_run()
+    public void WithoutADisplayOneLineSaysWhatIsMissingAndHowToRun()
     {
         var run = AppRun.Start(null, "--frames", "5", "--data-dir", _folder["data"]);
         Assert.Equal(3, run.ExitCode);
@@ -28,7 +28,7 @@ public sealed class CommandLineProcessTests : IDisposable
     }
 
     [Fact]
-    public void A_display_nobody_answers_on_is_named()
+    public void ADisplayNobodyAnswersOnIsNamed()
     {
         var run = AppRun.Start(":431", "--frames", "5", "--data-dir", _folder["data"]);
         Assert.Equal(3, run.ExitCode);
@@ -37,7 +37,7 @@ public sealed class CommandLineProcessTests : IDisposable
     }
 
     [Fact]
-    public void A_bad_option_gets_its_message_and_the_usage()
+    public void ABadOptionGetsItsMessageAndTheUsage()
     {
         var run = AppRun.Start(null, "--frames", "many");
         Assert.Equal(2, run.ExitCode);
@@ -47,7 +47,7 @@ public sealed class CommandLineProcessTests : IDisposable
     }
 
     [Fact]
-    public void Help_lists_the_options()
+    public void HelpListsTheOptions()
     {
         var run = AppRun.Start(null, "--help");
         Assert.Equal(0, run.ExitCode);

@@ -16,13 +16,13 @@ public sealed class DemoWindowTests : IDisposable
     private readonly TempFolder _folder = new();
 
     [WindowFact]
-    public void The_last_frame_is_written_as_a_picture_of_the_lit_scene() => CheckPictureOfTheScene("1");
+    public void TheLastFrameIsWrittenAsAPictureOfTheLitScene() => CheckPictureOfTheScene("1");
 
     [WindowFact]
-    public void A_lower_render_scale_gives_the_same_picture_upright_and_window_sized() => CheckPictureOfTheScene("0.5");
+    public void ALowerRenderScaleGivesTheSamePictureUprightAndWindowSized() => CheckPictureOfTheScene("0.5");
 
     [WindowFact]
-    public void A_screenshot_that_cannot_be_written_fails_the_run()
+    public void AScreenshotThatCannotBeWrittenFailsTheRun()
     {
         File.WriteAllText(_folder["plain-file"], "");
         var shot = Path.Combine(_folder["plain-file"], "frame.png");
@@ -56,7 +56,7 @@ public sealed class DemoWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void F11_gives_the_window_the_whole_screen_and_back_and_the_picture_follows_without_stretching()
+    public void F11GivesTheWindowTheWholeScreenAndBackAndThePictureFollowsWithoutStretching()
     {
         File.WriteAllLines(_folder["f11.txt"], ["5 key F11", $"30 screenshot {_folder["full.png"]}", "35 key F11", $"58 screenshot {_folder["back.png"]}"]);
         var run = AppRun.Start(XServer.Display, "--frames", "60", "--script", _folder["f11.txt"], "--data-dir", _folder["data"]);
@@ -79,7 +79,7 @@ public sealed class DemoWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Closing_the_window_titled_vantor_ends_the_game_cleanly_with_its_last_frame_written()
+    public void ClosingTheWindowTitledVantorEndsTheGameCleanlyWithItsLastFrameWritten()
     {
         var display = XServer.Display;
         var closed = false;
@@ -98,7 +98,7 @@ public sealed class DemoWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void The_window_offers_the_game_icon_to_the_window_manager()
+    public void TheWindowOffersTheGameIconToTheWindowManager()
     {
         var display = XServer.Display;
         uint[]? icon = null;
@@ -117,7 +117,7 @@ public sealed class DemoWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Japanese_and_chinese_texts_get_faces_that_have_their_glyphs()
+    public void JapaneseAndChineseTextsGetFacesThatHaveTheirGlyphs()
     {
         var run = AppRun.Start(XServer.Display, "--frames", "2", "--data-dir", _folder["data"]);
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -128,7 +128,7 @@ public sealed class DemoWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_scripted_drag_keys_and_text_reach_the_game()
+    public void AScriptedDragKeysAndTextReachTheGame()
     {
         var lines = new List<string> { "# drag along y = 560", "5 down 310 560" };
         for (var frame = 6; frame <= 19; frame++)
@@ -160,7 +160,7 @@ public sealed class DemoWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Without_a_sound_device_the_game_runs_silently_and_says_so_once()
+    public void WithoutASoundDeviceTheGameRunsSilentlyAndSaysSoOnce()
     {
         if (SoundDeviceProbe.MightHaveDevice())
         {
@@ -174,7 +174,7 @@ public sealed class DemoWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Stats_give_frame_time_percentiles_and_the_loop_allocates_nothing()
+    public void StatsGiveFrameTimePercentilesAndTheLoopAllocatesNothing()
     {
         var run = AppRun.Start(XServer.Display, "--frames", "150", "--stats", "--data-dir", _folder["data"]);
         Assert.True(run.ExitCode == 0, run.ToString());

@@ -9,7 +9,7 @@ public sealed partial class DrivingAllocationWindowTests : IDisposable
     private readonly TempFolder _folder = new();
 
     [WindowFact]
-    public void A_retried_board_allocates_nothing_in_the_window_while_its_car_drives()
+    public void ARetriedBoardAllocatesNothingInTheWindowWhileItsCarDrives()
     {
         // The first level at 540 x 960: the car stands near y = 640. A line stopping short of the goal ends
         // the first run where the car stops; a second line from there is a retry: the car glides back and

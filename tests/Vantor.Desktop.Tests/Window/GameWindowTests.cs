@@ -8,7 +8,7 @@ public sealed class GameWindowTests : IDisposable
     private readonly TempFolder _folder = new();
 
     [WindowFact]
-    public void A_players_window_opens_at_the_size_it_was_left_at_and_keeps_it_for_the_next_start()
+    public void APlayersWindowOpensAtTheSizeItWasLeftAtAndKeepsItForTheNextStart()
     {
         var data = _folder["data"];
         Directory.CreateDirectory(data);
@@ -34,7 +34,7 @@ public sealed class GameWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void The_game_boots_and_a_drawn_route_clears_the_first_level()
+    public void TheGameBootsAndADrawnRouteClearsTheFirstLevel()
     {
         // The first level: one red car near the bottom of the board, its goal straight up the screen.
         // A returning player (consent settled) sees the board as soon as it has loaded; a first launch would
@@ -73,7 +73,7 @@ public sealed class GameWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Escape_opens_the_pause_menu_over_the_dimmed_board()
+    public void EscapeOpensThePauseMenuOverTheDimmedBoard()
     {
         Directory.CreateDirectory(_folder["data"]);
         File.WriteAllText(Path.Combine(_folder["data"], "vt-user-prod"), "{\"_canSkipGdprCheck\":true}");

@@ -16,54 +16,54 @@ public sealed class RendererProbeTests(ProbeRun probe) : IClassFixture<ProbeRun>
     private const int Tolerance = 6;
 
     [WindowFact]
-    public void A_quad_wound_clockwise_toward_the_camera_is_drawn_and_the_reverse_is_culled()
+    public void AQuadWoundClockwiseTowardTheCameraIsDrawnAndTheReverseIsCulled()
     {
         AssertColor(RenderProbeScene.FrontColor, At(probe.Final, RenderProbeScene.ClockwiseQuad), "clockwise quad");
         AssertColor(RenderProbeScene.BackdropColor, At(probe.Final, RenderProbeScene.CounterClockwiseQuad), "counter-clockwise quad");
     }
 
     [WindowFact]
-    public void An_unlit_textured_backdrop_far_away_is_drawn_behind_everything_else()
+    public void AnUnlitTexturedBackdropFarAwayIsDrawnBehindEverythingElse()
     {
         AssertColor(RenderProbeScene.BackdropColor, probe.Final[270, 30], "above everything");
         AssertColor(EngineColor.Blue, At(probe.Final, RenderProbeScene.OpaqueBehind + new Vector3(0.85f, 0f, 0f)), "opaque quad in front of the backdrop");
     }
 
     [WindowFact]
-    public void A_second_camera_draws_its_layer_over_the_first_cameras_picture()
+    public void ASecondCameraDrawsItsLayerOverTheFirstCamerasPicture()
     {
         // Farther than the backdrop, so only a depth buffer cleared for the second camera lets it show.
         AssertColor(RenderProbeScene.OverlayColor, At(probe.Final, RenderProbeScene.OverlayQuad), "overlay camera's quad");
     }
 
     [WindowFact]
-    public void A_mesh_with_more_vertices_than_16_bit_indices_reach_is_drawn()
+    public void AMeshWithMoreVerticesThan16BitIndicesReachIsDrawn()
     {
         AssertColor(RenderProbeScene.ManyVerticesColor, At(probe.Final, RenderProbeScene.ManyVerticesQuad), "square after 70 000 vertices");
     }
 
     [WindowFact]
-    public void Line_sub_meshes_are_drawn_as_lines_in_their_vertex_colours()
+    public void LineSubMeshesAreDrawnAsLinesInTheirVertexColours()
     {
         AssertColor(RenderProbeScene.LineColor, At(probe.Final, RenderProbeScene.LineBand), "band of lines");
     }
 
     [WindowFact]
-    public void Sprites_and_particles_show_in_their_colours()
+    public void SpritesAndParticlesShowInTheirColours()
     {
         AssertColor(RenderProbeScene.SpriteTint, At(probe.Final, RenderProbeScene.SpritePosition), "tinted sprite");
         AssertColor(RenderProbeScene.ParticleColor, At(probe.Final, RenderProbeScene.ParticlePosition), "particle centre");
     }
 
     [WindowFact]
-    public void A_texture_whose_pixels_change_is_uploaded_again()
+    public void ATextureWhosePixelsChangeIsUploadedAgain()
     {
         AssertColor(RenderProbeScene.PaintBefore, At(probe.Before, RenderProbeScene.RepaintedQuad), "texture before repainting");
         AssertColor(RenderProbeScene.PaintAfter, At(probe.After, RenderProbeScene.RepaintedQuad), "texture after repainting");
     }
 
     [WindowFact]
-    public void The_lit_side_of_a_cube_is_brighter_than_its_shaded_side()
+    public void TheLitSideOfACubeIsBrighterThanItsShadedSide()
     {
         var toLight = -RenderProbeScene.SunDirection;
         var faces = new[] { -Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitX }
@@ -78,7 +78,7 @@ public sealed class RendererProbeTests(ProbeRun probe) : IClassFixture<ProbeRun>
     }
 
     [WindowFact]
-    public void A_transparent_quad_shows_the_opaque_one_behind_it()
+    public void ATransparentQuadShowsTheOpaqueOneBehindIt()
     {
         // Half red over blue; drawn the other way round the red would be hidden.
         var mixed = At(probe.Final, RenderProbeScene.TransparentQuad);
@@ -86,7 +86,7 @@ public sealed class RendererProbeTests(ProbeRun probe) : IClassFixture<ProbeRun>
     }
 
     [WindowFact]
-    public void A_see_through_mesh_in_front_of_a_sprite_is_drawn_after_it()
+    public void ASeeThroughMeshInFrontOfASpriteIsDrawnAfterIt()
     {
         // The sprite waits in raylib's batch while meshes are drawn at once: flushed late, it would cover the glass.
         var expected = EngineColor.Lerp(RenderProbeScene.SpriteTint, RenderProbeScene.GlassColor with { A = 1f }, RenderProbeScene.GlassColor.A);
@@ -94,7 +94,7 @@ public sealed class RendererProbeTests(ProbeRun probe) : IClassFixture<ProbeRun>
     }
 
     [WindowFact]
-    public void A_mesh_changed_in_an_update_shows_in_that_frames_picture()
+    public void AMeshChangedInAnUpdateShowsInThatFramesPicture()
     {
         AssertColor(RenderProbeScene.ColorBefore, At(probe.Before, RenderProbeScene.RecolouredQuad), "colours before the change");
         AssertColor(RenderProbeScene.ColorAfter, At(probe.After, RenderProbeScene.RecolouredQuad), "colours rewritten in place");
@@ -104,14 +104,14 @@ public sealed class RendererProbeTests(ProbeRun probe) : IClassFixture<ProbeRun>
     }
 
     [WindowFact]
-    public void A_solid_image_has_its_colour_where_the_canvas_puts_it()
+    public void ASolidImageHasItsColourWhereTheCanvasPutsIt()
     {
         var bounds = probe.Bounds("Solid");
         AssertColor(RenderProbeScene.SolidColor, probe.Final[(int)bounds.Center.X, (int)bounds.Center.Y], "solid image");
     }
 
     [WindowFact]
-    public void A_quarter_radial_fill_colours_one_quadrant_only()
+    public void AQuarterRadialFillColoursOneQuadrantOnly()
     {
         var bounds = probe.Bounds("Radial");
         var (left, right) = (bounds.X + bounds.Width * 0.3f, bounds.X + bounds.Width * 0.7f);
@@ -124,7 +124,7 @@ public sealed class RendererProbeTests(ProbeRun probe) : IClassFixture<ProbeRun>
     }
 
     [WindowFact]
-    public void Canvases_draw_in_sorting_order_whatever_order_they_were_made_in()
+    public void CanvasesDrawInSortingOrderWhateverOrderTheyWereMadeIn()
     {
         var upper = probe.Bounds("Upper canvas square");
         var lower = probe.Bounds("Lower canvas square");
@@ -135,7 +135,7 @@ public sealed class RendererProbeTests(ProbeRun probe) : IClassFixture<ProbeRun>
     }
 
     [WindowFact]
-    public void A_canvas_group_at_half_alpha_halves_its_images_colour()
+    public void ACanvasGroupAtHalfAlphaHalvesItsImagesColour()
     {
         var bounds = probe.Bounds("Group");
         var grey = probe.Final[(int)bounds.Center.X, (int)bounds.Center.Y];
@@ -143,7 +143,7 @@ public sealed class RendererProbeTests(ProbeRun probe) : IClassFixture<ProbeRun>
     }
 
     [WindowFact]
-    public void Japanese_and_chinese_texts_draw_real_glyphs_unlike_the_missing_glyph_box()
+    public void JapaneseAndChineseTextsDrawRealGlyphsUnlikeTheMissingGlyphBox()
     {
         var missing = Ink(probe.Final, probe.Bounds("Missing"));
         Assert.True(Count(missing) > 400, "the missing-glyph boxes are not drawn");
@@ -157,7 +157,7 @@ public sealed class RendererProbeTests(ProbeRun probe) : IClassFixture<ProbeRun>
     }
 
     [WindowFact]
-    public void New_characters_reload_their_font_once_and_draw_in_the_same_frame()
+    public void NewCharactersReloadTheirFontOnceAndDrawInTheSameFrame()
     {
         var loads = Regex.Matches(probe.Run.Output, $"Fonts: \"{FontKeys.LatinJapanese}\" = .*?, (\\d+) code points at").Select(m => int.Parse(m.Groups[1].Value)).ToArray();
         Assert.True(loads.Length == 2, $"{loads.Length} loads of the Japanese font:\n{probe.Run.Output}");

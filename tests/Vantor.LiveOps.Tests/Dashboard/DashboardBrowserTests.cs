@@ -10,7 +10,7 @@ public sealed class DashboardBrowserTests
     public const string ScreenshotVariable = "VANTOR_LIVEOPS_SCREENSHOT";
 
     [BrowserFact]
-    public async Task The_dashboard_shows_nothing_without_the_token_and_the_seeded_funnel_with_it()
+    public async Task TheDashboardShowsNothingWithoutTheTokenAndTheSeededFunnelWithIt()
     {
         await using var host = await SeededHostAsync();
         using var browser = Start(1280, 1600);
@@ -40,7 +40,7 @@ public sealed class DashboardBrowserTests
     }
 
     [BrowserFact]
-    public async Task At_phone_width_the_page_fits_and_the_editor_saves_only_what_the_game_accepts()
+    public async Task AtPhoneWidthThePageFitsAndTheEditorSavesOnlyWhatTheGameAccepts()
     {
         await using var host = await SeededHostAsync();
         using var browser = Start(390, 844);

@@ -6,7 +6,7 @@ namespace Vantor.LiveOps.Tests.Dashboard;
 public sealed class DashboardPageTests
 {
     [Fact]
-    public async Task Texts_from_the_players_and_the_configuration_reach_the_page_as_text_never_as_markup()
+    public async Task TextsFromThePlayersAndTheConfigurationReachThePageAsTextNeverAsMarkup()
     {
         await using var host = await LiveOpsHost.StartAsync(Engines.Sqlite);
         const string hostile = "<script>alert(1)</script>";

@@ -10,7 +10,7 @@ public sealed class GameAgainstServerTests
 {
     [Theory]
     [MemberData(nameof(Engines.All), MemberType = typeof(Engines))]
-    public async Task The_real_game_gets_its_test_groups_from_the_server_and_every_event_arrives_once_across_a_server_restart(string engine)
+    public async Task TheRealGameGetsItsTestGroupsFromTheServerAndEveryEventArrivesOnceAcrossAServerRestart(string engine)
     {
         await using var host = await LiveOpsHost.StartAsync(engine);
         var game = Directory.CreateTempSubdirectory("liveops-game-");

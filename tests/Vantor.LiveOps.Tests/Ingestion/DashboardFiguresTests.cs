@@ -9,7 +9,7 @@ public sealed class DashboardFiguresTests
 {
     [Theory]
     [MemberData(nameof(Engines.All), MemberType = typeof(Engines))]
-    public async Task The_figures_of_a_seeded_database_are_the_ones_worked_out_by_hand(string engine)
+    public async Task TheFiguresOfASeededDatabaseAreTheOnesWorkedOutByHand(string engine)
     {
         await using var host = await LiveOpsHost.StartAsync(engine);
         using (var client = host.Client())
@@ -43,7 +43,7 @@ public sealed class DashboardFiguresTests
     }
 
     [PostgresFact]
-    public async Task PostgreSQL_keeps_the_events_of_a_day_in_a_partition_of_their_own()
+    public async Task PostgreSQLKeepsTheEventsOfADayInAPartitionOfTheirOwn()
     {
         await using var host = await LiveOpsHost.StartAsync(Engines.Postgres);
         using (var client = host.Client())

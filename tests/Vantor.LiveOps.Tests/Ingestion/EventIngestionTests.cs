@@ -12,7 +12,7 @@ public sealed class EventIngestionTests
 
     [Theory]
     [MemberData(nameof(Engines.All), MemberType = typeof(Engines))]
-    public async Task A_batch_sent_again_counts_once_while_records_without_an_id_count_each_time(string engine)
+    public async Task ABatchSentAgainCountsOnceWhileRecordsWithoutAnIdCountEachTime(string engine)
     {
         await using var host = await LiveOpsHost.StartAsync(engine);
         using var client = host.Client();
@@ -62,7 +62,7 @@ public sealed class EventIngestionTests
 
     [Theory]
     [MemberData(nameof(BadBatches))]
-    public async Task A_refused_batch_names_its_fault_and_stores_nothing(string what, string body, int status, string reason)
+    public async Task ARefusedBatchNamesItsFaultAndStoresNothing(string what, string body, int status, string reason)
     {
         await using var host = await LiveOpsHost.StartAsync(Engines.Sqlite);
         using var client = host.Client();
@@ -77,7 +77,7 @@ public sealed class EventIngestionTests
     }
 
     [Fact]
-    public async Task An_install_past_its_rate_is_answered_429_and_others_are_not()
+    public async Task AnInstallPastItsRateIsAnswered429AndOthersAreNot()
     {
         await using var host = await LiveOpsHost.StartAsync(Engines.Sqlite, requestsPerInstallPerMinute: 2);
         using var client = host.Client();
@@ -97,7 +97,7 @@ public sealed class EventIngestionTests
     }
 
     [Fact]
-    public async Task A_restarted_server_keeps_its_data_and_its_schema()
+    public async Task ARestartedServerKeepsItsDataAndItsSchema()
     {
         await using var host = await LiveOpsHost.StartAsync(Engines.Sqlite);
         var id = NewId();

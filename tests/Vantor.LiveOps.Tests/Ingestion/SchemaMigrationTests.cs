@@ -7,7 +7,7 @@ namespace Vantor.LiveOps.Tests.Ingestion;
 public sealed class SchemaMigrationTests
 {
     [PostgresFact]
-    public async Task Servers_starting_together_over_one_PostgreSQL_migrate_it_once()
+    public async Task ServersStartingTogetherOverOnePostgreSQLMigrateItOnce()
     {
         var database = TestPostgres.CreateDatabase();
         var stores = Enumerable.Range(0, 4).Select(_ => new PostgresStore(database)).ToList();

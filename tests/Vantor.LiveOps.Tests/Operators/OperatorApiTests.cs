@@ -21,7 +21,7 @@ public sealed class OperatorApiTests
 
     [Theory]
     [MemberData(nameof(Callers))]
-    public async Task The_operator_API_refuses_anyone_without_the_token(string who, string? authorization, string? cookie)
+    public async Task TheOperatorAPIRefusesAnyoneWithoutTheToken(string who, string? authorization, string? cookie)
     {
         await using var host = await LiveOpsHost.StartAsync(Engines.Sqlite);
         using var client = host.Client();
@@ -46,7 +46,7 @@ public sealed class OperatorApiTests
     }
 
     [Fact]
-    public async Task Signing_in_sets_an_HttpOnly_SameSite_cookie_that_opens_the_API_and_a_wrong_token_sets_none()
+    public async Task SigningInSetsAnHttpOnlySameSiteCookieThatOpensTheAPIAndAWrongTokenSetsNone()
     {
         await using var host = await LiveOpsHost.StartAsync(Engines.Sqlite);
         using var client = new HttpClient(new HttpClientHandler { AllowAutoRedirect = false, UseCookies = false }) { BaseAddress = host.BaseUrl };
@@ -67,7 +67,7 @@ public sealed class OperatorApiTests
     }
 
     [Fact]
-    public async Task A_server_without_a_token_refuses_every_operator_request()
+    public async Task AServerWithoutATokenRefusesEveryOperatorRequest()
     {
         await using var host = await LiveOpsHost.StartAsync(Engines.Sqlite, operatorToken: null);
         using var client = host.Client(LiveOpsHost.Token);
@@ -94,7 +94,7 @@ public sealed class OperatorApiTests
 
     [Theory]
     [MemberData(nameof(BadConfigurations))]
-    public async Task A_configuration_the_game_would_not_use_as_written_is_refused_and_changes_nothing(string what, string body, int status, string reason)
+    public async Task AConfigurationTheGameWouldNotUseAsWrittenIsRefusedAndChangesNothing(string what, string body, int status, string reason)
     {
         await using var host = await LiveOpsHost.StartAsync(Engines.Sqlite);
         using var client = host.Client(LiveOpsHost.Token);
@@ -111,7 +111,7 @@ public sealed class OperatorApiTests
 
     [Theory]
     [MemberData(nameof(Engines.All), MemberType = typeof(Engines))]
-    public async Task A_saved_configuration_is_what_the_game_gets_and_every_change_stays_in_the_history(string engine)
+    public async Task ASavedConfigurationIsWhatTheGameGetsAndEveryChangeStaysInTheHistory(string engine)
     {
         await using var host = await LiveOpsHost.StartAsync(engine);
         using var client = host.Client(LiveOpsHost.Token);

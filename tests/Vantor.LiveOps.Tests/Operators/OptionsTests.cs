@@ -5,7 +5,7 @@ namespace Vantor.LiveOps.Tests.Operators;
 public sealed class OptionsTests
 {
     [Fact]
-    public void The_command_line_wins_over_the_environment_and_the_defaults_hold_otherwise()
+    public void TheCommandLineWinsOverTheEnvironmentAndTheDefaultsHoldOtherwise()
     {
         var environment = new Dictionary<string, string> { [LiveOpsOptions.PostgresVariable] = "Host=env", [LiveOpsOptions.TokenVariable] = "from-env" };
 
@@ -23,7 +23,7 @@ public sealed class OptionsTests
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--operator-token=", "--operator-token needs a value")]
     [InlineData("--rate-per-install=0", "a whole number above 0")]
-    public void A_bad_command_line_is_refused_with_its_reason(string arg, string reason)
+    public void ABadCommandLineIsRefusedWithItsReason(string arg, string reason)
     {
         var e = Assert.Throws<ArgumentException>(() => LiveOpsOptionsParser.Parse([arg], static _ => null));
         Assert.Contains(reason, e.Message, StringComparison.Ordinal);

@@ -139,11 +139,11 @@ public sealed class ConsentTests
         var wait = launcher.AddComponent<FrameHook>().StartSequence(flow.CoAskIfNeeded(launcher, Common.user));
 
         rig.Step(3);
-        Assert.Equal(dialogShown, flow.dialog is not null);
+        Assert.Equal(dialogShown, flow.Dialog is not null);
         if (dialogShown)
         {
             Assert.False(File.Exists(rig.Game.SaveFile));
-            Click(rig.World, flow.dialog!.AcceptButton!);
+            Click(rig.World, flow.Dialog!.AcceptButton!);
             rig.Step(3);
             Assert.Null(launcher.Find("GdprDialog"));
         }

@@ -19,7 +19,7 @@ public sealed partial class LayeringTests
     private static readonly Assembly Game = typeof(Reward).Assembly;
 
     [Fact]
-    public void Data_types_reference_only_data_types_of_the_game_assembly()
+    public void DataTypesReferenceOnlyDataTypesOfTheGameAssembly()
     {
         var offences = new List<string>();
         foreach (var type in Game.GetTypes().Where(IsDataType))
@@ -40,7 +40,7 @@ public sealed partial class LayeringTests
     }
 
     [Fact]
-    public void Every_source_folder_of_the_game_declares_one_namespace()
+    public void EverySourceFolderOfTheGameDeclaresOneNamespace()
     {
         var source = Path.Combine(RepositoryRoot(), "src", "Vantor");
         var folders = Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories)

@@ -103,7 +103,7 @@ public sealed class BoardFramingTests(ITestOutputHelper output) : IDisposable
             ScreenHeight = Height,
             RethrowExceptions = true,
         });
-        GameServices.current = new RecordingServices();
+        GameServices.Current = new RecordingServices();
         var scene = GameScreenBuilder.Build(world);
         new SceneManager(world).Init();
         Assert.True(world.StepUntil(() => scene._manager.state == Manager.State.Game, 120));

@@ -34,7 +34,7 @@ public sealed class InstructionTraceTests : IDisposable
             ScreenHeight = 960,
             RethrowExceptions = true,
         });
-        GameServices.current = new RecordingServices();
+        GameServices.Current = new RecordingServices();
         var scene = GameScreenBuilder.Build(world);
         new SceneManager(world).Init();
         var manager = scene._manager;
@@ -48,7 +48,7 @@ public sealed class InstructionTraceTests : IDisposable
             world.StepFrames(30);
             var level = manager.level!;
             var instruction = scene.Node.FindDeep("Instruction")!.GetComponent<Instruction>()!;
-            var traced = instruction.traced;
+            var traced = instruction.Traced;
             if (traced.Count < 2)
             {
                 faults.Add($"{level.Node.Name}: no trail");

@@ -39,6 +39,6 @@ public sealed class ConsoleAdCommandTests : IDisposable
         Assert.NotNull(debugger);
         Assert.Same(controller, debugger.Controller);
         Assert.False(_screen.Console.isOpen);
-        Assert.False(_screen.Console.panel!.isVisible);
+        Assert.False(_screen.Console.panel!.IsVisible);
     }
 }

@@ -60,7 +60,7 @@ internal sealed class ConsoleScreen : IDisposable
     public DebugCommandManager Console => Label.Node.GetComponent<DebugCommandManager>() ?? throw new InvalidOperationException("this build has no console");
 
     /// <summary>What the console's window shows.</summary>
-    public string Output => Console.panel?.outputText ?? "";
+    public string Output => Console.panel?.OutputText ?? "";
 
     public void TapLabel() => new PointerDriver(World).Click(Label.RectTransform.ScreenBounds.Center);
 

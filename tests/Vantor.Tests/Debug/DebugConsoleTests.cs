@@ -21,7 +21,7 @@ public sealed class DebugConsoleTests
         if (development)
         {
             Assert.True(screen.Console.isOpen);
-            Assert.True(screen.Console.panel!.isVisible);
+            Assert.True(screen.Console.panel!.IsVisible);
             Assert.Equal(DebugCommandManager._helpShort, screen.Console.keyboardUI.Keyboard!.Placeholder);
         }
         else
@@ -58,7 +58,7 @@ public sealed class DebugConsoleTests
 
         if (how == "button")
         {
-            screen.Console.panel!.closeButton.Click();
+            screen.Console.panel!.CloseButton.Click();
             screen.Step();
         }
         else
@@ -67,12 +67,12 @@ public sealed class DebugConsoleTests
         }
 
         Assert.False(screen.Console.isOpen);
-        Assert.False(screen.Console.panel!.isVisible);
+        Assert.False(screen.Console.panel!.IsVisible);
         Assert.False(SystemKeyboard.IsTyping(screen.World));
 
         screen.TapLabel();
         Assert.True(screen.Console.isOpen);
-        Assert.True(screen.Console.panel.isVisible);
+        Assert.True(screen.Console.panel.IsVisible);
         Assert.Equal(shown, screen.Output);
     }
 

@@ -23,7 +23,7 @@ public sealed class SaveDataDeleteCommandTests
         console.Execute("savedata delete");
 
         Assert.Equal(kept, File.Exists(game.SaveFile));
-        Assert.Equal(!kept, console.panel!.outputText.EndsWith("消しました。再起動してください。", StringComparison.Ordinal));
+        Assert.Equal(!kept, console.panel!.OutputText.EndsWith("消しました。再起動してください。", StringComparison.Ordinal));
         Assert.Equal(kept, log.Contains(LogLevel.Error, "本番ビルドでセーブデータ削除が呼ばれた."));
         Assert.False(log.Contains("Unknown command"));
     }

@@ -33,25 +33,25 @@ public sealed class AutoplayTests : IDisposable
         _game.World.DontDestroyOnLoad(node);
         var autoplayer = node.AddComponent<Autoplayer>(a =>
         {
-            a.levels = 12;
-            a.finished = () => done = true;
+            a.Levels = 12;
+            a.Finished = () => done = true;
         });
 
         var saved = new List<int>();
         for (var frame = 0; frame < 12 * 3 * 3600 && !done; frame++)
         {
-            var before = autoplayer.levelsDone;
+            var before = autoplayer.LevelsDone;
             _game.World.Step(1f / 60f);
-            if (autoplayer.levelsDone != before)
+            if (autoplayer.LevelsDone != before)
             {
                 saved.Add(SavedLevelCount());
             }
         }
 
-        Assert.True(done, $"the autoplay ended after {autoplayer.levelsDone} levels");
+        Assert.True(done, $"the autoplay ended after {autoplayer.LevelsDone} levels");
         Assert.Equal(Enumerable.Range(1, 12), saved);
         Assert.True(Common.user.gdprAccepted, "the consent dialog was answered");
-        Assert.True(autoplayer.pausesUsed >= 12, $"the pause menu was used on {autoplayer.pausesUsed} levels");
+        Assert.True(autoplayer.PausesUsed >= 12, $"the pause menu was used on {autoplayer.PausesUsed} levels");
         var events = File.ReadAllLines(Path.Combine(_game.DataFolder, "analytics.jsonl"));
         Assert.Contains(events, e => e.Contains("interstitial", StringComparison.OrdinalIgnoreCase));
     }

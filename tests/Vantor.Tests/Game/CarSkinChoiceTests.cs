@@ -73,7 +73,7 @@ public sealed class CarSkinChoiceTests
         board.World.Resources.Register(new ResourceLoader<CarSkinModel>([".json"], (_, _) => new CarSkinModel("Box", node =>
         {
             nodes.Add(node);
-            CarBuilder.Part(node, "Box", MeshShapes.Box("Box", Vector3.One), BoardArt.current.Block);
+            CarBuilder.Part(node, "Box", MeshShapes.Box("Box", Vector3.One), BoardArt.Current.Block);
             return node.AddComponent<CarSkinSimple>(s => s._id = 10002);
         })));
         Common.user.SetCarSkinId(chosen);

@@ -106,7 +106,7 @@ public sealed class LevelTests
         var single = level.poles.Single(p => p.group < 0);
         level.OnPoleEnter(0);
         level.OnPoleEnter(0);
-        Assert.All(grouped, p => Assert.Equal(BoardArt.current.SlitTriggered, p._slitRenderer!.SharedMaterial));
+        Assert.All(grouped, p => Assert.Equal(BoardArt.Current.SlitTriggered, p._slitRenderer!.SharedMaterial));
 
         level.OnPoleExit(0);
         Assert.All(grouped, p => Assert.Equal(Pole.Never, p.appearTimer));
@@ -147,7 +147,7 @@ public sealed class LevelTests
 
         Assert.True(board.StepUntil(() => car.Node.Position.Z > -1.5f, 2f));
         board.StepSeconds(0.05f);
-        Assert.Equal(BoardArt.current.SlitTriggered, pole._slitRenderer!.SharedMaterial);
+        Assert.Equal(BoardArt.Current.SlitTriggered, pole._slitRenderer!.SharedMaterial);
         Assert.True(board.StepUntil(() => pole.appearTimer < Pole.Never, 2f));
         Assert.InRange(car.Node.Position.Z, 2.4f, 2.8f);
         board.StepSeconds(0.6f);

@@ -149,7 +149,7 @@ public sealed class ManagerTests
     public void ARemoteBundleWithoutAPlayableLevelKeepsTheBuiltInOneAndSaysSoOnce(string remote, string said)
     {
         using var capture = LogCapture.Start();
-        using var board = GameBoard.Create([Levels.Straight], s => s.levelBundleJson = remote);
+        using var board = GameBoard.Create([Levels.Straight], s => s.LevelBundleJson = remote);
         Assert.Equal("L1", board.Level.Node.Name);
         Assert.Equal(1, board.Manager.levelManager!.levelBundle.levelCount);
         Assert.Single(capture.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(said, StringComparison.Ordinal));

@@ -101,9 +101,9 @@ public sealed class PieceTests
         var friend = board.Car(GameColor.Blue).car!;
         Assert.False(enemy._defaultCarSkin!.Node.ActiveSelf);
         Assert.True(enemy._autoCarSkin!.Node.ActiveSelf);
-        Assert.Equal(BoardArt.current.EnemyBody, enemy._autoCarSkin.Node.Find("Chassis")!.GetComponent<Engine.Rendering.MeshRenderer>()!.SharedMaterial);
-        Assert.Equal(BoardArt.current.AutoBody, friend._autoCarSkin!.Node.Find("Chassis")!.GetComponent<Engine.Rendering.MeshRenderer>()!.SharedMaterial);
-        Assert.Equal(BoardArt.current.Window, enemy._autoCarSkin.Node.Find("Window_ignore")!.GetComponent<Engine.Rendering.MeshRenderer>()!.SharedMaterial);
+        Assert.Equal(BoardArt.Current.EnemyBody, enemy._autoCarSkin.Node.Find("Chassis")!.GetComponent<Engine.Rendering.MeshRenderer>()!.SharedMaterial);
+        Assert.Equal(BoardArt.Current.AutoBody, friend._autoCarSkin!.Node.Find("Chassis")!.GetComponent<Engine.Rendering.MeshRenderer>()!.SharedMaterial);
+        Assert.Equal(BoardArt.Current.Window, enemy._autoCarSkin.Node.Find("Window_ignore")!.GetComponent<Engine.Rendering.MeshRenderer>()!.SharedMaterial);
     }
 
     [Fact]
@@ -115,7 +115,7 @@ public sealed class PieceTests
         var chassis = skin.Node.Find("Chassis")!.GetComponent<Engine.Rendering.MeshRenderer>()!;
         var wheel = skin.Node.Find("Wheel_ignore0")!.GetComponent<Engine.Rendering.MeshRenderer>()!;
         Assert.Equal(GameColor.Green.GetColor(), chassis.SharedMaterial!.Color);
-        Assert.Equal(BoardArt.current.Wheel, wheel.SharedMaterial);
+        Assert.Equal(BoardArt.Current.Wheel, wheel.SharedMaterial);
     }
 
     [Fact]

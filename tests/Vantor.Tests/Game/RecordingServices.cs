@@ -12,7 +12,7 @@ internal sealed class RecordingServices : IGameServices
 
     public bool remoteConfigInitializing { get; set; }
 
-    public string? levelBundleJson { get; set; }
+    public string? LevelBundleJson { get; set; }
 
     public List<(Se se, float volumeDb, int frame)> Sounds { get; } = [];
 
@@ -22,7 +22,7 @@ internal sealed class RecordingServices : IGameServices
 
     public Func<int>? Frame { get; set; }
 
-    public string? GetLevelBundleJson(string? levelBundleName) => levelBundleJson;
+    public string? GetLevelBundleJson(string? levelBundleName) => LevelBundleJson;
 
     public void FixSettings()
     {

@@ -34,7 +34,7 @@ public sealed class RouteEndTests
         Assert.InRange(Along(raw), edge - 0.6f, edge + 0.01f);
         Assert.True(Along(end) + HalfLength <= edge + 0.05f, $"the car's route ends at {end}, its nose over the edge at {edge}");
         Assert.True(Along(end) > edge - HalfLength - 1.5f, $"the route was cut far before the edge: {end}");
-        Assert.NotNull(board.Level.routeEndFlash);
+        Assert.NotNull(board.Level.RouteEndFlash);
 
         Assert.True(board.StepUntil(() => !red.IsMoving(), 4f));
         board.StepSeconds(0.3f);
@@ -50,6 +50,6 @@ public sealed class RouteEndTests
         board.Draw(red, new Vector2(0f, 12f));
 
         Assert.Equal(board.Goal(GameColor.Red).Node.Position.Z, red.route[^1].Z, 2);
-        Assert.Null(board.Level.routeEndFlash);
+        Assert.Null(board.Level.RouteEndFlash);
     }
 }

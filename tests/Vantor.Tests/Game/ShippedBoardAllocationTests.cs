@@ -27,7 +27,7 @@ public sealed class ShippedBoardAllocationTests
     [InlineData("Level34", Drive.Straight)]
     [InlineData("EightCars", Drive.HintLinesButOne)]
     [InlineData("EightCars", Drive.Straight)]
-    public void A_busy_board_allocates_nothing_in_the_frames_its_cars_drive(string levelName, Drive drive)
+    public void ABusyBoardAllocatesNothingInTheFramesItsCarsDrive(string levelName, Drive drive)
     {
         using var board = BenchBoard.Open(levelName);
         var finger = new PointerDriver(board.World, 0, BenchBoard.FrameDelta);

@@ -9,7 +9,7 @@ public sealed class CoinCounterTests : IDisposable
     private readonly HudFixture _fx = new();
 
     [Fact]
-    public void Play_to_counts_in_whole_numbers_up_to_the_target()
+    public void PlayToCountsInWholeNumbersUpToTheTarget()
     {
         var counter = CoinCounterBuilder.Create(_fx.Canvas.Node, Vector2.Zero, Vector2.One);
         counter.SetAmount(1200);
@@ -30,7 +30,7 @@ public sealed class CoinCounterTests : IDisposable
     }
 
     [Fact]
-    public void A_stopped_count_keeps_the_number_it_reached()
+    public void AStoppedCountKeepsTheNumberItReached()
     {
         var counter = CoinCounterBuilder.Create(_fx.Canvas.Node, Vector2.Zero, Vector2.One);
         counter.SetAmount(0);
@@ -46,7 +46,7 @@ public sealed class CoinCounterTests : IDisposable
     }
 
     [Fact]
-    public void The_read_outs_show_the_players_record()
+    public void TheReadOutsShowThePlayersRecord()
     {
         var coins = CoinCounterBuilder.Create(_fx.Canvas.Node, Vector2.Zero, Vector2.One);
         var keys = KeyCounterBuilder.Create(_fx.Canvas.Node, Vector2.Zero, Vector2.Zero);

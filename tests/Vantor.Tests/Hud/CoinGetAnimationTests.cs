@@ -21,7 +21,7 @@ public sealed class CoinGetAnimationTests : IDisposable
     [InlineData(0.25f, 2)]
     [InlineData(0f, 0)]
     [InlineData(3f, 10)]
-    public void The_ratio_of_flying_coins_fly_and_every_one_lands_in_the_counter(float ratio, int expected)
+    public void TheRatioOfFlyingCoinsFlyAndEveryOneLandsInTheCounter(float ratio, int expected)
     {
         _animation.SetCoinCounter(100);
         _animation.Appear(20);
@@ -43,7 +43,7 @@ public sealed class CoinGetAnimationTests : IDisposable
     }
 
     [Fact]
-    public void Fly_coins_lasts_one_point_eight_five_seconds_and_ends_on_the_new_balance()
+    public void FlyCoinsLastsOnePointEightFiveSecondsAndEndsOnTheNewBalance()
     {
         _animation.SetCoinCounter(212);
         var seq = _animation.FlyCoins(260, 1f);
@@ -61,7 +61,7 @@ public sealed class CoinGetAnimationTests : IDisposable
     }
 
     [Fact]
-    public void The_coins_gather_at_the_counters_coin()
+    public void TheCoinsGatherAtTheCountersCoin()
     {
         _animation.FlyCoins(10, 1f);
         var target = _animation.CoinCounter!.Icon!.Node.Position;
@@ -75,7 +75,7 @@ public sealed class CoinGetAnimationTests : IDisposable
     }
 
     [Fact]
-    public void Appear_pops_the_shine_and_coin_then_the_text()
+    public void AppearPopsTheShineAndCoinThenTheText()
     {
         var seq = _animation.Appear(50);
 
@@ -92,7 +92,7 @@ public sealed class CoinGetAnimationTests : IDisposable
     }
 
     [Fact]
-    public void The_shine_turns_clockwise_at_thirty_six_degrees_a_second()
+    public void TheShineTurnsClockwiseAtThirtySixDegreesASecond()
     {
         _animation.Appear(5);
         _fx.StepSeconds(2.5f);
@@ -102,7 +102,7 @@ public sealed class CoinGetAnimationTests : IDisposable
     }
 
     [Fact]
-    public void Hide_stops_the_flight_and_hides_everything()
+    public void HideStopsTheFlightAndHidesEverything()
     {
         _animation.SetCoinCounter(0);
         var seq = _animation.FlyCoins(500, 1f);

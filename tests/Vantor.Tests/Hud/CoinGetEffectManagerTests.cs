@@ -9,7 +9,7 @@ public sealed class CoinGetEffectManagerTests : IDisposable
     private readonly HudFixture _fx = new();
 
     [Fact]
-    public void Copies_are_made_hidden_and_named_after_the_template()
+    public void CopiesAreMadeHiddenAndNamedAfterTheTemplate()
     {
         var manager = CoinGetEffectManagerBuilder.Create(_fx.World, count: 4);
 
@@ -22,7 +22,7 @@ public sealed class CoinGetEffectManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_fifth_play_with_four_copies_restarts_the_first_at_the_new_place()
+    public void AFifthPlayWithFourCopiesRestartsTheFirstAtTheNewPlace()
     {
         var manager = CoinGetEffectManagerBuilder.Create(_fx.World, count: 4);
         for (var i = 0; i < 4; i++)
@@ -47,7 +47,7 @@ public sealed class CoinGetEffectManagerTests : IDisposable
     }
 
     [Fact]
-    public void Disabling_hides_every_copy_and_destroying_takes_them_along()
+    public void DisablingHidesEveryCopyAndDestroyingTakesThemAlong()
     {
         var manager = CoinGetEffectManagerBuilder.Create(_fx.World, count: 3);
         manager.Play(Vector3.Zero);

@@ -10,7 +10,7 @@ public sealed class HudAllocationTests : IDisposable
     private readonly HudFixture _fx = new();
 
     [Fact]
-    public void A_running_hud_allocates_nothing_per_frame()
+    public void ARunningHudAllocatesNothingPerFrame()
     {
         var canvas = _fx.Canvas.Node;
         CoinCounterBuilder.Create(canvas, new Vector2(-40f, -40f), Vector2.One).SetAmount(1234);

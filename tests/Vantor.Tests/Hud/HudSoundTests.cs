@@ -20,7 +20,7 @@ public sealed class HudSoundTests : IDisposable
     }
 
     [Fact]
-    public void Flying_coins_open_with_one_sound_and_land_with_ten()
+    public void FlyingCoinsOpenWithOneSoundAndLandWithTen()
     {
         var animation = CoinGetAnimationBuilder.Create(_fx.Canvas.Node);
         using var log = LogCapture.Start();
@@ -38,7 +38,7 @@ public sealed class HudSoundTests : IDisposable
     }
 
     [Fact]
-    public void The_banner_sounds_when_it_starts()
+    public void TheBannerSoundsWhenItStarts()
     {
         var banner = LevelCompleteAnimationBuilder.Create(_fx.World);
         using var log = LogCapture.Start();

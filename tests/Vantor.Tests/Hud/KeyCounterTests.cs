@@ -14,7 +14,7 @@ public sealed class KeyCounterTests : IDisposable
     [InlineData(3, "KKK")]
     [InlineData(7, "KKK")]
     [InlineData(-1, "---")]
-    public void Three_icons_show_the_keys_held(int amount, string expected)
+    public void ThreeIconsShowTheKeysHeld(int amount, string expected)
     {
         var counter = KeyCounterBuilder.Create(_fx.Canvas.Node, Vector2.Zero, Vector2.Zero);
         counter.SetAmount(2);
@@ -28,7 +28,7 @@ public sealed class KeyCounterTests : IDisposable
     }
 
     [Fact]
-    public void The_icons_stand_side_by_side()
+    public void TheIconsStandSideBySide()
     {
         var counter = KeyCounterBuilder.Create(_fx.Canvas.Node, Vector2.Zero, Vector2.Zero);
         var bounds = counter.Counters.Select(i => i.RectTransform.ScreenBounds).ToArray();

@@ -18,7 +18,7 @@ public sealed class LevelCompleteAnimationTests : IDisposable
     [Theory]
     [InlineData(1f, 45)]
     [InlineData(2f, 23)]
-    public void Start_pops_the_banner_in_at_the_given_pace_and_leaves_the_stamp_at_zero(float speed, int frames)
+    public void StartPopsTheBannerInAtTheGivenPaceAndLeavesTheStampAtZero(float speed, int frames)
     {
         _banner.perfectEnabled = false;
         _banner.PlayStart(speed);
@@ -39,7 +39,7 @@ public sealed class LevelCompleteAnimationTests : IDisposable
     }
 
     [Fact]
-    public void End_slides_the_banner_out_to_the_left()
+    public void EndSlidesTheBannerOutToTheLeft()
     {
         _banner.PlayStart(1f);
         _fx.Step(45);
@@ -54,7 +54,7 @@ public sealed class LevelCompleteAnimationTests : IDisposable
     }
 
     [Fact]
-    public void An_enabled_stamp_pops_in_and_goes_back_to_zero_whenever_the_banner_shows_again()
+    public void AnEnabledStampPopsInAndGoesBackToZeroWheneverTheBannerShowsAgain()
     {
         _banner.perfectEnabled = true;
         _banner.PlayStart(1f);

@@ -16,7 +16,7 @@ public sealed class MenuButtonTests : IDisposable
     }
 
     [Fact]
-    public void The_attention_look_is_reached_in_a_quarter_second_and_then_the_flash_pulses()
+    public void TheAttentionLookIsReachedInAQuarterSecondAndThenTheFlashPulses()
     {
         _button.PlayAttension();
         _fx.StepSeconds(0.2f);
@@ -35,7 +35,7 @@ public sealed class MenuButtonTests : IDisposable
     }
 
     [Fact]
-    public void Play_default_after_attention_stops_the_flash_at_once()
+    public void PlayDefaultAfterAttentionStopsTheFlashAtOnce()
     {
         _button.PlayAttension();
         _fx.StepSeconds(0.4f);
@@ -50,7 +50,7 @@ public sealed class MenuButtonTests : IDisposable
     }
 
     [Fact]
-    public void Going_back_before_the_attention_look_has_arrived_never_flashes()
+    public void GoingBackBeforeTheAttentionLookHasArrivedNeverFlashes()
     {
         _button.PlayAttension();
         _fx.StepSeconds(0.1f);
@@ -63,7 +63,7 @@ public sealed class MenuButtonTests : IDisposable
     }
 
     [Fact]
-    public void Snapping_takes_effect_at_once_and_saved_looks_are_what_the_layout_was()
+    public void SnappingTakesEffectAtOnceAndSavedLooksAreWhatTheLayoutWas()
     {
         Assert.True(_button.AttentionBackgroundSize.X > _button.DefaultBackgroundSize.X);
         _button.ToAttention();

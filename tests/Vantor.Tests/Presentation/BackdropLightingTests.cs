@@ -36,7 +36,7 @@ public sealed class BackdropLightingTests : IDisposable
     };
 
     [Fact]
-    public void A_one_second_fade_at_sixty_frames_a_second_ends_on_frame_sixty_and_the_clear_colour_eases_out()
+    public void AOneSecondFadeAtSixtyFramesASecondEndsOnFrameSixtyAndTheClearColourEasesOut()
     {
         var p = _lights.Configuration!.Get(0)!;
         var q = _lights.Configuration.Get(2)!;
@@ -79,7 +79,7 @@ public sealed class BackdropLightingTests : IDisposable
     }
 
     [Fact]
-    public void A_long_last_frame_still_ends_on_the_presets_clear_colour()
+    public void ALongLastFrameStillEndsOnThePresetsClearColour()
     {
         _lights.Set(1);
         _fx.Step(50);
@@ -90,7 +90,7 @@ public sealed class BackdropLightingTests : IDisposable
     }
 
     [Fact]
-    public void Setting_during_a_fade_starts_over_from_the_old_target()
+    public void SettingDuringAFadeStartsOverFromTheOldTarget()
     {
         _lights.Set(1);
         _fx.Step(30);
@@ -106,7 +106,7 @@ public sealed class BackdropLightingTests : IDisposable
     [Theory]
     [InlineData(3, "LightConfigurator.Set() : Index Out Of Range. 3 >= 3")]
     [InlineData(-1, "LightConfigurator.Set() : Index Out Of Range. -1 < 0")]
-    public void An_index_past_the_presets_is_reported_and_changes_nothing(int index, string message)
+    public void AnIndexPastThePresetsIsReportedAndChangesNothing(int index, string message)
     {
         using var log = LogCapture.Start();
         _lights.Set(index);
@@ -117,7 +117,7 @@ public sealed class BackdropLightingTests : IDisposable
     }
 
     [Fact]
-    public void The_last_configurator_created_is_the_instance()
+    public void TheLastConfiguratorCreatedIsTheInstance()
     {
         Assert.Same(_lights, LightConfigurator.Instance);
         var second = _fx.World.CreateNode("More lights").AddComponent<LightConfigurator>();
@@ -125,7 +125,7 @@ public sealed class BackdropLightingTests : IDisposable
     }
 
     [Fact]
-    public void Presets_read_their_hex_colours_and_a_malformed_file_gives_no_presets()
+    public void PresetsReadTheirHexColoursAndAMalformedFileGivesNoPresets()
     {
         using var shipped = new BackdropFixture(Engine.Resources.ResourceStore.DefaultRoot);
         var presets = LightConfiguration.Load(shipped.World.Resources);

@@ -13,7 +13,7 @@ public sealed class BackdropTests : IDisposable
     [Theory]
     [InlineData(60f, 10f, 8.660f, 11.547f)]
     [InlineData(90f, 5f, 7.5f, 10f)]
-    public void The_quad_faces_the_camera_and_fills_its_vertical_view(float fieldOfView, float distance, float width, float height)
+    public void TheQuadFacesTheCameraAndFillsItsVerticalView(float fieldOfView, float distance, float width, float height)
     {
         _fx.Camera.FieldOfView = fieldOfView;
         var background = _fx.CreateBackground(_fx.Thumbnails(6), distance: distance);
@@ -30,7 +30,7 @@ public sealed class BackdropTests : IDisposable
     }
 
     [Fact]
-    public void A_window_wider_than_the_pictures_is_covered_edge_to_edge_and_a_resize_is_followed()
+    public void AWindowWiderThanThePicturesIsCoveredEdgeToEdgeAndAResizeIsFollowed()
     {
         _fx.Camera.FieldOfView = 60f;
         var background = _fx.CreateBackground(_fx.Thumbnails(6), distance: 10f);
@@ -49,7 +49,7 @@ public sealed class BackdropTests : IDisposable
     }
 
     [Fact]
-    public void Setting_the_same_backdrop_twice_starts_one_load()
+    public void SettingTheSameBackdropTwiceStartsOneLoad()
     {
         var thumbnails = _fx.Thumbnails(6, withFullSize: 1);
         var background = _fx.CreateBackground(thumbnails);
@@ -69,7 +69,7 @@ public sealed class BackdropTests : IDisposable
     }
 
     [Fact]
-    public void The_full_size_picture_replaces_the_thumbnail_once_loaded_and_a_missing_one_leaves_the_thumbnail()
+    public void TheFullSizePictureReplacesTheThumbnailOnceLoadedAndAMissingOneLeavesTheThumbnail()
     {
         var thumbnails = _fx.Thumbnails(6, withFullSize: 0);
         var background = _fx.CreateBackground(thumbnails);
@@ -93,7 +93,7 @@ public sealed class BackdropTests : IDisposable
     }
 
     [Fact]
-    public void A_switch_during_a_load_forgets_that_load()
+    public void ASwitchDuringALoadForgetsThatLoad()
     {
         var thumbnails = _fx.Thumbnails(6, withFullSize: 0);
         var background = _fx.CreateBackground(thumbnails);
@@ -107,7 +107,7 @@ public sealed class BackdropTests : IDisposable
     }
 
     [Fact]
-    public void Six_pictures_make_five_ordinary_backdrops_and_the_last_is_for_bonus_levels()
+    public void SixPicturesMakeFiveOrdinaryBackdropsAndTheLastIsForBonusLevels()
     {
         var thumbnails = _fx.Thumbnails(6);
         var background = _fx.CreateBackground(thumbnails);
@@ -127,7 +127,7 @@ public sealed class BackdropTests : IDisposable
     }
 
     [Fact]
-    public void A_switch_fades_in_the_lighting_of_the_same_index()
+    public void ASwitchFadesInTheLightingOfTheSameIndex()
     {
         var configurator = _fx.World.CreateNode("Lights").AddComponent<LightConfigurator>(c =>
         {
@@ -145,7 +145,7 @@ public sealed class BackdropTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_backdrops_load_with_a_lighting_preset_each()
+    public void TheShippedBackdropsLoadWithALightingPresetEach()
     {
         using var shipped = new BackdropFixture(Engine.Resources.ResourceStore.DefaultRoot);
         using var log = LogCapture.Start();

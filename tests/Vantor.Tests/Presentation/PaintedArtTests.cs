@@ -8,7 +8,7 @@ namespace Vantor.Tests.Presentation;
 public class PaintedArtTests
 {
     [Fact]
-    public async Task Warming_paints_every_picture_made_in_code_so_no_screen_paints_one_later()
+    public async Task WarmingPaintsEveryPictureMadeInCodeSoNoScreenPaintsOneLater()
     {
         await PaintedArt.StartWarming();
 

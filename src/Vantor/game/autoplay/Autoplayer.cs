@@ -55,15 +55,15 @@ public sealed class Autoplayer : Component
     private const int PauseWaitFrames = 10;
 
     /// <summary>Levels on which the pause menu was opened and resumed.</summary>
-    public int pausesUsed { get; private set; }
+    public int PausesUsed { get; private set; }
 
     /// <summary>How many levels to finish.</summary>
-    public int levels { get; set; } = 1;
+    public int Levels { get; set; } = 1;
 
     /// <summary>Called once, after the last level's post-level sequence.</summary>
-    public Action? finished { get; set; }
+    public Action? Finished { get; set; }
 
-    public int levelsDone => _levelsDone;
+    public int LevelsDone => _levelsDone;
 
     protected override void Awake() => _finger = new FingerScript(World);
 
@@ -81,7 +81,7 @@ public sealed class Autoplayer : Component
 
         if ((_scene is not null || TryFindScene()) && _scene!._manager is { state: Manager.State.Game, level: { } level } manager)
         {
-            if (_levelsDone >= levels)
+            if (_levelsDone >= Levels)
             {
                 Finish();
             }
@@ -189,7 +189,7 @@ public sealed class Autoplayer : Component
             Tap(Key.Enter);
             _pausedLevel = level;
             _pauseFrames = 0;
-            pausesUsed++;
+            PausesUsed++;
             Log.Info($"Autoplayer: paused {level.Node.Name} and resumed it from the menu.");
             return true;
         }
@@ -361,6 +361,6 @@ public sealed class Autoplayer : Component
     {
         _finished = true;
         Log.Info($"Autoplayer: played {_levelsDone} levels");
-        finished?.Invoke();
+        Finished?.Invoke();
     }
 }

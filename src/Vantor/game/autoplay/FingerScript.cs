@@ -11,8 +11,6 @@ public sealed class FingerScript(World world, int pointerId = 0)
 {
     private readonly Queue<(Vector2 Position, bool Pressed, bool Lift)> _samples = new();
 
-    public bool IsIdle => _samples.Count == 0;
-
     /// <summary>Down at the first point, through the others, up at the last.</summary>
     public void Drag(ReadOnlySpan<Vector2> path)
     {

@@ -74,9 +74,6 @@ public sealed class Manager : Component
         ScreenButtons.OnClick(_noThanksButton, OnClickNoThanksCoin);
     }
 
-    /// <summary>The offer of the video (its timers and the decline control's state).</summary>
-    public RewardController controller => _controller;
-
     /// <summary>The no-thanks text takes taps (only once it has started to appear).</summary>
     public bool noThanksClickable => _noThanksClick.Interactable && _noThanksButton.RaycastTarget;
 

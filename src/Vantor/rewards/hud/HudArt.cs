@@ -10,45 +10,45 @@ namespace Vantor.Rewards.Hud;
 /// </summary>
 internal static class HudArt
 {
-    private static readonly Lazy<Sprite> _coin = new(PaintCoin);
-    private static readonly Lazy<Sprite> _key = new(() => PaintKey("hud/key", full: true));
-    private static readonly Lazy<Sprite> _keyEmpty = new(() => PaintKey("hud/key_empty", full: false));
-    private static readonly Lazy<Sprite> _shine = new(PaintShine);
-    private static readonly Lazy<Sprite> _sparkle = new(PaintSparkle);
-    private static readonly Lazy<Sprite> _undo = new(PaintUndo);
-    private static readonly Lazy<Sprite> _hand = new(PaintHand);
-    private static readonly Lazy<Sprite> _banner = new(PaintBanner);
-    private static readonly Lazy<Sprite> _star = new(PaintStar);
-    private static readonly Lazy<Sprite> _perfect = new(PaintPerfect);
-    private static readonly Lazy<Sprite> _film = new(PaintFilm);
-    private static readonly Lazy<Sprite> _loadingRing = new(PaintLoadingRing);
+    private static readonly Lazy<Sprite> LazyCoin = new(PaintCoin);
+    private static readonly Lazy<Sprite> LazyKey = new(() => PaintKey("hud/key", full: true));
+    private static readonly Lazy<Sprite> LazyKeyEmpty = new(() => PaintKey("hud/key_empty", full: false));
+    private static readonly Lazy<Sprite> LazyShine = new(PaintShine);
+    private static readonly Lazy<Sprite> LazySparkle = new(PaintSparkle);
+    private static readonly Lazy<Sprite> LazyUndo = new(PaintUndo);
+    private static readonly Lazy<Sprite> LazyHand = new(PaintHand);
+    private static readonly Lazy<Sprite> LazyBanner = new(PaintBanner);
+    private static readonly Lazy<Sprite> LazyStar = new(PaintStar);
+    private static readonly Lazy<Sprite> LazyPerfect = new(PaintPerfect);
+    private static readonly Lazy<Sprite> LazyFilm = new(PaintFilm);
+    private static readonly Lazy<Sprite> LazyLoadingRing = new(PaintLoadingRing);
 
-    public static Sprite Coin => _coin.Value;
+    public static Sprite Coin => LazyCoin.Value;
 
-    public static Sprite Key => _key.Value;
+    public static Sprite Key => LazyKey.Value;
 
-    public static Sprite KeyEmpty => _keyEmpty.Value;
+    public static Sprite KeyEmpty => LazyKeyEmpty.Value;
 
-    public static Sprite Shine => _shine.Value;
+    public static Sprite Shine => LazyShine.Value;
 
-    public static Sprite Sparkle => _sparkle.Value;
+    public static Sprite Sparkle => LazySparkle.Value;
 
-    public static Sprite Undo => _undo.Value;
+    public static Sprite Undo => LazyUndo.Value;
 
-    public static Sprite Hand => _hand.Value;
+    public static Sprite Hand => LazyHand.Value;
 
     /// <summary>World-space sprites of the level-complete banner (100 pixels per unit).</summary>
-    public static Sprite Banner => _banner.Value;
+    public static Sprite Banner => LazyBanner.Value;
 
-    public static Sprite Star => _star.Value;
+    public static Sprite Star => LazyStar.Value;
 
-    public static Sprite Perfect => _perfect.Value;
+    public static Sprite Perfect => LazyPerfect.Value;
 
     /// <summary>The film-camera icon of the watch-a-video buttons.</summary>
-    public static Sprite Film => _film.Value;
+    public static Sprite Film => LazyFilm.Value;
 
     /// <summary>An open ring that spins while no video is ready.</summary>
-    public static Sprite LoadingRing => _loadingRing.Value;
+    public static Sprite LoadingRing => LazyLoadingRing.Value;
 
     private static Sprite PaintFilm()
     {

@@ -23,11 +23,8 @@ public sealed class Instruction : Component
     /// <summary>Plays the hand's drawing loop.</summary>
     public Animator? Animator { get; set; }
 
-    /// <summary>The trail the hand draws now, in the instruction's own space.</summary>
-    public IReadOnlyList<Vector2> trail => _trail;
-
     /// <summary>The window pixels the trail was last laid along.</summary>
-    public IReadOnlyList<Vector2> traced => _traced;
+    public IReadOnlyList<Vector2> Traced => _traced;
 
     public void ShowImmediate()
     {

@@ -21,26 +21,26 @@ internal static class KeyRewardArt
     private static readonly Color Wood = new(0.84f, 0.4f, 0.2f);
     private static readonly Color WoodDark = new(0.6f, 0.24f, 0.12f);
 
-    private static readonly Lazy<Sprite> _boxClosed = new(PaintBoxClosed);
-    private static readonly Lazy<Sprite> _boxOpen = new(PaintBoxOpen);
-    private static readonly Lazy<Sprite> _chest = new(PaintChest);
-    private static readonly Lazy<Sprite> _frame = new(PaintFrame);
-    private static readonly Lazy<Sprite> _ribbon = new(PaintRibbon);
-    private static readonly Lazy<Sprite> _keySlot = new(PaintKeySlot);
+    private static readonly Lazy<Sprite> LazyBoxClosed = new(PaintBoxClosed);
+    private static readonly Lazy<Sprite> LazyBoxOpen = new(PaintBoxOpen);
+    private static readonly Lazy<Sprite> LazyChest = new(PaintChest);
+    private static readonly Lazy<Sprite> LazyFrame = new(PaintFrame);
+    private static readonly Lazy<Sprite> LazyRibbon = new(PaintRibbon);
+    private static readonly Lazy<Sprite> LazyKeySlot = new(PaintKeySlot);
 
-    public static Sprite BoxClosed => _boxClosed.Value;
+    public static Sprite BoxClosed => LazyBoxClosed.Value;
 
-    public static Sprite BoxOpen => _boxOpen.Value;
+    public static Sprite BoxOpen => LazyBoxOpen.Value;
 
-    public static Sprite Chest => _chest.Value;
+    public static Sprite Chest => LazyChest.Value;
 
     /// <summary>The top prize panel's gold frame, <see cref="FrameSize"/> pixels.</summary>
-    public static Sprite Frame => _frame.Value;
+    public static Sprite Frame => LazyFrame.Value;
 
-    public static Sprite Ribbon => _ribbon.Value;
+    public static Sprite Ribbon => LazyRibbon.Value;
 
     /// <summary>A used key: its outline, light enough to read on the dark backdrop.</summary>
-    public static Sprite KeySlot => _keySlot.Value;
+    public static Sprite KeySlot => LazyKeySlot.Value;
 
     private static Sprite PaintBoxClosed()
     {

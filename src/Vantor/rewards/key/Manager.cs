@@ -126,11 +126,7 @@ public sealed partial class Manager : Component
 
     public IReadOnlyList<Image> counters => _counters;
 
-    public int startCoins => _startCoins;
-
     public int remainCount => _remainCount;
-
-    public int secondChanceCount => _secondChanceCount;
 
     public bool isHide => _isHide;
 
@@ -141,8 +137,6 @@ public sealed partial class Manager : Component
 
     /// <summary>The prize car that appears inside the box that reveals it.</summary>
     public CarSkin? rewardCarSkin => _rewardCarSkin;
-
-    public RewardController? controller => _controller;
 
     /// <summary>Takes the screen's parts from its builder; called once, before the screen wakes.</summary>
     public void Bind(KeyRewardParts parts)

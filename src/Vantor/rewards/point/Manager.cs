@@ -121,9 +121,6 @@ public sealed partial class Manager : Component
         ScreenButtons.OnClick(_declineButton, OnClickDeclineButton);
     }
 
-    /// <summary>The offer of the video (its timers and the decline control's state).</summary>
-    public RewardController controller => _controller;
-
     /// <summary>
     /// Shows the gauge going from <paramref name="start"/> to <paramref name="end"/> points out of
     /// <paramref name="max"/>, then reports <see cref="Result.NotEnough"/> while the gauge slides out, or

@@ -8,17 +8,17 @@ namespace Vantor.PointReward;
 /// <summary>The points gauge screen's own pictures, painted once per run: the parking sign the gauge fills towards, and the title ribbon.</summary>
 internal static class PointRewardArt
 {
-    private static readonly Lazy<Sprite> _parkingSign = new(PaintParkingSign);
-    private static readonly Lazy<Sprite> _ribbon = new(PaintRibbon);
+    private static readonly Lazy<Sprite> LazyParkingSign = new(PaintParkingSign);
+    private static readonly Lazy<Sprite> LazyRibbon = new(PaintRibbon);
 
     public static readonly Color SignBlue = new(0.22f, 0.5f, 1f);
     public static readonly Color SignBlueDark = new(0.12f, 0.3f, 0.78f);
 
     /// <summary>A blue parking sign with a white P: the prize waiting at the end of the gauge.</summary>
-    public static Sprite ParkingSign => _parkingSign.Value;
+    public static Sprite ParkingSign => LazyParkingSign.Value;
 
     /// <summary>A rose ribbon with folded tails, for the prize title.</summary>
-    public static Sprite Ribbon => _ribbon.Value;
+    public static Sprite Ribbon => LazyRibbon.Value;
 
     private static Sprite PaintParkingSign()
     {

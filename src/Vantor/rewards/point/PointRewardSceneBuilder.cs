@@ -190,7 +190,7 @@ public static class PointRewardSceneBuilder
         var set = new Node(PrizeClips.SetPath, prize);
         var lot = new Node("Lot", set) { LocalScale = new Vector3(PrizeScale), LocalPosition = new Vector3(0f, 0.02f, 0f) };
         var size = PieceBuilder.GoalSize;
-        CarBuilder.Part(lot, "Ground", MeshShapes.Box("PrizeLot", new Vector3(size.X * 2f + LotGap * 3f, LotHeight, size.Y * 2f + LotGap * 3f), new Vector3(0f, LotHeight * 0.5f, 0f)), BoardArt.current.Ground);
+        CarBuilder.Part(lot, "Ground", MeshShapes.Box("PrizeLot", new Vector3(size.X * 2f + LotGap * 3f, LotHeight, size.Y * 2f + LotGap * 3f), new Vector3(0f, LotHeight * 0.5f, 0f)), BoardArt.Current.Ground);
         goals = new Goal[GoalColors.Length];
         var confetti = new ParticleEffect[GoalColors.Length + 1];
         for (var i = 0; i < goals.Length; i++)

@@ -23,53 +23,53 @@ internal static class SkinArt
     public static readonly Color Silhouette = new(0.25f, 0.28f, 0.42f);
     public static readonly Color GemBlue = new(0.33f, 0.62f, 1f);
 
-    private static readonly Lazy<Sprite> _card = new(() => PaintCard("skin/card", new Color(1f, 1f, 1f), new Color(0.9f, 0.91f, 0.97f)));
-    private static readonly Lazy<Sprite> _lockedCard = new(() => PaintCard("skin/card_locked", LockedTop, LockedBottom));
-    private static readonly Lazy<Sprite> _usedRing = new(PaintUsedRing);
-    private static readonly Lazy<Sprite> _usedCheck = new(() => PaintCheck("skin/used", HudStyle.Teal, Color.White, Color.White));
-    private static readonly Lazy<Sprite> _ownedCheck = new(() => PaintCheck("skin/owned", Color.White.WithAlpha(0.9f), HudStyle.Teal, InkSoft.WithAlpha(0.25f)));
-    private static readonly Lazy<Sprite> _lock = new(SkinIcons.PaintLock);
-    private static readonly Lazy<Sprite> _gift = new(SkinIcons.PaintGift);
-    private static readonly Lazy<Sprite> _gem = new(SkinIcons.PaintGem);
-    private static readonly Lazy<Sprite> _close = new(SkinIcons.PaintClose);
-    private static readonly Lazy<Sprite> _arrow = new(SkinIcons.PaintArrow);
-    private static readonly Lazy<Sprite> _car = new(SkinIcons.PaintCar);
-    private static readonly Lazy<Sprite> _badge = new(SkinIcons.PaintBadge);
-    private static readonly Lazy<Sprite> _unlockFace = new(() => PaintPill("skin/unlock", new Vector2(580f, 170f), new Color(1f, 0.66f, 0.32f), HudStyle.Orange, HudStyle.OrangeDark));
+    private static readonly Lazy<Sprite> LazyCard = new(() => PaintCard("skin/card", new Color(1f, 1f, 1f), new Color(0.9f, 0.91f, 0.97f)));
+    private static readonly Lazy<Sprite> LazyLockedCard = new(() => PaintCard("skin/card_locked", LockedTop, LockedBottom));
+    private static readonly Lazy<Sprite> LazyUsedRing = new(PaintUsedRing);
+    private static readonly Lazy<Sprite> LazyUsedCheck = new(() => PaintCheck("skin/used", HudStyle.Teal, Color.White, Color.White));
+    private static readonly Lazy<Sprite> LazyOwnedCheck = new(() => PaintCheck("skin/owned", Color.White.WithAlpha(0.9f), HudStyle.Teal, InkSoft.WithAlpha(0.25f)));
+    private static readonly Lazy<Sprite> LazyLock = new(SkinIcons.PaintLock);
+    private static readonly Lazy<Sprite> LazyGift = new(SkinIcons.PaintGift);
+    private static readonly Lazy<Sprite> LazyGem = new(SkinIcons.PaintGem);
+    private static readonly Lazy<Sprite> LazyClose = new(SkinIcons.PaintClose);
+    private static readonly Lazy<Sprite> LazyArrow = new(SkinIcons.PaintArrow);
+    private static readonly Lazy<Sprite> LazyCar = new(SkinIcons.PaintCar);
+    private static readonly Lazy<Sprite> LazyBadge = new(SkinIcons.PaintBadge);
+    private static readonly Lazy<Sprite> LazyUnlockFace = new(() => PaintPill("skin/unlock", new Vector2(580f, 170f), new Color(1f, 0.66f, 0.32f), HudStyle.Orange, HudStyle.OrangeDark));
 
     /// <summary>The white card an owned car stands on.</summary>
-    public static Sprite Card => _card.Value;
+    public static Sprite Card => LazyCard.Value;
 
     /// <summary>The cool grey card behind a locked car's silhouette (tinted orange while the roulette passes).</summary>
-    public static Sprite LockedCard => _lockedCard.Value;
+    public static Sprite LockedCard => LazyLockedCard.Value;
 
     /// <summary>The frame around the car in use.</summary>
-    public static Sprite UsedRing => _usedRing.Value;
+    public static Sprite UsedRing => LazyUsedRing.Value;
 
-    public static Sprite UsedCheck => _usedCheck.Value;
+    public static Sprite UsedCheck => LazyUsedCheck.Value;
 
-    public static Sprite OwnedCheck => _ownedCheck.Value;
+    public static Sprite OwnedCheck => LazyOwnedCheck.Value;
 
-    public static Sprite Lock => _lock.Value;
+    public static Sprite Lock => LazyLock.Value;
 
     /// <summary>The surprise pages' icon.</summary>
-    public static Sprite Gift => _gift.Value;
+    public static Sprite Gift => LazyGift.Value;
 
     /// <summary>The rare pages' icon.</summary>
-    public static Sprite Gem => _gem.Value;
+    public static Sprite Gem => LazyGem.Value;
 
-    public static Sprite Close => _close.Value;
+    public static Sprite Close => LazyClose.Value;
 
     /// <summary>A chevron pointing left (mirror it for right).</summary>
-    public static Sprite Arrow => _arrow.Value;
+    public static Sprite Arrow => LazyArrow.Value;
 
     /// <summary>The skin button's car.</summary>
-    public static Sprite Car => _car.Value;
+    public static Sprite Car => LazyCar.Value;
 
     /// <summary>The "new car" badge.</summary>
-    public static Sprite Badge => _badge.Value;
+    public static Sprite Badge => LazyBadge.Value;
 
-    public static Sprite UnlockFace => _unlockFace.Value;
+    public static Sprite UnlockFace => LazyUnlockFace.Value;
 
     /// <summary>The icon of a page group: coins, a gem, a gift box or a key.</summary>
     public static Sprite PageIcon(Reward.Type type) => type switch

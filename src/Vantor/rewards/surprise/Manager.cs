@@ -111,8 +111,6 @@ public sealed class Manager : Component
     /// <summary>The prize car shown, none for coins or when its model cannot be made.</summary>
     public CarSkin? carSkin => _carSkin;
 
-    public RewardController? controller => _controller;
-
     /// <summary>Takes the screen's parts from its builder; called once, before the screen wakes.</summary>
     public void Bind(SurpriseRewardParts parts)
     {

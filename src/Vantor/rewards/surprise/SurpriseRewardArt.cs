@@ -17,15 +17,15 @@ internal static class SurpriseRewardArt
     private static readonly Color PaperShade = new(0.7f, 0.16f, 0.33f);
     private static readonly Color RibbonLight = new(1f, 0.93f, 0.6f);
 
-    private static readonly Lazy<Sprite> _body = new(PaintBody);
-    private static readonly Lazy<Sprite> _lid = new(PaintLid);
-    private static readonly Lazy<Sprite> _bow = new(PaintBow);
+    private static readonly Lazy<Sprite> LazyBody = new(PaintBody);
+    private static readonly Lazy<Sprite> LazyLid = new(PaintLid);
+    private static readonly Lazy<Sprite> LazyBow = new(PaintBow);
 
-    public static Sprite Body => _body.Value;
+    public static Sprite Body => LazyBody.Value;
 
-    public static Sprite Lid => _lid.Value;
+    public static Sprite Lid => LazyLid.Value;
 
-    public static Sprite Bow => _bow.Value;
+    public static Sprite Bow => LazyBow.Value;
 
     private static Sprite PaintBody()
     {

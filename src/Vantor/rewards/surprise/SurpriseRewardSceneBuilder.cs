@@ -66,7 +66,7 @@ public static class SurpriseRewardSceneBuilder
             var manager = root.AddComponent<Manager>(m => m.Bind(parts));
             if (gift.GetComponent<AnimationEventSender>() is { } sender)
             {
-                sender.handler = manager.OnReceiveAnimationEvent;
+                sender.Handler = manager.OnReceiveAnimationEvent;
             }
 
             stage.Hide();

@@ -16,7 +16,7 @@ namespace Vantor.Consent;
 public sealed class ConsentFlow(AdManager adManager, Template<GdprDialog> dialogTemplate)
 {
     /// <summary>The dialog while it is shown, for the launcher's black screen.</summary>
-    public GdprDialog? dialog { get; private set; }
+    public GdprDialog? Dialog { get; private set; }
 
     /// <summary>The first-launch step: ask when needed and record the answer in the player record (saved).</summary>
     public IEnumerator CoAskIfNeeded(Node launcher, User user)
@@ -24,10 +24,10 @@ public sealed class ConsentFlow(AdManager adManager, Template<GdprDialog> dialog
         switch (adManager.needsGdprConsent)
         {
             case true:
-                dialog = dialogTemplate.Instantiate(launcher);
-                yield return dialog.CoShow();
-                launcher.World.Destroy(dialog.Node);
-                dialog = null;
+                Dialog = dialogTemplate.Instantiate(launcher);
+                yield return Dialog.CoShow();
+                launcher.World.Destroy(Dialog.Node);
+                Dialog = null;
                 user.gdprAccepted = true;
                 user.canSkipGdprCheck = true;
                 Common.SaveUserData();

@@ -42,8 +42,6 @@ public sealed class GdprDialog : Component
     /// <summary>The policy's address as text, shown when no browser could open it, so the player can type it in.</summary>
     public Text? PrivacyPolicyAddress { get; set; }
 
-    public bool accepted => _accepted;
-
     /// <summary>The dialog as a template, from the "Prefabs/GdprDialog" data (or the built-in content when it is unusable).</summary>
     public static Template<GdprDialog> LoadTemplate(ResourceStore resources, IUrlOpener urlOpener) =>
         CreateTemplate(GdprDialogContent.Load(resources), urlOpener);

@@ -38,7 +38,7 @@ public class ImageGeometryTests
 
     [Theory]
     [MemberData(nameof(Fills))]
-    public void A_fill_shows_its_share_of_the_shape(FillMethod method, FillOrigin origin, float amount, float radius, float share)
+    public void AFillShowsItsShareOfTheShape(FillMethod method, FillOrigin origin, float amount, float radius, float share)
     {
         var image = Image(Vector2.Zero, i =>
         {
@@ -53,7 +53,7 @@ public class ImageGeometryTests
     }
 
     [Fact]
-    public void A_quarter_radial_fill_from_the_bottom_covers_the_lower_left_quarter()
+    public void AQuarterRadialFillFromTheBottomCoversTheLowerLeftQuarter()
     {
         var image = Image(new Vector2(540f, 960f), i =>
         {
@@ -67,7 +67,7 @@ public class ImageGeometryTests
     }
 
     [Fact]
-    public void A_sprite_maps_its_rectangle_of_the_texture_and_keeps_its_aspect_when_asked()
+    public void ASpriteMapsItsRectangleOfTheTextureAndKeepsItsAspectWhenAsked()
     {
         var texture = Texture.FromPixels("t", new Color32Pixels(100, 100));
         var image = Image(Vector2.Zero, i =>
@@ -85,7 +85,7 @@ public class ImageGeometryTests
     }
 
     [Fact]
-    public void The_node_rotation_turns_the_drawn_shape()
+    public void TheNodeRotationTurnsTheDrawnShape()
     {
         var image = Image(new Vector2(540f, 960f), i => i.CornerRadius = 20f);
         image.Node.LocalRotation = Engine.Mathematics.Quat.Euler(0f, 0f, 90f);

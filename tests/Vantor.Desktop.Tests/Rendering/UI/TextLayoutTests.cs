@@ -30,7 +30,7 @@ public class TextLayoutTests
 
     [Theory]
     [MemberData(nameof(Alignments))]
-    public void The_alignment_places_the_text_in_its_rectangle(TextAnchor alignment, float left, float baseline)
+    public void TheAlignmentPlacesTheTextInItsRectangle(TextAnchor alignment, float left, float baseline)
     {
         var glyphs = Layout("AB", 100f, alignment);
 
@@ -42,7 +42,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void A_smaller_size_run_sits_on_the_same_baseline_and_the_line_is_as_tall_as_its_largest_run()
+    public void ASmallerSizeRunSitsOnTheSameBaselineAndTheLineIsAsTallAsItsLargestRun()
     {
         var glyphs = Layout("42<size=50>%</size>", 100f, TextAnchor.MiddleCenter);
 
@@ -56,7 +56,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void Line_breaks_start_new_lines_spaced_by_the_line_spacing()
+    public void LineBreaksStartNewLinesSpacedByTheLineSpacing()
     {
         var text = Text("A\nBB", 100f, TextAnchor.UpperCenter);
         text.LineSpacing = 1.5f;
@@ -71,7 +71,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void A_character_the_font_lacks_becomes_a_box_and_spaces_only_move_the_pen()
+    public void ACharacterTheFontLacksBecomesABoxAndSpacesOnlyMoveThePen()
     {
         var glyphs = Layout("A ?B", 100f, TextAnchor.UpperLeft);
 

@@ -26,7 +26,7 @@ public sealed class KeyChestDealTests
 
     [Theory]
     [MemberData(nameof(Chests))]
-    public void The_boxes_hold_each_amount_once_and_the_skin_takes_the_place_of_40(int seed, bool skinLeft)
+    public void TheBoxesHoldEachAmountOnceAndTheSkinTakesThePlaceOf40(int seed, bool skinLeft)
     {
         using var chest = new KeyChest(seed);
         if (!skinLeft)
@@ -57,7 +57,7 @@ public sealed class KeyChestDealTests
     }
 
     [Fact]
-    public void The_chest_asks_for_a_tap_while_a_box_opens_and_the_top_prize_moves_on_once_the_car_is_won()
+    public void TheChestAsksForATapWhileABoxOpensAndTheTopPrizeMovesOnOnceTheCarIsWon()
     {
         using var chest = new KeyChest(seed: 3);
         chest.Play();
@@ -83,7 +83,7 @@ public sealed class KeyChestDealTests
     }
 
     [Fact]
-    public void The_prize_is_drawn_evenly_from_the_key_skins_not_owned_and_hides_in_any_box()
+    public void ThePrizeIsDrawnEvenlyFromTheKeySkinsNotOwnedAndHidesInAnyBox()
     {
         using var chest = new KeyChest(seed: 7);
         var keySkins = Const.reward.keyCarSkinIds;
@@ -109,7 +109,7 @@ public sealed class KeyChestDealTests
     }
 
     [Fact]
-    public void Contents_tell_their_kind_and_refuse_to_be_seen_as_the_other()
+    public void ContentsTellTheirKindAndRefuseToBeSeenAsTheOther()
     {
         Reward coins = new Coin(150);
         Reward skin = new Skin(40002);

@@ -11,7 +11,7 @@ using Const = Vantor.Data.Const;
 public sealed class KeyChestSceneTests
 {
     [Fact]
-    public void Loaded_by_the_game_the_screen_stays_hidden_until_played()
+    public void LoadedByTheGameTheScreenStaysHiddenUntilPlayed()
     {
         using var chest = new KeyChest();
         chest.Step(30);
@@ -24,7 +24,7 @@ public sealed class KeyChestSceneTests
     }
 
     [Fact]
-    public void Started_on_its_own_the_chest_plays_at_once_and_without_ads_can_only_be_declined()
+    public void StartedOnItsOwnTheChestPlaysAtOnceAndWithoutAdsCanOnlyBeDeclined()
     {
         using var game = new TestGame();
         var world = game.World;
@@ -49,7 +49,7 @@ public sealed class KeyChestSceneTests
     }
 
     [Fact]
-    public void A_prize_whose_model_cannot_be_made_still_pays_the_skin()
+    public void APrizeWhoseModelCannotBeMadeStillPaysTheSkin()
     {
         using var resources = new CatalogueCopy(keySkinPaths: ["49999_missing"]);
         using var chest = new KeyChest(resourceRoot: resources.Root);
@@ -67,7 +67,7 @@ public sealed class KeyChestSceneTests
     }
 
     [Fact]
-    public void A_waiting_chest_runs_its_frames_without_allocating()
+    public void AWaitingChestRunsItsFramesWithoutAllocating()
     {
         using var chest = new KeyChest();
         chest.Play();

@@ -14,7 +14,7 @@ public sealed class KeyChestTurnTests
     [InlineData(3, 0)]
     [InlineData(5, 2)]
     [InlineData(4, 1)]
-    public void Only_the_first_turn_uses_keys(int keys, int left)
+    public void OnlyTheFirstTurnUsesKeys(int keys, int left)
     {
         using var chest = new KeyChest(keys: keys);
         chest.Play();
@@ -30,7 +30,7 @@ public sealed class KeyChestTurnTests
     }
 
     [Fact]
-    public void Three_quick_taps_use_three_keys_pay_three_times_and_make_one_offer()
+    public void ThreeQuickTapsUseThreeKeysPayThreeTimesAndMakeOneOffer()
     {
         using var chest = new KeyChest(seed: 5);
         OwnEveryKeySkin();
@@ -51,7 +51,7 @@ public sealed class KeyChestTurnTests
     }
 
     [Fact]
-    public void Boxes_opened_while_the_chest_is_still_dealt_lead_to_the_offer_all_the_same()
+    public void BoxesOpenedWhileTheChestIsStillDealtLeadToTheOfferAllTheSame()
     {
         using var chest = new KeyChest();
         chest.Manager.Play((Action?)null);
@@ -68,7 +68,7 @@ public sealed class KeyChestTurnTests
     }
 
     [Fact]
-    public void Every_payout_is_saved_the_moment_its_box_is_tapped()
+    public void EveryPayoutIsSavedTheMomentItsBoxIsTapped()
     {
         using var chest = new KeyChest(seed: 3);
         OwnEveryKeySkin();
@@ -90,7 +90,7 @@ public sealed class KeyChestTurnTests
 
     [Theory]
     [MemberData(nameof(IgnoredTaps))]
-    public void Taps_that_have_no_opening_left_change_nothing(string tap, Action<KeyChest> play)
+    public void TapsThatHaveNoOpeningLeftChangeNothing(string tap, Action<KeyChest> play)
     {
         using var chest = new KeyChest(seed: 11);
         OwnEveryKeySkin();
@@ -106,7 +106,7 @@ public sealed class KeyChestTurnTests
     }
 
     [Fact]
-    public void Only_closed_boxes_with_an_opening_left_take_taps()
+    public void OnlyClosedBoxesWithAnOpeningLeftTakeTaps()
     {
         using var chest = new KeyChest();
         chest.Play();
@@ -123,7 +123,7 @@ public sealed class KeyChestTurnTests
     [InlineData(0, false)]
     [InlineData(1, true)]
     [InlineData(2, true)]
-    public void The_close_reports_once_whether_a_second_chance_was_watched(int watchedChances, bool reported)
+    public void TheCloseReportsOnceWhetherASecondChanceWasWatched(int watchedChances, bool reported)
     {
         using var chest = new KeyChest();
         chest.Play();
@@ -147,7 +147,7 @@ public sealed class KeyChestTurnTests
     }
 
     [Fact]
-    public void After_the_second_watched_chance_and_three_more_boxes_the_screen_closes_a_second_and_a_half_later()
+    public void AfterTheSecondWatchedChanceAndThreeMoreBoxesTheScreenClosesASecondAndAHalfLater()
     {
         using var chest = new KeyChest();
         chest.Play();
@@ -175,7 +175,7 @@ public sealed class KeyChestTurnTests
     }
 
     [Fact]
-    public void A_failed_video_keeps_the_offer_and_a_second_try_can_still_pay()
+    public void AFailedVideoKeepsTheOfferAndASecondTryCanStillPay()
     {
         using var chest = new KeyChest();
         chest.Play();
@@ -192,7 +192,7 @@ public sealed class KeyChestTurnTests
     }
 
     [Fact]
-    public void Declining_after_a_hanging_video_abandons_it_and_closes()
+    public void DecliningAfterAHangingVideoAbandonsItAndCloses()
     {
         using var chest = new KeyChest();
         chest.Play();
@@ -212,7 +212,7 @@ public sealed class KeyChestTurnTests
     }
 
     [Fact]
-    public void A_reward_that_arrives_after_the_decline_opens_nothing_and_is_not_reported_as_watched()
+    public void ARewardThatArrivesAfterTheDeclineOpensNothingAndIsNotReportedAsWatched()
     {
         using var chest = new KeyChest(seed: 11);
         chest.Play();
@@ -233,7 +233,7 @@ public sealed class KeyChestTurnTests
     [Theory]
     [InlineData(true, Manager.OfferFadeDuration + Manager.OfferButtonGrowDuration + Manager.RewardWaitDuration)]
     [InlineData(false, Manager.OfferFadeDuration + Manager.OfferButtonGrowDuration)]
-    public void The_decline_joins_the_video_button_after_the_reward_wait(bool rewardWait, float appearsAfter)
+    public void TheDeclineJoinsTheVideoButtonAfterTheRewardWait(bool rewardWait, float appearsAfter)
     {
         using var chest = new KeyChest(rewardWait: rewardWait);
         chest.Play();
@@ -253,7 +253,7 @@ public sealed class KeyChestTurnTests
     }
 
     [Fact]
-    public void A_won_skin_is_owned_reported_and_badged_but_not_driven()
+    public void AWonSkinIsOwnedReportedAndBadgedButNotDriven()
     {
         using var chest = new KeyChest(seed: 21);
         chest.Play();

@@ -56,7 +56,7 @@ public sealed class HiddenCommandTests : IDisposable
     [InlineData("791", 0)]
     [InlineData("79137913", 2)]
     [InlineData("7913913", 1)]
-    public void The_last_four_presses_spelling_the_code_fire_once_and_edge_presses_do_not_count(string taps, int matches)
+    public void TheLastFourPressesSpellingTheCodeFireOnceAndEdgePressesDoNotCount(string taps, int matches)
     {
         Tap(taps);
 
@@ -70,7 +70,7 @@ public sealed class HiddenCommandTests : IDisposable
     [InlineData(0f, 0f, '7')]
     [InlineData(0.7f, 0.01f, '9')]
     [InlineData(0.34f, 0.34f, '5')]
-    public void A_press_takes_the_digit_of_its_cell_counted_from_the_bottom_left(float x, float yFromTop, char digit)
+    public void APressTakesTheDigitOfItsCellCountedFromTheBottomLeft(float x, float yFromTop, char digit)
     {
         _finger.Click(new Vector2(x * Size.X, yFromTop * Size.Y + (yFromTop == 0f ? 0.5f : 0f)));
 
@@ -79,7 +79,7 @@ public sealed class HiddenCommandTests : IDisposable
     }
 
     [Fact]
-    public void A_held_and_dragged_press_counts_once()
+    public void AHeldAndDraggedPressCountsOnce()
     {
         _finger.Press(Middle('7'));
         _finger.MoveTo(Middle('9'));
@@ -90,7 +90,7 @@ public sealed class HiddenCommandTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_code_never_fires()
+    public void AnEmptyCodeNeverFires()
     {
         _command.password = "";
         Tap("123");

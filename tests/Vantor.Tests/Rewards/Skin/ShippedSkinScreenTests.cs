@@ -8,7 +8,7 @@ namespace Vantor.Tests.Rewards.Skin;
 public sealed class ShippedSkinScreenTests
 {
     [Fact]
-    public void Every_shipped_group_fits_one_page_and_every_car_has_a_model()
+    public void EveryShippedGroupFitsOnePageAndEveryCarHasAModel()
     {
         using var game = new TestGame();
         var scene = game.LoadScreen<SkinScene>(w => SkinSceneBuilder.Build(w));

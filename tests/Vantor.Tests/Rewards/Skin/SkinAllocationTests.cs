@@ -6,7 +6,7 @@ namespace Vantor.Tests.Rewards.Skin;
 public sealed class SkinAllocationTests
 {
     [Fact]
-    public void An_open_screen_with_its_cars_turning_allocates_nothing_per_frame()
+    public void AnOpenScreenWithItsCarsTurningAllocatesNothingPerFrame()
     {
         using var fx = new SkinScreenFixture(common: 10, rare: 9, surprise: 5, key: 9);
         fx.Own(SkinScreenFixture.CommonId(3), SkinScreenFixture.CommonId(5));

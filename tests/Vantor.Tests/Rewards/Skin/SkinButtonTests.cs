@@ -18,7 +18,7 @@ public sealed class SkinButtonTests : IDisposable
     private float Scale => _button._scaleRoot!.LocalScale.X;
 
     [Fact]
-    public void A_new_button_has_no_badge_and_its_own_size()
+    public void ANewButtonHasNoBadgeAndItsOwnSize()
     {
         Assert.False(_button.budgeEnabled);
         Assert.Equal(1f, _button._scaleGoal);
@@ -30,7 +30,7 @@ public sealed class SkinButtonTests : IDisposable
     [InlineData(false, true, 1f)]
     [InlineData(true, true, SkinButton.EnlargedScale)]
     [InlineData(true, false, 1f)]
-    public void The_button_enlarges_only_while_the_badge_shows(bool badge, bool enlarge, float goal)
+    public void TheButtonEnlargesOnlyWhileTheBadgeShows(bool badge, bool enlarge, float goal)
     {
         _button.SetBudgeEnabled(badge);
         _button.SetEnlargeEnabled(enlarge);
@@ -39,7 +39,7 @@ public sealed class SkinButtonTests : IDisposable
     }
 
     [Fact]
-    public void Hiding_the_badge_brings_the_button_back_to_its_own_size()
+    public void HidingTheBadgeBringsTheButtonBackToItsOwnSize()
     {
         _button.SetBudgeEnabled(true);
         _button.SetEnlargeEnabled(true);
@@ -57,7 +57,7 @@ public sealed class SkinButtonTests : IDisposable
     }
 
     [Fact]
-    public void The_size_eases_faster_out_than_back_and_a_long_frame_never_overshoots()
+    public void TheSizeEasesFasterOutThanBackAndALongFrameNeverOvershoots()
     {
         _button.SetBudgeEnabled(true);
         _button.SetEnlargeEnabled(true);
@@ -77,7 +77,7 @@ public sealed class SkinButtonTests : IDisposable
     }
 
     [Fact]
-    public void Its_click_is_the_game_scenes_to_handle()
+    public void ItsClickIsTheGameScenesToHandle()
     {
         var clicks = 0;
         _button.button!.OnClick += () => clicks++;

@@ -17,7 +17,7 @@ public sealed class SkinFooterTests
 
     [Theory]
     [MemberData(nameof(CommonPriceCases))]
-    public void The_price_follows_the_number_of_cars_of_the_group_already_owned(int ownedBesidesDefault, int price)
+    public void ThePriceFollowsTheNumberOfCarsOfTheGroupAlreadyOwned(int ownedBesidesDefault, int price)
     {
         using var fx = new SkinScreenFixture(common: 9, columns: 3, rows: 3, commonPrices: [100, 150, 200, 300]);
         for (var i = 1; i <= ownedBesidesDefault; i++)
@@ -32,7 +32,7 @@ public sealed class SkinFooterTests
     }
 
     [Fact]
-    public void The_footer_offers_no_video_for_coins()
+    public void TheFooterOffersNoVideoForCoins()
     {
         using var fx = new SkinScreenFixture(common: 3, columns: 3, rows: 1);
         fx.Open();
@@ -43,7 +43,7 @@ public sealed class SkinFooterTests
     [Theory]
     [InlineData(149, false)]
     [InlineData(150, true)]
-    public void The_unlock_button_is_grey_and_inert_without_enough_coins(int coins, bool affordable)
+    public void TheUnlockButtonIsGreyAndInertWithoutEnoughCoins(int coins, bool affordable)
     {
         using var fx = new SkinScreenFixture(common: 9, columns: 3, rows: 3, commonPrices: [100, 150]);
         fx.SetCoins(coins);
@@ -59,7 +59,7 @@ public sealed class SkinFooterTests
     [InlineData(1, Reward.Type.CoinRare, true, false, false)]
     [InlineData(2, Reward.Type.Surprise, false, true, false)]
     [InlineData(3, Reward.Type.Key, false, false, true)]
-    public void Only_coin_pages_sell_cars_the_others_tell_where_their_cars_come_from(int page, Reward.Type type, bool unlock, bool surpriseNote, bool keyNote)
+    public void OnlyCoinPagesSellCarsTheOthersTellWhereTheirCarsComeFrom(int page, Reward.Type type, bool unlock, bool surpriseNote, bool keyNote)
     {
         using var fx = new SkinScreenFixture(common: 3, rare: 3, surprise: 3, key: 3, columns: 3, rows: 1);
         fx.SetCoins(10000);
@@ -78,7 +78,7 @@ public sealed class SkinFooterTests
     }
 
     [Fact]
-    public void A_complete_group_has_no_unlock_button()
+    public void ACompleteGroupHasNoUnlockButton()
     {
         using var fx = new SkinScreenFixture(common: 3, rare: 0, surprise: 0, key: 0, columns: 3, rows: 1);
         fx.Own(SkinScreenFixture.CommonId(1), SkinScreenFixture.CommonId(2));

@@ -18,7 +18,7 @@ public sealed class SkinPageTests
 
     [Theory]
     [MemberData(nameof(PageCases))]
-    public void Each_group_is_cut_into_pages_of_its_own_in_catalogue_order(int columns, int rows, int[] groups, string expected)
+    public void EachGroupIsCutIntoPagesOfItsOwnInCatalogueOrder(int columns, int rows, int[] groups, string expected)
     {
         using var fx = new SkinScreenFixture(groups[0], groups[1], groups[2], groups[3], columns, rows);
         fx.Open();
@@ -32,7 +32,7 @@ public sealed class SkinPageTests
     }
 
     [Fact]
-    public void Owned_cars_show_their_model_the_rest_a_silhouette_under_a_lock()
+    public void OwnedCarsShowTheirModelTheRestASilhouetteUnderALock()
     {
         using var fx = new SkinScreenFixture(common: 3, rare: 0, surprise: 0, key: 0, columns: 3, rows: 1);
         fx.Own(SkinScreenFixture.CommonId(2));
@@ -57,7 +57,7 @@ public sealed class SkinPageTests
     }
 
     [Fact]
-    public void The_arrows_and_tabs_follow_the_page_and_the_page_slides_in()
+    public void TheArrowsAndTabsFollowThePageAndThePageSlidesIn()
     {
         using var fx = new SkinScreenFixture(common: 9, rare: 9, surprise: 5, key: 12, columns: 3, rows: 3);
         fx.Open();
@@ -87,7 +87,7 @@ public sealed class SkinPageTests
     }
 
     [Fact]
-    public void While_a_page_slides_every_tap_is_ignored()
+    public void WhileAPageSlidesEveryTapIsIgnored()
     {
         using var fx = new SkinScreenFixture(common: 3, rare: 3, surprise: 0, key: 0, columns: 3, rows: 1);
         fx.Own(SkinScreenFixture.CommonId(1));

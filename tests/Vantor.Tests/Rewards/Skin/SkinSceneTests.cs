@@ -21,7 +21,7 @@ public sealed class SkinSceneTests
     }
 
     [Fact]
-    public void The_tap_code_reports_itself_and_opens_the_developer_panel_with_the_test_groups()
+    public void TheTapCodeReportsItselfAndOpensTheDeveloperPanelWithTheTestGroups()
     {
         using var fx = new SkinScreenFixture(common: 3, rare: 0, surprise: 0, key: 0, columns: 3, rows: 1);
         fx.User.SetTestGroupCount(3);
@@ -39,7 +39,7 @@ public sealed class SkinSceneTests
     }
 
     [Fact]
-    public void The_panel_opens_the_mediation_debugger()
+    public void ThePanelOpensTheMediationDebugger()
     {
         using var fx = new SkinScreenFixture(common: 3, rare: 0, surprise: 0, key: 0, columns: 3, rows: 1);
         fx.Open();
@@ -53,13 +53,13 @@ public sealed class SkinSceneTests
     }
 
     [Fact]
-    public void Without_test_groups_the_panel_lists_none()
+    public void WithoutTestGroupsThePanelListsNone()
     {
         Assert.Equal("", SkinScene.TestGroupLines(new User()));
     }
 
     [Fact]
-    public void Started_on_its_own_the_screen_opens_and_only_logs_its_closing()
+    public void StartedOnItsOwnTheScreenOpensAndOnlyLogsItsClosing()
     {
         using var game = new TestGame();
         var scene = game.StartOnItsOwn<SkinScene>(w => SkinSceneBuilder.Build(w));

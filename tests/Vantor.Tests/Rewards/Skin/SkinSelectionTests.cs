@@ -11,7 +11,7 @@ public sealed class SkinSelectionTests
     private static readonly int C = SkinScreenFixture.CommonId(2);
 
     [Fact]
-    public void Tapping_an_owned_car_makes_it_the_players_car_and_swaps_the_preview()
+    public void TappingAnOwnedCarMakesItThePlayersCarAndSwapsThePreview()
     {
         // Four cells for three cars: the empty one must stay quiet.
         using var fx = new SkinScreenFixture(common: 3, rare: 0, surprise: 0, key: 0, columns: 4, rows: 1);
@@ -37,7 +37,7 @@ public sealed class SkinSelectionTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_locked_car_ignores_the_tap_while_the_car_in_use_replays_the_swap(bool tapCurrent)
+    public void ALockedCarIgnoresTheTapWhileTheCarInUseReplaysTheSwap(bool tapCurrent)
     {
         using var fx = new SkinScreenFixture(common: 3, rare: 0, surprise: 0, key: 0, columns: 3, rows: 1);
         fx.Open();
@@ -61,7 +61,7 @@ public sealed class SkinSelectionTests
 
     [Theory]
     [MemberData(nameof(ChangeReportCases))]
-    public void Closing_reports_a_car_change_only_when_the_car_differs_from_the_one_at_opening(int[] chosen, int[] reported)
+    public void ClosingReportsACarChangeOnlyWhenTheCarDiffersFromTheOneAtOpening(int[] chosen, int[] reported)
     {
         using var fx = new SkinScreenFixture(common: 3, rare: 0, surprise: 0, key: 0, columns: 3, rows: 1);
         fx.Own(B, C);
@@ -81,7 +81,7 @@ public sealed class SkinSelectionTests
     }
 
     [Fact]
-    public void Closing_calls_back_once_and_clears_the_new_car_badge_even_for_an_unseen_car()
+    public void ClosingCallsBackOnceAndClearsTheNewCarBadgeEvenForAnUnseenCar()
     {
         using var fx = new SkinScreenFixture(common: 3, rare: 0, surprise: 0, key: 0, columns: 3, rows: 1);
         fx.Open();
@@ -96,7 +96,7 @@ public sealed class SkinSelectionTests
     }
 
     [Fact]
-    public void Escape_closes_the_screen_like_its_close_button()
+    public void EscapeClosesTheScreenLikeItsCloseButton()
     {
         using var fx = new SkinScreenFixture(common: 3, rare: 0, surprise: 0, key: 0, columns: 3, rows: 1);
         fx.Open();
@@ -109,7 +109,7 @@ public sealed class SkinSelectionTests
     }
 
     [Fact]
-    public void The_screen_cannot_be_closed_while_an_unlock_runs()
+    public void TheScreenCannotBeClosedWhileAnUnlockRuns()
     {
         using var fx = new SkinScreenFixture(common: 3, rare: 0, surprise: 0, key: 0, columns: 3, rows: 1, commonPrices: [10]);
         fx.SetCoins(100);
@@ -128,7 +128,7 @@ public sealed class SkinSelectionTests
     }
 
     [Fact]
-    public void A_car_without_a_model_shows_the_placeholder_and_an_empty_card()
+    public void ACarWithoutAModelShowsThePlaceholderAndAnEmptyCard()
     {
         using var fx = new SkinScreenFixture(common: 2, rare: 0, surprise: 0, key: 0, columns: 2, rows: 1);
         File.Delete(Path.Combine(fx.ResourceRoot, "Skins", B + "_car.json"));

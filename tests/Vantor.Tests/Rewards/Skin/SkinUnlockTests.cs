@@ -28,7 +28,7 @@ public sealed class SkinUnlockTests
     }
 
     [Fact]
-    public void The_roulette_lights_twenty_cells_over_four_seconds_and_stops_on_the_car_bought()
+    public void TheRouletteLightsTwentyCellsOverFourSecondsAndStopsOnTheCarBought()
     {
         using var fx = new SkinScreenFixture(common: 9, columns: 3, rows: 3, commonPrices: [100, 150], seed: 4);
         fx.StartSounds();
@@ -54,7 +54,7 @@ public sealed class SkinUnlockTests
     }
 
     [Fact]
-    public void The_car_is_paid_recorded_and_saved_before_the_roulette_so_leaving_keeps_it()
+    public void TheCarIsPaidRecordedAndSavedBeforeTheRouletteSoLeavingKeepsIt()
     {
         using var fx = new SkinScreenFixture(common: 9, columns: 3, rows: 3, commonPrices: [100, 150], seed: 2);
         fx.SetCoins(400);
@@ -76,7 +76,7 @@ public sealed class SkinUnlockTests
     }
 
     [Fact]
-    public void A_single_locked_cell_opens_at_once_without_a_roulette()
+    public void ASingleLockedCellOpensAtOnceWithoutARoulette()
     {
         using var fx = new SkinScreenFixture(common: 3, rare: 0, surprise: 0, key: 0, columns: 3, rows: 1, commonPrices: [100]);
         fx.StartSounds();
@@ -98,7 +98,7 @@ public sealed class SkinUnlockTests
     }
 
     [Fact]
-    public void After_the_reveal_the_old_car_drives_off_and_the_new_one_pops_up_on_the_turntable()
+    public void AfterTheRevealTheOldCarDrivesOffAndTheNewOnePopsUpOnTheTurntable()
     {
         using var fx = new SkinScreenFixture(common: 3, rare: 0, surprise: 0, key: 0, columns: 3, rows: 1, commonPrices: [100, 150, 200]);
         fx.Own(SkinScreenFixture.CommonId(1));
@@ -138,7 +138,7 @@ public sealed class SkinUnlockTests
 
     [Theory]
     [MemberData(nameof(RouletteCases))]
-    public void The_roulette_path_ends_on_the_target_and_never_repeats_a_cell_twice_in_a_row(int target, int locked, int seed)
+    public void TheRoulettePathEndsOnTheTargetAndNeverRepeatsACellTwiceInARow(int target, int locked, int seed)
     {
         var steps = Manager.BuildRoulette(target, locked, new Random(seed));
 
@@ -150,7 +150,7 @@ public sealed class SkinUnlockTests
     }
 
     [Fact]
-    public void A_group_spilling_over_two_pages_still_sells_its_last_cars_from_either_page()
+    public void AGroupSpillingOverTwoPagesStillSellsItsLastCarsFromEitherPage()
     {
         // A catalogue mistake the screen survives: twelve common cars on pages of nine.
         using var fx = new SkinScreenFixture(common: 12, rare: 0, surprise: 0, key: 0, columns: 3, rows: 3, commonPrices: [10]);

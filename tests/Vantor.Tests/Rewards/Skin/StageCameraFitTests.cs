@@ -9,7 +9,7 @@ public sealed class StageCameraFitTests
     [InlineData(480, 1040)]
     [InlineData(720, 960)]
     [InlineData(1080, 1920)]
-    public void The_preview_keeps_its_height_on_screen_and_a_tall_window_keeps_its_width(int width, int height)
+    public void ThePreviewKeepsItsHeightOnScreenAndATallWindowKeepsItsWidth(int width, int height)
     {
         using var fx = new SkinScreenFixture(common: 3, rare: 0, surprise: 0, key: 0, columns: 3, rows: 1);
         fx.Open();

@@ -13,7 +13,7 @@ public sealed class SurpriseFlowTests
     [Theory]
     [InlineData(true, Manager.BackgroundFadeDuration + Manager.ButtonDelay + Manager.ButtonGrowDuration + Manager.RewardWaitDuration)]
     [InlineData(false, Manager.BackgroundFadeDuration + Manager.ButtonDelay + Manager.ButtonGrowDuration)]
-    public void The_video_button_grows_in_after_the_gift_opens_and_the_decline_follows_after_the_wait(bool rewardWait, float declineAt)
+    public void TheVideoButtonGrowsInAfterTheGiftOpensAndTheDeclineFollowsAfterTheWait(bool rewardWait, float declineAt)
     {
         using var box = new SurpriseBox(rewardWait: rewardWait);
         box.Manager.Play(null);
@@ -32,7 +32,7 @@ public sealed class SurpriseFlowTests
     }
 
     [Fact]
-    public void Coins_fly_to_the_counter_before_the_box_closes()
+    public void CoinsFlyToTheCounterBeforeTheBoxCloses()
     {
         using var box = new SurpriseBox();
         SurpriseBox.WinAll();
@@ -50,7 +50,7 @@ public sealed class SurpriseFlowTests
     }
 
     [Fact]
-    public void A_failed_video_leaves_the_offer_open()
+    public void AFailedVideoLeavesTheOfferOpen()
     {
         using var box = new SurpriseBox();
         box.Play();
@@ -64,7 +64,7 @@ public sealed class SurpriseFlowTests
     }
 
     [Fact]
-    public void A_reward_that_arrives_after_the_box_was_let_go_grants_nothing()
+    public void ARewardThatArrivesAfterTheBoxWasLetGoGrantsNothing()
     {
         using var box = new SurpriseBox();
         box.Play();
@@ -80,7 +80,7 @@ public sealed class SurpriseFlowTests
     [InlineData(Manager.SkinOpenMessage, 1)]
     [InlineData(Manager.OpenMessage, 0)]
     [InlineData("Unknown", 0)]
-    public void Only_a_car_coming_out_of_the_gift_sounds(string message, int plays)
+    public void OnlyACarComingOutOfTheGiftSounds(string message, int plays)
     {
         using var box = new SurpriseBox();
         using var log = ListenToSounds(box);
@@ -95,7 +95,7 @@ public sealed class SurpriseFlowTests
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
-    public void The_gift_opening_to_a_car_sounds_once_and_to_coins_not_at_all(bool everyCarWon, int plays)
+    public void TheGiftOpeningToACarSoundsOnceAndToCoinsNotAtAll(bool everyCarWon, int plays)
     {
         using var box = new SurpriseBox();
         if (everyCarWon)
@@ -110,7 +110,7 @@ public sealed class SurpriseFlowTests
     }
 
     [Fact]
-    public void The_continue_control_fades_in_when_asked_and_closes_without_a_prize()
+    public void TheContinueControlFadesInWhenAskedAndClosesWithoutAPrize()
     {
         using var box = new SurpriseBox();
         box.Play();
@@ -132,7 +132,7 @@ public sealed class SurpriseFlowTests
 
     [Theory]
     [MemberData(nameof(CarBoxEndings))]
-    public void After_a_car_box_the_next_box_shows_neither_its_shine_nor_its_car_until_the_gift_opens(string ending, Action<SurpriseBox> end)
+    public void AfterACarBoxTheNextBoxShowsNeitherItsShineNorItsCarUntilTheGiftOpens(string ending, Action<SurpriseBox> end)
     {
         using var box = new SurpriseBox();
         box.Play();
@@ -149,7 +149,7 @@ public sealed class SurpriseFlowTests
     }
 
     [Fact]
-    public void The_plinth_grows_in_with_the_dark_backdrop_instead_of_standing_over_the_board_at_once()
+    public void ThePlinthGrowsInWithTheDarkBackdropInsteadOfStandingOverTheBoardAtOnce()
     {
         using var box = new SurpriseBox();
         var plinth = box.Manager._plinth!;
@@ -164,7 +164,7 @@ public sealed class SurpriseFlowTests
     }
 
     [Fact]
-    public void Loaded_by_the_game_the_screen_is_hidden_until_played()
+    public void LoadedByTheGameTheScreenIsHiddenUntilPlayed()
     {
         using var box = new SurpriseBox();
         box.Step(10);
@@ -175,7 +175,7 @@ public sealed class SurpriseFlowTests
     }
 
     [Fact]
-    public void Started_on_its_own_the_box_opens_at_once_and_without_ads_can_only_be_let_go()
+    public void StartedOnItsOwnTheBoxOpensAtOnceAndWithoutAdsCanOnlyBeLetGo()
     {
         using var game = new TestGame();
         var world = game.World;
@@ -193,7 +193,7 @@ public sealed class SurpriseFlowTests
     }
 
     [Fact]
-    public void A_standing_offer_runs_its_frames_without_allocating()
+    public void AStandingOfferRunsItsFramesWithoutAllocating()
     {
         using var box = new SurpriseBox();
         box.Play();

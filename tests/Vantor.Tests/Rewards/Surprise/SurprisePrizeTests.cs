@@ -11,7 +11,7 @@ public sealed class SurprisePrizeTests
     [InlineData(new int[0], new[] { 0, 1, 2, 3, 4 })]
     [InlineData(new[] { 1, 3 }, new[] { 0, 2, 4 })]
     [InlineData(new[] { 0, 1, 2, 3 }, new[] { 4 })]
-    public void The_prize_is_an_unwon_surprise_car_each_as_likely(int[] won, int[] prizes)
+    public void ThePrizeIsAnUnwonSurpriseCarEachAsLikely(int[] won, int[] prizes)
     {
         using var box = new SurpriseBox(seed: 4);
         SurpriseBox.Win(won);
@@ -31,7 +31,7 @@ public sealed class SurprisePrizeTests
     }
 
     [Fact]
-    public void The_draw_is_logged_as_the_list_length_and_the_unwon_count()
+    public void TheDrawIsLoggedAsTheListLengthAndTheUnwonCount()
     {
         using var box = new SurpriseBox();
         SurpriseBox.Win(1, 3);
@@ -46,7 +46,7 @@ public sealed class SurprisePrizeTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(8)]
-    public void With_every_car_won_the_box_grants_the_coins_it_showed(int seed)
+    public void WithEveryCarWonTheBoxGrantsTheCoinsItShowed(int seed)
     {
         using var box = new SurpriseBox(seed);
         SurpriseBox.WinAll();
@@ -66,7 +66,7 @@ public sealed class SurprisePrizeTests
     }
 
     [Fact]
-    public void A_watched_car_is_won_by_its_place_in_the_list_owned_badged_saved_and_not_driven()
+    public void AWatchedCarIsWonByItsPlaceInTheListOwnedBadgedSavedAndNotDriven()
     {
         using var box = new SurpriseBox(seed: 3);
         SurpriseBox.Win(0, 1, 3, 4);
@@ -88,7 +88,7 @@ public sealed class SurprisePrizeTests
     }
 
     [Fact]
-    public void A_car_owned_another_way_can_still_be_the_surprise_and_then_only_its_place_is_recorded()
+    public void ACarOwnedAnotherWayCanStillBeTheSurpriseAndThenOnlyItsPlaceIsRecorded()
     {
         using var box = new SurpriseBox();
         SurpriseBox.Win(0, 1, 3, 4);
@@ -111,7 +111,7 @@ public sealed class SurprisePrizeTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Letting_it_go_reports_false_and_changes_nothing_in_the_record(bool everyCarWon)
+    public void LettingItGoReportsFalseAndChangesNothingInTheRecord(bool everyCarWon)
     {
         using var box = new SurpriseBox(seed: 6);
         if (everyCarWon)
@@ -132,7 +132,7 @@ public sealed class SurprisePrizeTests
     }
 
     [Fact]
-    public void A_declined_car_can_come_back_in_a_later_box()
+    public void ADeclinedCarCanComeBackInALaterBox()
     {
         using var box = new SurpriseBox(seed: 2);
         SurpriseBox.Win(0, 1, 2, 3);
