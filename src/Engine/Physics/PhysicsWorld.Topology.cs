@@ -97,9 +97,7 @@ public sealed partial class PhysicsWorld
         RigidBody host;
         if (ownsHost)
         {
-            host = Simulation.CreateRigidBody();
-            host.Tag = collider;
-            host.MotionType = MotionType.Static;
+            host = CreateStaticHost(collider);
             host.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
 
             // A static body's shapes enter the ray-cast tree properly only once it is placed.
@@ -222,9 +220,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var host = Simulation.CreateRigidBody();
-        host.Tag = collider;
-        host.MotionType = MotionType.Static;
+        var host = CreateStaticHost(collider);
         collider.Host = host;
         collider.OwnsHost = true;
         collider.Placement = placement;
@@ -266,6 +262,15 @@ public sealed partial class PhysicsWorld
         collider.Attached = body;
         collider.ShapesKept = false;
         return true;
+    }
+
+    /// <summary>A static simulation body of the collider's own, tagged with it, still without shapes.</summary>
+    private RigidBody CreateStaticHost(Collider collider)
+    {
+        var host = Simulation.CreateRigidBody();
+        host.Tag = collider;
+        host.MotionType = MotionType.Static;
+        return host;
     }
 
     // One by one: the simulation's list overloads take an IEnumerable and allocate for it.
