@@ -10,7 +10,7 @@ namespace Vantor.Benchmarks.Boards;
 /// <summary>
 /// A headless game board on one level, built the way the game builds it: the game's resources, the real
 /// level builder and game scene, stepped until the board accepts input. The level is a shipped one, or
-/// one of the benchmark boards in <c>Boards/Levels</c> (played from a copy of the resources that holds it).
+/// one of the benchmark boards in <c>Boards/Levels</c> (its resource path redirected to that file).
 /// </summary>
 internal sealed class BenchBoard : IDisposable
 {
@@ -20,31 +20,30 @@ internal sealed class BenchBoard : IDisposable
     private const int PlayedLevels = 33;
 
     private readonly string _dataFolder;
-    private readonly string? _resourceCopy;
 
     private BenchBoard(string levelName)
     {
         _dataFolder = Directory.CreateTempSubdirectory("vantor-bench-").FullName;
-        var resources = FindResources();
-        var own = Path.Combine(AppContext.BaseDirectory, "Boards", "Levels", levelName + ".json");
-        if (File.Exists(own))
-        {
-            _resourceCopy = Directory.CreateTempSubdirectory("vantor-bench-resources-").FullName;
-            CopyFolder(resources, _resourceCopy);
-            File.Copy(own, Path.Combine(_resourceCopy, "Levels", levelName + ".json"), overwrite: true);
-            resources = _resourceCopy;
-        }
-
         World = new World(new WorldOptions
         {
             Application = new ApplicationInfo { PersistentDataPath = _dataFolder, Identifier = "com.vantor.game" },
-            ResourceRoot = resources,
+            ResourceRoot = FindResources(),
         });
+        var own = Path.Combine(AppContext.BaseDirectory, "Boards", "Levels", levelName + ".json");
+        if (File.Exists(own))
+        {
+            World.Resources.Redirect("Levels/" + levelName, own);
+        }
+
         World.MakeCurrent();
         global::Engine.Diagnostics.Log.SinksEnabled = false;
         World.Services.Set<IGameServices>(new StandaloneGameServices { animationSpeed = RemoteSettingsProvider.DefaultAnimationSpeed });
         var bundle = new LevelBundle(World.Resources);
-        bundle.TryOverrideWithJson($$"""{ "_levelRootPath": "Levels", "_levelNames": ["{{levelName}}"], "_loopBegin": 0 }""");
+        if (!bundle.TryOverrideWithJson($$"""{ "_levelRootPath": "Levels", "_levelNames": ["{{levelName}}"], "_loopBegin": 0 }"""))
+        {
+            throw new InvalidOperationException($"there is no level {levelName} to build");
+        }
+
         // Past the first level, where the tutorial takes the first touches.
         Common.user.levelCompleteCount = PlayedLevels;
         var root = new Node("GameScene");
@@ -86,32 +85,13 @@ internal sealed class BenchBoard : IDisposable
 
     public void Dispose()
     {
-        foreach (var folder in new[] { _dataFolder, _resourceCopy })
+        try
         {
-            try
-            {
-                if (folder is not null)
-                {
-                    Directory.Delete(folder, recursive: true);
-                }
-            }
-            catch (IOException)
-            {
-                // A temporary folder left behind is cleaned by the system.
-            }
+            Directory.Delete(_dataFolder, recursive: true);
         }
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var directory in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+        catch (IOException)
         {
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, directory)));
-        }
-
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+            // A temporary folder left behind is cleaned by the system.
         }
     }
 }
