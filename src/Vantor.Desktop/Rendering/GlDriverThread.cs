@@ -14,6 +14,13 @@ public static partial class GlDriverThread
 {
     public const string Setting = "mesa_glthread";
 
+    /// <summary>
+    /// The most one buffer upload sends at a time: the driver's thread carries up to 8 KB inside a command,
+    /// and takes a larger upload only by waiting for everything queued before it and then doing the upload
+    /// on the main thread.
+    /// </summary>
+    public const int UploadBytes = 6 * 1024;
+
     public static void Request()
     {
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(Setting) is not null)

@@ -31,9 +31,10 @@ public struct MeshInstance
         var model = GlSpace.ForRaylib(GlSpace.ModelForGameMesh(localToWorld));
         return new MeshInstance
         {
-            // A raylib matrix holds its columns in the rows of the System.Numerics one.
+            // A raylib matrix holds its columns in the rows of the System.Numerics one. The normal matrix,
+            // raylib's transposed inverse, is therefore the plain inverse in OpenGL's column order.
             Mvp = Matrix4x4.Transpose(Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, view), projection)),
-            Normal = Matrix4x4.Transpose(Raymath.MatrixTranspose(Raymath.MatrixInvert(model))),
+            Normal = Raymath.MatrixInvert(model),
             Color = new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f),
         };
     }

@@ -13,9 +13,8 @@ public sealed unsafe class MeshInstanceBuffer : IDisposable
     // OpenGL's GL_FLOAT.
     private const int FloatType = 0x1406;
 
-    // Sent in pieces of at most 6 KB: Mesa's GL thread takes a larger upload only by waiting for
-    // everything queued before it and then doing the upload on the main thread.
-    private const int UploadChunk = 6 * 1024 / MeshInstance.Size;
+    // Sent in pieces Mesa's GL thread carries without stalling (see GlDriverThread.UploadBytes).
+    private const int UploadChunk = GlDriverThread.UploadBytes / MeshInstance.Size;
 
     private readonly InstanceAttributes _attributes;
     private MeshInstance[] _instances = new MeshInstance[256];

@@ -17,13 +17,13 @@ public sealed class MovieButton : Component
     public const float MinimumSpringStep = 0.01f;
     public const float MaximumSpringStep = 0.05f;
 
-    private static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
-
     // The loading mark's spin in degrees per second; the press spring, and the scale velocity a press takes off.
-    private readonly float _rotationSpeed = 360f;
-    private readonly float _scaleDamping = 10f;
-    private readonly float _scaleStiffness = 600f;
-    private readonly float _pressAccel = 20f;
+    private const float RotationSpeed = 360f;
+    private const float ScaleDamping = 10f;
+    private const float ScaleStiffness = 600f;
+    private const float PressAccel = 20f;
+
+    private static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
 
     // The authored colours of the face, icon and label; the ready / not ready look tints them.
     private Color _faceColor = Color.White;
@@ -72,7 +72,7 @@ public sealed class MovieButton : Component
     public void OnPressed()
     {
         _active = false;
-        _scaleVelocity -= _pressAccel;
+        _scaleVelocity -= PressAccel;
     }
 
     public void Reactivate() => _active = true;
@@ -104,7 +104,7 @@ public sealed class MovieButton : Component
         _loading = _ads is null || !_ads.CanShowRewarded();
         var frameTime = Time.DeltaTime;
         var dt = Math.Clamp(frameTime, MinimumSpringStep, MaximumSpringStep);
-        var acceleration = -(_scale - 1f) * _scaleStiffness - _scaleVelocity * _scaleDamping;
+        var acceleration = -(_scale - 1f) * ScaleStiffness - _scaleVelocity * ScaleDamping;
         _scaleVelocity += acceleration * dt;
         _scale += _scaleVelocity * dt;
         Node.LocalScale = new Vector3(_scale);
@@ -113,7 +113,7 @@ public sealed class MovieButton : Component
         {
             var mark = LoadingImage.Node;
             // Clockwise on screen: the canvas has y up, so a negative turn about the facing axis.
-            mark.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -_rotationSpeed * frameTime * MathF.PI / 180f) * mark.LocalRotation;
+            mark.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -RotationSpeed * frameTime * MathF.PI / 180f) * mark.LocalRotation;
         }
 
         var tint = clickable ? Color.White : Grey;

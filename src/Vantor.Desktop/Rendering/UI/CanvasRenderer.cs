@@ -13,14 +13,13 @@ namespace Vantor.Desktop.Rendering.UI;
 /// Draws the world's canvases over the 3D picture, in sorting order, each canvas's visible graphics in
 /// their drawing order: images as triangles (shapes, fills, sprites), texts as glyph quads. All graphics
 /// of the frame are gathered first, so the fonts can be brought up to date for every text at once before
-/// anything is drawn. raylib's batch is sent on whenever it holds <see cref="FlushVertices"/> vertices:
-/// Mesa's GL thread (see <see cref="GlDriverThread"/>) takes a larger buffer upload only by waiting for
-/// everything queued before it and then doing the upload on the main thread.
+/// anything is drawn. raylib's batch is sent on whenever it holds <see cref="FlushVertices"/> vertices,
+/// so that its upload stays within what Mesa's GL thread carries (<see cref="GlDriverThread.UploadBytes"/>).
 /// </summary>
 public sealed class CanvasRenderer(TextFonts fonts, TextureCache textures)
 {
-    /// <summary>6 KB of positions, under the 8 KB a GL-thread command may carry.</summary>
-    public const int FlushVertices = 512;
+    /// <summary>As many vertex positions (three floats each) as one upload sends.</summary>
+    public const int FlushVertices = GlDriverThread.UploadBytes / (3 * sizeof(float));
 
     private readonly List<VisibleGraphic> _graphics = [];
     private readonly ImageGeometry _images = new();

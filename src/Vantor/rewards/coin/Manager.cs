@@ -172,7 +172,7 @@ public sealed class Manager : Component
         SetNoThanksClickable(false);
 
         _stage.BackdropAlpha = 0f;
-        Tween.To(this, () => _stage.BackdropAlpha, a => _stage.BackdropAlpha = a, BackgroundAlpha, BackgroundFadeDuration);
+        _stage.TweenBackdropAlpha(this, BackgroundAlpha, BackgroundFadeDuration);
         yield return Wait.Seconds(BackgroundWait);
 
         _coinGetAnimation.Appear(_get);

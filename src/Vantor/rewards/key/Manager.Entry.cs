@@ -18,9 +18,8 @@ public sealed partial class Manager
         SetScale(_prizeCarSkinRoot, 0f);
         SetScale(_counterRoot, 0f);
 
-        var stage = _stage;
         var seq = _seq = Tween.Sequence(this);
-        seq.Append(Tween.To(stage, () => stage.BackdropAlpha, a => stage.BackdropAlpha = a, 1f, BackgroundFadeDuration));
+        seq.Append(_stage.TweenBackdropAlpha(_stage, 1f, BackgroundFadeDuration));
         seq.Append(_title.Node.TweenScale(1f, TitleGrowDuration));
         seq.AppendInterval(0f);
         seq.Join(_boxRoot.TweenScale(1f, GridGrowDuration).SetEase(Ease.OutBack));

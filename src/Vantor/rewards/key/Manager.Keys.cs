@@ -77,11 +77,6 @@ public sealed partial class Manager
     private void FillUpCounters()
     {
         _counters.RemoveAll(static icon => !icon.IsAlive);
-        if (_counters.Count >= Const.keyRewardCount)
-        {
-            return;
-        }
-
         while (_counters.Count < Const.keyRewardCount)
         {
             var icon = _counterTemplate.Instantiate(_counterRoot);

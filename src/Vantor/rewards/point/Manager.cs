@@ -144,7 +144,7 @@ public sealed partial class Manager : Component
         var seq = _seq = Tween.Sequence(this).SetUpdate(TweenUpdate.RealTime).SetTimeScale(PresentationSpeed());
         // The gauge stands on the stage's own backdrop, which comes and goes with it, not on the board.
         seq.Append(_gaugeRoot.TweenAnchoredPositionX(0f, SlideDuration))
-            .Join(Tween.To(this, () => _stage.BackdropAlpha, a => _stage.BackdropAlpha = a, 1f, SlideDuration))
+            .Join(_stage.TweenBackdropAlpha(this, 1f, SlideDuration))
             .AppendInterval(SlidePause)
             .AppendCallback(static () =>
             {
@@ -160,7 +160,7 @@ public sealed partial class Manager : Component
             // The caller goes on while the gauge slides away.
             seq.AppendCallback(() => Report(Result.NotEnough))
                 .Append(_gaugeRoot.TweenAnchoredPositionX(GaugeHiddenX, SlideDuration))
-                .Join(Tween.To(this, () => _stage.BackdropAlpha, a => _stage.BackdropAlpha = a, 0f, SlideDuration))
+                .Join(_stage.TweenBackdropAlpha(this, 0f, SlideDuration))
                 .AppendCallback(Hide);
             return;
         }
@@ -295,7 +295,7 @@ public sealed partial class Manager : Component
             .Append(_gaugeFlash.TweenAlpha(1f, FlashDuration))
             .AppendInterval(FlashPause)
             .Append(_gaugeGroup.TweenAlpha(0f, CrossFadeDuration))
-            .Join(Tween.To(this, () => _stage.BackdropAlpha, a => _stage.BackdropAlpha = a, 1f, CrossFadeDuration))
+            .Join(_stage.TweenBackdropAlpha(this, 1f, CrossFadeDuration))
             .Append(_title.TweenScale(1f, PopDuration).SetEase(Ease.OutBack))
             .AppendCallback(() =>
             {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.Tweening;
 using Engine.UI;
 
 namespace Vantor.Rewards.Stage;
@@ -42,6 +43,10 @@ public sealed class RewardStage : Component
         get => Backdrop.Color.A;
         set => Backdrop.Color = Backdrop.Color with { A = Math.Clamp(value, 0f, 1f) };
     }
+
+    /// <summary>Fades the backdrop to <paramref name="alpha"/>; the tween belongs to <paramref name="owner"/>, so killing the owner's tweens stops it.</summary>
+    public Tweener TweenBackdropAlpha(TweenOwner owner, float alpha, float duration) =>
+        Tween.To(owner, () => BackdropAlpha, a => BackdropAlpha = a, alpha, duration);
 
     public bool IsShown => Node.ActiveSelf;
 

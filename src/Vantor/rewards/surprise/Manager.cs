@@ -315,9 +315,8 @@ public sealed class Manager : Component
     /// <summary>The backdrop darkens, the gift opens, the video button grows in, and the decline follows after the wait.</summary>
     private void PlayReveal()
     {
-        var stage = _stage;
         var seq = _seq = Tween.Sequence(this);
-        seq.Append(Tween.To(stage, () => stage.BackdropAlpha, a => stage.BackdropAlpha = a, 1f, BackgroundFadeDuration));
+        seq.Append(_stage.TweenBackdropAlpha(_stage, 1f, BackgroundFadeDuration));
         if (_plinth is not null)
         {
             seq.Join(_plinth.TweenScale(_plinthScale, BackgroundFadeDuration).SetEase(Ease.OutBack));
