@@ -173,18 +173,7 @@ internal sealed class EventOutbox
     }
 
     // A file we cannot read is moved out of the way rather than overwritten: whatever it holds stays
-    // on disk for the operator, and new records get a fresh file.
-    private void SetAside(string reason)
-    {
-        var aside = Path + ".unreadable";
-        try
-        {
-            File.Move(Path, aside, overwrite: true);
-            Log.Error($"EventOutbox.Load: {Path} cannot be read ({reason}); it was moved to {aside}.");
-        }
-        catch (Exception e) when (BoundedFile.IsFileError(e))
-        {
-            Log.Error($"EventOutbox.Load: {Path} cannot be read ({reason}) nor moved aside ({e.Message}).");
-        }
-    }
+    // on disk for the operator (an earlier kept copy too), and new records get a fresh file.
+    private void SetAside(string reason) =>
+        Log.Error($"EventOutbox.Load: {Path} cannot be read ({reason}); {DataFile.KeptAsideNote(Path, ".unreadable")}.");
 }

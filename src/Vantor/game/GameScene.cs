@@ -44,6 +44,25 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
 
     public Manager _manager { get; set; } = null!;
 
+    /// <summary>The game screen on a root of one of the world's loaded scenes, or none; allocates nothing.</summary>
+    public static GameScene? FindLoaded(World world)
+    {
+        var scenes = world.LoadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].Roots;
+            for (var r = 0; r < roots.Count; r++)
+            {
+                if (roots[r].GetComponent<GameScene>() is { } scene)
+                {
+                    return scene;
+                }
+            }
+        }
+
+        return null;
+    }
+
     public Node? _skinButtonRoot { get; set; }
 
     public Node? _emergencyNextButton { get; set; }

@@ -50,8 +50,11 @@ public sealed partial class Manager
 
     private static bool HasCrashedPlayerCar(Level level)
     {
-        foreach (var vehicle in level.vehicles)
+        // By index: a foreach over the read-only list would box its enumerator on every frame.
+        var vehicles = level.vehicles;
+        for (var i = 0; i < vehicles.Count; i++)
         {
+            var vehicle = vehicles[i];
             if (!vehicle.auto && vehicle.crashed)
             {
                 return true;

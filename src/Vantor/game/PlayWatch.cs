@@ -23,21 +23,7 @@ public sealed class PlayWatch(World world)
 
     private bool TryFindScene()
     {
-        var scenes = world.LoadedScenes;
-        for (var s = 0; s < scenes.Count; s++)
-        {
-            var roots = scenes[s].Roots;
-            for (var r = 0; r < roots.Count; r++)
-            {
-                if (roots[r].GetComponent<GameScene>() is { } scene)
-                {
-                    _scene = scene;
-                    return true;
-                }
-            }
-        }
-
-        _scene = null;
-        return false;
+        _scene = GameScene.FindLoaded(world);
+        return _scene is not null;
     }
 }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Brisco.SceneManagement;
-using Engine.Platform;
 using Engine.Scene;
 using Vantor.Content;
 using Vantor.Game;
@@ -15,29 +13,21 @@ namespace Vantor.Tests.Content;
 /// boards up to 20 units wide), and the ground fills the window's width or the band between the HUD's
 /// top row and the bottom buttons.
 /// </summary>
-public sealed class BoardFramingTests(ITestOutputHelper output) : IDisposable
+public sealed class BoardFramingTests(ITestOutputHelper output)
 {
-    private const int Width = 540;
-    private const int Height = 960;
-
-    private readonly string _folder = Directory.CreateTempSubdirectory("vantor-framing-").FullName;
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    private const int Width = BuiltInLevelScreen.Width;
+    private const int Height = BuiltInLevelScreen.Height;
 
     [Fact]
     public void EveryPlayerCarOfEveryLevelIsLargeEnough()
     {
-        var (scene, world) = GameScreen();
-        var manager = scene._manager;
+        using var game = new BuiltInLevelScreen("vantor-framing-");
+        var manager = game.Manager;
         var framing = manager.camera.Node.Parent!.GetComponent<BoardCameraFraming>()!;
         var small = new List<string>();
         var smallest = float.MaxValue;
-        for (var index = 0; index < manager._levelBundle.levelCount; index++)
+        foreach (var level in game.EveryLevel())
         {
-            manager.JumpToLevelForDebug(index + 1);
-            Assert.True(world.StepUntil(() => manager.state == Manager.State.Game, 300));
-            world.StepFrames(30);
-            var level = manager.level!;
             Assert.True(BoardBounds.TryOf(level, out var min, out var max));
             var boardWidth = max.X - min.X;
             var target = (boardWidth <= 20.01f ? 0.08f : 0.06f) * Width;
@@ -91,22 +81,5 @@ public sealed class BoardFramingTests(ITestOutputHelper output) : IDisposable
         var far = camera.WorldToScreenPoint(levelOrigin + new Vector3(framing.areaMin.X, 0f, framing.areaMax.Y));
         var band = Height * (1f - HudLayout.BoardTopClearance - HudLayout.BoardBottomClearance);
         return Math.Max((nearRight.X - nearLeft.X) / Width, (nearLeft.Y - far.Y) / band);
-    }
-
-    private (GameScene Scene, World World) GameScreen()
-    {
-        var world = new World(new WorldOptions
-        {
-            Application = new ApplicationInfo { PersistentDataPath = _folder, Identifier = "com.vantor.game" },
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
-            ScreenWidth = Width,
-            ScreenHeight = Height,
-            RethrowExceptions = true,
-        });
-        GameServices.Current = new RecordingServices();
-        var scene = GameScreenBuilder.Build(world);
-        new SceneManager(world).Init();
-        Assert.True(world.StepUntil(() => scene._manager.state == Manager.State.Game, 120));
-        return (scene, world);
     }
 }

@@ -1,5 +1,3 @@
-using Brisco.SceneManagement;
-using Engine.Platform;
 using Engine.Scene;
 using Engine.UI;
 using Vantor.Content;
@@ -13,41 +11,22 @@ namespace Vantor.Tests.Content;
 /// the skin button), where a press would hit the button instead of the car, and the drawing instruction
 /// hides no car and no parking spot.
 /// </summary>
-public sealed class HudClearanceTests : IDisposable
+public sealed class HudClearanceTests
 {
     private static readonly string[] Buttons = ["SkipButton", "UndoButton", "SkinButton"];
-
-    private readonly string _folder = Directory.CreateTempSubdirectory("vantor-hud-").FullName;
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
     public void EveryPlayerCarOfEveryLevelCanBePressed()
     {
-        var world = new World(new WorldOptions
-        {
-            Application = new ApplicationInfo { PersistentDataPath = _folder, Identifier = "com.vantor.game" },
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
-            ScreenWidth = 540,
-            ScreenHeight = 960,
-            RethrowExceptions = true,
-        });
-        world.Services.Set<IGameServices>(new RecordingServices());
-        var scene = GameScreenBuilder.Build(world);
-        new SceneManager(world).Init();
-        var manager = scene._manager;
-        Assert.True(world.StepUntil(() => manager.state == Manager.State.Game, 120));
+        using var game = new BuiltInLevelScreen("vantor-hud-");
+        var (scene, manager) = (game.Scene, game.Manager);
         var buttons = Buttons.Select(name => scene.Node.FindDeep(name)?.GetComponent<RectTransform>()).OfType<RectTransform>().ToList();
         Assert.Equal(Buttons.Length, buttons.Count);
 
         var covered = new List<string>();
-        var levels = manager._levelBundle.levelCount;
-        for (var index = 0; index < levels; index++)
+        var levels = game.LevelCount;
+        foreach (var level in game.EveryLevel())
         {
-            manager.JumpToLevelForDebug(index + 1);
-            Assert.True(world.StepUntil(() => manager.state == Manager.State.Game, 300));
-            world.StepFrames(30);
-            var level = manager.level!;
             foreach (var vehicle in level.vehicles.Where(v => !v.auto))
             {
                 var screen = ScreenPoint(manager, vehicle.Node.Position);

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Brisco.SceneManagement;
-using Engine.Platform;
 using Engine.Scene;
 using Engine.UI;
 using Vantor.Content;
@@ -15,38 +13,18 @@ namespace Vantor.Tests.Content;
 /// to the parking spot of its colour along the first hint line no automatic car drives, and the hand
 /// never passes over a button or a text of the HUD.
 /// </summary>
-public sealed class InstructionTraceTests : IDisposable
+public sealed class InstructionTraceTests
 {
     private static readonly string[] Covered = ["SkipButton", "SkinButton", "PauseButton", "LevelLabel", "CoinCounter", "KeyCounter", "CaptionPanel"];
-
-    private readonly string _folder = Directory.CreateTempSubdirectory("vantor-trace-").FullName;
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
     public void TheHandDrawsFromACarToItsSpotAndKeepsOffTheHud()
     {
-        var world = new World(new WorldOptions
-        {
-            Application = new ApplicationInfo { PersistentDataPath = _folder, Identifier = "com.vantor.game" },
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
-            ScreenWidth = 540,
-            ScreenHeight = 960,
-            RethrowExceptions = true,
-        });
-        GameServices.Current = new RecordingServices();
-        var scene = GameScreenBuilder.Build(world);
-        new SceneManager(world).Init();
-        var manager = scene._manager;
-        Assert.True(world.StepUntil(() => manager.state == Manager.State.Game, 120));
-
+        using var screen = new BuiltInLevelScreen("vantor-trace-");
+        var (world, scene, manager) = (screen.World, screen.Scene, screen.Manager);
         var faults = new List<string>();
-        for (var index = 0; index < manager._levelBundle.levelCount; index++)
+        foreach (var level in screen.EveryLevel())
         {
-            manager.JumpToLevelForDebug(index + 1);
-            Assert.True(world.StepUntil(() => manager.state == Manager.State.Game, 300));
-            world.StepFrames(30);
-            var level = manager.level!;
             var instruction = scene.Node.FindDeep("Instruction")!.GetComponent<Instruction>()!;
             var traced = instruction.Traced;
             if (traced.Count < 2)

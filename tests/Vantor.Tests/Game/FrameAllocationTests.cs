@@ -27,6 +27,24 @@ public sealed class FrameAllocationTests
     }
 
     [Fact]
+    public void ABoardStandingStillAfterACrashAllocatesNothingPerFrame()
+    {
+        // The retry prompt watches the stopped board every frame for a crashed player car.
+        using var board = GameBoard.Create(Levels.HeadOn);
+        var prompt = new Engine.Scene.Node("RetryPrompt", board.Manager.Node);
+        prompt.SetActive(false);
+        board.Manager._retryPrompt = prompt;
+        board.Draw(board.Car(GameColor.Red), new Vector2(0f, 6f));
+        board.Draw(board.Car(GameColor.Blue), new Vector2(0f, -6f));
+        Assert.True(board.StepUntil(() => board.Car(GameColor.Blue).crashed, 2f));
+        Assert.True(board.StepUntil(() => !board.Level.HasMovingVehicle(), 3f));
+        board.World.StepFrames(10);
+
+        var allocated = Allocations.OfSteady(() => board.World.StepFrames(60));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void ABusyBoardAllocatesNothingPerFrameWhileItsCarsDrive()
     {
         // Four cars leave their start lines and pick up six coins (their colliders switch off, their

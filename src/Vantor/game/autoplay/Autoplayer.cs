@@ -154,22 +154,14 @@ public sealed class Autoplayer : Component
 
     private bool TryFindScene()
     {
-        var scenes = World.LoadedScenes;
-        for (var s = 0; s < scenes.Count; s++)
+        if (GameScene.FindLoaded(World) is not { } scene)
         {
-            var roots = scenes[s].Roots;
-            for (var r = 0; r < roots.Count; r++)
-            {
-                if (roots[r].GetComponent<GameScene>() is { } scene)
-                {
-                    _scene = scene;
-                    scene._manager.onGameOver += (_, _, _) => _levelsDone++;
-                    return true;
-                }
-            }
+            return false;
         }
 
-        return false;
+        _scene = scene;
+        scene._manager.onGameOver += (_, _, _) => _levelsDone++;
+        return true;
     }
 
     /// <summary>
