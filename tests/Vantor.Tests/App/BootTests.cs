@@ -50,6 +50,22 @@ public sealed class BootTests : IDisposable
         Assert.True(launcher.canShowGame);
     }
 
+    [Fact]
+    public void AReturningPlayersFirstBoardTakesRoutesInTheFrameTheBootScreenGives()
+    {
+        Common.user.canSkipGdprCheck = true;
+        Common.SaveUserData();
+        _game.Restart();
+        GameBoot.Start(_game.World, new CoreOptions(), new NoBrowser());
+        var launcher = _game.World.LoadedScenes.Select(s => s.FindComponent<Launcher>()).First(l => l is not null)!;
+
+        // The first board stands where it is played: it has nothing to slide in, so nothing keeps it waiting.
+        Assert.True(_game.World.StepUntil(() => !launcher._root!.ActiveSelf, 60));
+        var manager = FindGameScene()!._manager;
+        Assert.Equal(Manager.State.Game, manager.state);
+        Assert.Equal(0f, manager._levelRoot.LocalPosition.X);
+    }
+
     public static TheoryData<ConsentDialogState, bool, bool, bool> ConsentCases => new()
     {
         // the ad system's answer, dialog shown, canSkipGdprCheck, gdprAccepted after accepting
