@@ -144,7 +144,9 @@ public static class Program
 
         ApplyStartLevel(options);
         ApplyBoard(world, options);
-        return (world, GameBoot.Start(world, CoreOptionsFrom(options), new PlatformUrlOpener()));
+        var core = GameBoot.Start(world, CoreOptionsFrom(options), new PlatformUrlOpener());
+        GameBoot.PreloadGameScreen(world);
+        return (world, core);
     }
 
     /// <summary>

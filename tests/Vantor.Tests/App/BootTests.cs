@@ -66,6 +66,25 @@ public sealed class BootTests : IDisposable
         Assert.Equal(0f, manager._levelRoot.LocalPosition.X);
     }
 
+    [Fact]
+    public async Task WhatIsReadAheadOnAnotherThreadIsWhatTheFirstBoardIsBuiltWith()
+    {
+        Common.user.canSkipGdprCheck = true;
+        Common.SaveUserData();
+        _game.Restart();
+        GameBoot.Start(_game.World, new CoreOptions(), new NoBrowser());
+        var art = await Task.Run(() =>
+        {
+            GameBoot.PreloadGameScreen(_game.World);
+            return BoardArt.Current;
+        });
+        _game.World.MakeCurrent();
+
+        Assert.True(_game.World.StepUntil(() => FindGameScene() is { _manager.state: Manager.State.Game }, 60));
+        Assert.Same(art, BoardArt.Current);
+        Assert.Equal("Level 1", FindGameScene()!._manager._levelLabel!.Value);
+    }
+
     public static TheoryData<ConsentDialogState, bool, bool, bool> ConsentCases => new()
     {
         // the ad system's answer, dialog shown, canSkipGdprCheck, gdprAccepted after accepting
