@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _colliders = [];
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
     private SimulationHandle? _simulation;
+    private SimulationCapacity? _capacity;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private bool _topologyChanged;
     private int _nextId;
@@ -160,6 +161,13 @@ public sealed partial class PhysicsWorld
         if (!PotentialPairTable.TryShrink(simulation.DynamicTree))
         {
             Log.Info("Physics: the simulation keeps its large table of overlapping pairs; every step walks all of it.");
+        }
+
+        NarrowPhaseWarmUp.Run();
+        _capacity = SimulationCapacity.TryReserve(simulation);
+        if (_capacity is null)
+        {
+            Log.Info("Physics: the simulation's contact bookkeeping cannot be sized ahead; a board's first run allocates while it grows.");
         }
 
         return simulation;

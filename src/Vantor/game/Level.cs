@@ -94,6 +94,10 @@ public sealed partial class Level : Component
         _goals = [.. Node.GetComponentsInChildren<Goal>()];
         _blocks = [.. Node.GetComponentsInChildren<Block>()];
         _poles = [.. Node.GetComponentsInChildren<Pole>()];
+
+        // A group is counted from the first time a car enters it: room for every group up front, so the
+        // first knock of a pole in a run adds nothing.
+        _poleGroupEnterCountMap.EnsureCapacity(_poles.Length);
         _items = [.. Node.GetComponentsInChildren<Item>()];
         _vehicleStates.Clear();
         _stateOrder.Clear();

@@ -155,6 +155,7 @@ public sealed partial class Manager : Component, ILevelHost
         }
 
         _crashParticles?.SetActive(false);
+        PrepareCrash();
         foreach (var effect in BoardEffects)
         {
             effect.Preload();
