@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Diagnostics;
 using Engine.Scene;
 using SolveMode = Jitter2.SolveMode;
@@ -28,6 +29,10 @@ public sealed partial class PhysicsWorld
         Array.Fill(_layerMasks, uint.MaxValue);
         _rayPreFilter = AcceptsRayCandidate;
         _rayPostFilter = AcceptsRayHit;
+
+        // The pair lists sort with a comparison made once per process, when two pairs first touch at
+        // once: made with the world instead, so that a first pile-up in the middle of a run makes nothing.
+        RuntimeHelpers.RunClassConstructor(typeof(ColliderPair).TypeHandle);
     }
 
     public World World { get; }
