@@ -168,7 +168,7 @@ public sealed partial class PhysicsWorld
             Log.Info("Physics: the simulation keeps its large table of overlapping pairs; every step walks all of it.");
         }
 
-        NarrowPhaseWarmUp.Run();
+        FirstContactWarmUp.Run();
         _capacity = SimulationCapacity.TryReserve(simulation);
         if (_capacity is null)
         {

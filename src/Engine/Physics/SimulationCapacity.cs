@@ -37,8 +37,12 @@ internal sealed class SimulationCapacity
     private static readonly FieldInfo? ArbiterPool = Field(typeof(Jitter2.World), "arbiterPool", typeof(Stack<Arbiter>));
     private static readonly FieldInfo? IslandPool = Field(typeof(Jitter2.World), "islandPool", typeof(Stack<Island>));
 
-    /// <summary>The island search's own queues and lists, shared by every simulation (Jitter keeps them static).</summary>
-    private static readonly object?[] IslandSearch = IslandSearchCollections();
+    /// <summary>
+    /// The island search's own queues and lists: one set per thread, made by Jitter on the thread's first
+    /// island split (a car driving off another). Each is read (and made, through Jitter's own getter) on
+    /// the thread that fits, the one that steps the simulation.
+    /// </summary>
+    private static readonly (FieldInfo Field, MethodInfo? Make)[] IslandSearch = IslandSearchFields();
 
     private readonly Jitter2.World _simulation;
     private int _fittedBodies = -1;
@@ -117,9 +121,9 @@ internal sealed class SimulationCapacity
             ((HashSet<RigidBody>)IslandBodies!.GetValue(island)!).EnsureCapacity(moving);
         }
 
-        foreach (var collection in IslandSearch)
+        foreach (var (field, make) in IslandSearch)
         {
-            switch (collection)
+            switch (field.GetValue(null) ?? make?.Invoke(null, null))
             {
                 case Queue<RigidBody> queue:
                     queue.EnsureCapacity(moving);
@@ -134,27 +138,20 @@ internal sealed class SimulationCapacity
     private static FieldInfo? Field(Type owner, string name, Type type) =>
         owner.GetField(name, Private) is { } field && field.FieldType == type ? field : null;
 
-    private static object?[] IslandSearchCollections()
+    private static (FieldInfo, MethodInfo?)[] IslandSearchFields()
     {
-        var helper = typeof(Island).Assembly.GetType("Jitter2.Collision.IslandHelper");
-        if (helper is null)
+        if (typeof(Island).Assembly.GetType("Jitter2.Collision.IslandHelper") is not { } helper)
         {
             return [];
         }
 
-        try
-        {
-            return
-            [
-                .. helper.GetFields(BindingFlags.Static | BindingFlags.NonPublic)
-                    .Where(static f => f.FieldType == typeof(Queue<RigidBody>) || f.FieldType == typeof(List<RigidBody>))
-                    .Select(static f => f.GetValue(null)),
-            ];
-        }
-        catch (Exception e) when (e is FieldAccessException or TargetInvocationException or NotSupportedException)
-        {
-            return [];
-        }
+        const BindingFlags statics = BindingFlags.Static | BindingFlags.NonPublic;
+        return
+        [
+            .. helper.GetFields(statics)
+                .Where(static f => f.FieldType == typeof(Queue<RigidBody>) || f.FieldType == typeof(List<RigidBody>))
+                .Select(f => (f, helper.GetProperties(statics).FirstOrDefault(p => p.PropertyType == f.FieldType && string.Equals(p.Name, f.Name, StringComparison.OrdinalIgnoreCase))?.GetMethod)),
+        ];
     }
 
     /// <summary>The arbiter table is split in shards by key; each gets room for its share of a busy board and more.</summary>

@@ -98,6 +98,10 @@ public sealed partial class Level : Component
         // A group is counted from the first time a car enters it: room for every group up front, so the
         // first knock of a pole in a run adds nothing.
         _poleGroupEnterCountMap.EnsureCapacity(_poles.Length);
+
+        // Filled at every start of a run: room for all of them now, so the first start adds nothing.
+        _movingCars.EnsureCapacity(_cars.Length);
+        _notArrivedGoals.EnsureCapacity(_goals.Length);
         _items = [.. Node.GetComponentsInChildren<Item>()];
         _vehicleStates.Clear();
         _stateOrder.Clear();
