@@ -300,17 +300,7 @@ public sealed partial class Level
             return;
         }
 
-        // By reference: a list's own Remove asks for the type's default comparer, which the runtime makes
-        // on its first use, at the first crash or parking of the process.
-        for (var i = 0; i < _movingCars.Count; i++)
-        {
-            if (ReferenceEquals(_movingCars[i], car))
-            {
-                _movingCars.RemoveAt(i);
-                break;
-            }
-        }
-
+        RemoveSame(_movingCars, car);
         if (_movingCars.Count == 0)
         {
             _allCarFinishDuration = 0f;
