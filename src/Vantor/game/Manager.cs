@@ -156,6 +156,7 @@ public sealed partial class Manager : Component, ILevelHost
 
         _crashParticles?.SetActive(false);
         PrepareCrash();
+        PrepareCoinAmounts();
         foreach (var effect in BoardEffects)
         {
             effect.Preload();
