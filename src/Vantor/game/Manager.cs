@@ -155,6 +155,8 @@ public sealed partial class Manager : Component, ILevelHost
         }
 
         _crashParticles?.SetActive(false);
+        PrepareCrash();
+        PrepareCoinAmounts();
         foreach (var effect in BoardEffects)
         {
             effect.Preload();
