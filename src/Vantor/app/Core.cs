@@ -50,8 +50,9 @@ public sealed class Core : Component
 
     public NotificationManager notificationManager => Service<NotificationManager>();
 
-    /// <summary>The window's full screen and quit; none without a window.</summary>
-    public Pause.IWindowControls? window => _options.Window;
+    /// <summary>The window's full screen and quit for the pause menu; none where the game runs without a window.</summary>
+    /// <remarks>The desktop host attaches its window once it is open: the game boots while the window opens.</remarks>
+    public Pause.IWindowControls? window { get; set; }
 
     /// <summary>True while the remote configuration is still being fetched for the first time.</summary>
     public bool remoteConfigInitializing => _cloudServices?.RemoteConfigInitializing ?? false;
@@ -252,6 +253,13 @@ public sealed class Core : Component
                 var chosen = _options.LanguageFromCommandLine ? null : world.Prefs.GetString(LocalizationManager.PrefsKey, LocalizationManager.SystemChoice);
                 var localizationManager = new LocalizationManager(world.Resources, world.Application.SystemLanguage, chosen);
                 world.Services.Set(localizationManager);
+                // The house ads speak the game's language, the one chosen in the pause menu included.
+                if (world.Services.Get<AdManager>() is { } ads)
+                {
+                    ads.SetLanguage(localizationManager.language);
+                    localizationManager.LanguageChanged += () => ads.SetLanguage(localizationManager.language);
+                }
+
                 if (world.Services.Get<NotificationManager>() is { } notificationManager)
                 {
                     notificationManager.Localization = localizationManager;

@@ -17,7 +17,7 @@ public sealed partial class Vehicle
     public void PrepareForCrashDeformation()
     {
         // A new body hides the built-in one rather than destroying it: a hidden holder is as gone as a destroyed one.
-        if (_meshFilters is not null && Array.Exists(_meshFilters, static f => !f.IsAlive || !f.Node.ActiveInHierarchy))
+        if (_meshFilters is not null && HasLostMesh(_meshFilters))
         {
             _meshFilters = null;
             _originalMeshes = null;
@@ -43,6 +43,20 @@ public sealed partial class Vehicle
                 }
             }
         }
+    }
+
+    // A loop rather than a cached lambda: the lambda's delegate would be made at the first crash of the process.
+    private static bool HasLostMesh(MeshFilter[] filters)
+    {
+        foreach (var filter in filters)
+        {
+            if (!filter.IsAlive || !filter.Node.ActiveInHierarchy)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void DeformOnCrash(Collision collision)

@@ -50,6 +50,41 @@ public sealed class BootTests : IDisposable
         Assert.True(launcher.canShowGame);
     }
 
+    [Fact]
+    public void AReturningPlayersFirstBoardTakesRoutesInTheFrameTheBootScreenGives()
+    {
+        Common.user.canSkipGdprCheck = true;
+        Common.SaveUserData();
+        _game.Restart();
+        GameBoot.Start(_game.World, new CoreOptions(), new NoBrowser());
+        var launcher = _game.World.LoadedScenes.Select(s => s.FindComponent<Launcher>()).First(l => l is not null)!;
+
+        // The first board stands where it is played: it has nothing to slide in, so nothing keeps it waiting.
+        Assert.True(_game.World.StepUntil(() => !launcher._root!.ActiveSelf, 60));
+        var manager = FindGameScene()!._manager;
+        Assert.Equal(Manager.State.Game, manager.state);
+        Assert.Equal(0f, manager._levelRoot.LocalPosition.X);
+    }
+
+    [Fact]
+    public async Task WhatIsReadAheadOnAnotherThreadIsWhatTheFirstBoardIsBuiltWith()
+    {
+        Common.user.canSkipGdprCheck = true;
+        Common.SaveUserData();
+        _game.Restart();
+        GameBoot.Start(_game.World, new CoreOptions(), new NoBrowser());
+        var art = await Task.Run(() =>
+        {
+            GameBoot.PreloadGameScreen(_game.World);
+            return BoardArt.Current;
+        });
+        _game.World.MakeCurrent();
+
+        Assert.True(_game.World.StepUntil(() => FindGameScene() is { _manager.state: Manager.State.Game }, 60));
+        Assert.Same(art, BoardArt.Current);
+        Assert.Equal("Level 1", FindGameScene()!._manager._levelLabel!.Value);
+    }
+
     public static TheoryData<ConsentDialogState, bool, bool, bool> ConsentCases => new()
     {
         // the ad system's answer, dialog shown, canSkipGdprCheck, gdprAccepted after accepting
@@ -201,8 +236,27 @@ public sealed class BootTests : IDisposable
         return scene!.pauseMenu!;
     }
 
-    /// <summary>A player's build with ad keys, over a network the test scripts, and the local remote configuration.</summary>
-    private (Launcher Launcher, Core Core) BootLive(TestGame game, Ads.ScriptedAdNetwork network)
+    [Fact]
+    public void TheHouseAdsSpeakTheLanguageChosenInTheGameAndFollowAChange()
+    {
+        using var game = new TestGame(identifier: "com.vantor.game");
+        Common.user.canSkipGdprCheck = true;
+        Common.user.gdprAccepted = true;
+        Common.SaveUserData();
+        var world = game.Restart();
+        // Chosen in the pause menu on an earlier day; the system itself speaks English.
+        world.Prefs.SetString(LocalizationManager.PrefsKey, "ja");
+        var network = new HouseAdNetwork(world, new Random(1));
+        var (_, core) = BootLive(game, network);
+        Assert.True(world.StepUntil(() => network.IsBannerVisible, 900));
+        Assert.Equal(HouseAdTexts.Japanese.Banner, network.Banner!.Text);
+
+        core.localizationManager.SetLanguage("cn");
+        Assert.Equal((HouseAdTexts.Chinese.Banner, HouseAdTexts.ChineseFont), (network.Banner.Text, network.Banner.FontKey));
+    }
+
+    /// <summary>A player's build with ad keys, over the given ad network, and the local remote configuration.</summary>
+    private (Launcher Launcher, Core Core) BootLive(TestGame game, IAdNetwork network)
     {
         Directory.CreateDirectory(game.DataFolder);
         File.WriteAllText(Path.Combine(game.DataFolder, "ad-settings.json"), $$"""
