@@ -87,8 +87,8 @@ public sealed partial class Rigidbody : Scene.Component
     }
 
     /// <summary>
-    /// Coefficient of friction against what the body touches (0: it slides freely). Where two bodies
-    /// meet, the higher of their two frictions holds.
+    /// Coefficient of friction against what the body touches (0: it slides freely); the simulation
+    /// combines it with the friction of the other side.
     /// </summary>
     public float Friction
     {
