@@ -44,14 +44,16 @@ public sealed class HeadlessStatistics(World world)
         var end = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var cpu = ThreadCpuClock.Seconds();
+        var cars = _playWatch.DrivingCars;
         Frames.Record(
             _start / (double)Stopwatch.Frequency,
             Stopwatch.GetElapsedTime(_start, end).TotalSeconds,
             allocated - _allocatedBefore,
             _playWatch.IsPlayable,
-            _playWatch.CarsDrive,
+            cars > 0,
             cpu - _cpuBefore,
-            _playWatch.CarsDriveAgain);
+            _playWatch.CarsDriveAgain,
+            cars);
         _start = end;
         _allocatedBefore = allocated;
         _cpuBefore = cpu;
