@@ -160,8 +160,7 @@ public sealed class DesktopHost : IDisposable, Vantor.Pause.IWindowControls
             }
 
             var work = Stopwatch.GetElapsedTime(start).TotalSeconds;
-            var cars = _playWatch.DrivingCars;
-            Statistics.Record(start / (double)Stopwatch.Frequency, work, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _playWatch.IsPlayable, cars > 0, ThreadCpuClock.Seconds() - cpuBefore, _playWatch.CarsDriveAgain, cars);
+            Statistics.Record(start / (double)Stopwatch.Frequency, work, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _playWatch.IsPlayable, _playWatch.CarsDrive, ThreadCpuClock.Seconds() - cpuBefore, _playWatch.CarsDriveAgain, _playWatch.DrivingCars);
             Raylib.EndDrawing();
             if (last)
             {

@@ -44,16 +44,15 @@ public sealed class HeadlessStatistics(World world)
         var end = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var cpu = ThreadCpuClock.Seconds();
-        var cars = _playWatch.DrivingCars;
         Frames.Record(
             _start / (double)Stopwatch.Frequency,
             Stopwatch.GetElapsedTime(_start, end).TotalSeconds,
             allocated - _allocatedBefore,
             _playWatch.IsPlayable,
-            cars > 0,
+            _playWatch.CarsDrive,
             cpu - _cpuBefore,
             _playWatch.CarsDriveAgain,
-            cars);
+            _playWatch.DrivingCars);
         _start = end;
         _allocatedBefore = allocated;
         _cpuBefore = cpu;

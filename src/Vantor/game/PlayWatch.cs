@@ -13,6 +13,9 @@ public sealed class PlayWatch(World world)
     /// <summary>The board takes routes: a level is on it and the game is in its playing state.</summary>
     public bool IsPlayable => Manager is { state: Manager.State.Game, level: not null };
 
+    /// <summary>A car of the board's level follows its route.</summary>
+    public bool CarsDrive => Manager is { state: Manager.State.Game, level: { } level } && level.HasMovingVehicle();
+
     /// <summary>How many cars of the board's level follow their routes (0 when the game is not being played).</summary>
     public int DrivingCars => Manager is { state: Manager.State.Game, level: { } level } ? level.MovingVehicleCount() : 0;
 
