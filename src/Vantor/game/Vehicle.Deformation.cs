@@ -17,7 +17,7 @@ public sealed partial class Vehicle
     public void PrepareForCrashDeformation()
     {
         // A new body hides the built-in one rather than destroying it: a hidden holder is as gone as a destroyed one.
-        if (_meshFilters is not null && Array.Exists(_meshFilters, static f => !f.IsAlive || !f.Node.ActiveInHierarchy))
+        if (_meshFilters is not null && AnyHolderGone(_meshFilters))
         {
             _meshFilters = null;
             _originalMeshes = null;
@@ -36,10 +36,12 @@ public sealed partial class Vehicle
                 _originalMeshes[i] = shown;
                 _deformedMeshes[i] = new Mesh((shown?.Name ?? "") + "_deformed");
 
-                // Sized like the mesh now, so that the first crash copies into it without allocating.
+                // Sized like the mesh now, so that the first crash copies into it without allocating, and
+                // on the GPU from the start, so that showing it uploads nothing new.
                 if (shown is not null)
                 {
                     _deformedMeshes[i].CopyFrom(shown);
+                    _meshFilters[i].StandbyMesh = _deformedMeshes[i];
                 }
             }
         }
@@ -113,6 +115,20 @@ public sealed partial class Vehicle
                 filter.SharedMesh = _originalMeshes[i];
             }
         }
+    }
+
+    // A loop, not a lambda: the lambda's delegate would be made on the first crash, inside a frame of play.
+    private static bool AnyHolderGone(MeshFilter[] filters)
+    {
+        foreach (var filter in filters)
+        {
+            if (!filter.IsAlive || !filter.Node.ActiveInHierarchy)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A deterministic value in [0, 1] from a coordinate (xorshift of its 2^24 multiple); 0 for 0.</summary>
