@@ -5,10 +5,11 @@ using Engine.UI;
 namespace Vantor.Desktop.Rendering;
 
 /// <summary>
-/// Makes ready what a world's loaded scenes can draw (see <see cref="DrawPreparation"/>): walks every
-/// node, inactive ones too, uploads the meshes of mesh filters with their standby meshes and the textures
-/// of materials, sprites, particle effects and UI images, each kept on the GPU while its object lives,
-/// and counts the draws the scenes could list at once, for the draw lists to be sized to.
+/// Makes ready what a world's loaded scenes can draw (see <see cref="DrawPreparation"/>): walks the nodes
+/// the scene pass draws from, inactive ones too, uploads the meshes of mesh filters with their standby
+/// meshes and the textures of materials, sprites and particle effects, each kept on the GPU while its
+/// object lives, and counts the draws the scenes could list at once, for the draw lists to be sized to.
+/// UI trees are left to the canvas pass, as in <see cref="SceneCollector"/>.
 /// </summary>
 public sealed class ScenePreparation(MeshCache meshes, TextureCache textures, ParticleDrawer particles)
 {
@@ -63,9 +64,8 @@ public sealed class ScenePreparation(MeshCache meshes, TextureCache textures, Pa
                     Draws++;
                     textures.Prepare(particles.TextureOf(effect), effect);
                     break;
-                case Image image:
-                    textures.Prepare(image.Sprite?.Texture, image);
-                    break;
+                case Canvas:
+                    return;
             }
         }
 
