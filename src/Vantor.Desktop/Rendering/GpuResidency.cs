@@ -52,9 +52,6 @@ public sealed class GpuResidency<TKey, TValue> : IDisposable
         return false;
     }
 
-    /// <summary>Room for <paramref name="count"/> entries, so that adding up to that many grows nothing.</summary>
-    public void EnsureCapacity(int count) => _entries.EnsureCapacity(count);
-
     public void Add(TKey key, TValue value)
     {
         value.LastUsedFrame = Frame;

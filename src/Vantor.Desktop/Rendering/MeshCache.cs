@@ -8,8 +8,6 @@ public sealed class MeshCache : IDisposable
 {
     private readonly GpuResidency<Mesh, GpuMeshSet> _meshes = new();
 
-    public int Count => _meshes.Count;
-
     public void BeginFrame() => _meshes.BeginFrame();
 
     /// <summary>The up-to-date GPU copy of a triangle sub-mesh; null for line sub-meshes.</summary>
@@ -22,9 +20,6 @@ public sealed class MeshCache : IDisposable
         set.Get(mesh, 0);
         set.ReadyFor = owner;
     }
-
-    /// <inheritdoc cref="GpuResidency{TKey, TValue}.EnsureCapacity"/>
-    public void EnsureCapacity(int count) => _meshes.EnsureCapacity(count);
 
     public void Dispose() => _meshes.Dispose();
 
