@@ -35,6 +35,7 @@ public sealed partial class AdManager
     private Action<ErrorType>? _onEnd;
     private bool _bannerVisible;
     private bool _userConsent;
+    private SystemLanguage? _language;
     private bool _lastRewardedReceived;
     private int _timeoutCount;
     private int _loadFailCount;
@@ -97,6 +98,11 @@ public sealed partial class AdManager
     public void Initialize(string? sdkKey, string? interstitialUnitId, string? rewardedUnitId, string? bannerUnitId, string? attributionKey)
     {
         _sdkWrapper = new AdSdkWrapper(_callbacks, _platform.CreateNetwork(), sdkKey, interstitialUnitId, rewardedUnitId, bannerUnitId);
+        if (_language is { } language)
+        {
+            _sdkWrapper.SetLanguage(language);
+        }
+
         _attributionKey = attributionKey ?? "";
         State = StateType.Initializing;
     }
@@ -106,6 +112,13 @@ public sealed partial class AdManager
     {
         _sdkWrapper = new AdSdkWrapperDummy(_callbacks, parentTransform, needsGdprConsent, _platform.Random);
         State = StateType.Initializing;
+    }
+
+    /// <summary>The language the game speaks, for the ads' own words; kept for an SDK that starts later.</summary>
+    public void SetLanguage(SystemLanguage language)
+    {
+        _language = language;
+        _sdkWrapper?.SetLanguage(language);
     }
 
     /// <summary>

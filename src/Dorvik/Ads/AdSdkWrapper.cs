@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Mathematics;
+using Engine.Platform;
 
 namespace Dorvik;
 
@@ -74,6 +75,8 @@ public sealed class AdSdkWrapper : AdSdkWrapperBase
         Log.Info(consent ? "AdSdkWrapper: the player consents to personalised ads." : "AdSdkWrapper: the player does not consent; ads are not personalised.");
         _network.SetHasUserConsent(consent);
     }
+
+    public override void SetLanguage(SystemLanguage language) => _network.SetLanguage(language);
 
     public override void LoadInterstitial()
     {

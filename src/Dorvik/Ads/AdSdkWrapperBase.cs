@@ -1,3 +1,5 @@
+using Engine.Platform;
+
 namespace Dorvik;
 
 /// <summary>
@@ -30,6 +32,11 @@ public abstract partial class AdSdkWrapperBase
 
     /// <summary>Tells the SDK whether the player consents to personalised ads (only asked where consent applies).</summary>
     public virtual void SetHasUserConsent(bool consent)
+    {
+    }
+
+    /// <summary>Tells the SDK the language the game speaks (the simulated SDK's overlay speaks only the developers' words).</summary>
+    public virtual void SetLanguage(SystemLanguage language)
     {
     }
 

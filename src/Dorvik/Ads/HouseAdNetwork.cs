@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Mathematics;
+using Engine.Platform;
 using Engine.Scene;
 
 namespace Dorvik;
@@ -35,9 +36,9 @@ public sealed class HouseAdNetwork : IAdNetwork
     private const string RewardLabel = "reward";
 
     private readonly World _world;
-    private readonly HouseAdTexts _texts;
-    private readonly string[] _rewardCountdownTexts;
-    private readonly string[] _closeCountdownTexts;
+    private HouseAdTexts _texts;
+    private string[] _rewardCountdownTexts;
+    private string[] _closeCountdownTexts;
     private readonly Random _random;
     private readonly string _regionName;
     private readonly HouseAdSlot _interstitial = new();
@@ -61,9 +62,7 @@ public sealed class HouseAdNetwork : IAdNetwork
         _world = world;
         _random = random;
         _regionName = world.Application.RegionName;
-        _texts = HouseAdTexts.For(world.Application.SystemLanguage);
-        _rewardCountdownTexts = CountdownTexts(_texts.RewardCountdown, RewardedCountdown);
-        _closeCountdownTexts = CountdownTexts(_texts.CloseCountdown, (int)InterstitialCloseDelay);
+        (_texts, _rewardCountdownTexts, _closeCountdownTexts) = Words(world.Application.SystemLanguage);
     }
 
     public event Action<AdNetworkConfiguration>? SdkInitialized;
@@ -96,6 +95,8 @@ public sealed class HouseAdNetwork : IAdNetwork
 
     internal HouseAdOverlay? Overlay => _overlay;
 
+    internal HouseAdBanner? Banner => _banner;
+
     /// <summary>Consent applies in the European Economic Area, the United Kingdom, Switzerland, and where the region cannot be told.</summary>
     public static ConsentDialogState ConsentFor(string? regionName) =>
         string.IsNullOrEmpty(regionName) || EuropeanEconomicArea.Contains(regionName) ? ConsentDialogState.Applies : ConsentDialogState.DoesNotApply;
@@ -121,6 +122,13 @@ public sealed class HouseAdNetwork : IAdNetwork
     }
 
     public void SetHasUserConsent(bool consent) => HasUserConsent = consent;
+
+    /// <summary>Speaks <paramref name="language"/>: the banner at once, a full-screen ad from the next one shown.</summary>
+    public void SetLanguage(SystemLanguage language)
+    {
+        (_texts, _rewardCountdownTexts, _closeCountdownTexts) = Words(language);
+        _banner?.Speak(_texts);
+    }
 
     public bool IsInterstitialReady(string unitId) => _interstitial.IsReadyFor(unitId);
 
@@ -286,6 +294,13 @@ public sealed class HouseAdNetwork : IAdNetwork
         }
 
         slot.Ready = false;
+        if (_overlay is not null && !ReferenceEquals(_overlay.Texts, _texts))
+        {
+            // Built in another language: its pictures and labels are made anew in this one.
+            _overlay.Destroy();
+            _overlay = null;
+        }
+
         _overlay ??= new HouseAdOverlay(_root, () => CloseAd(), _texts);
         var promotions = HouseAdPromotion.All;
         _overlay.Show(promotions[_nextPromotion++ % promotions.Count]);
@@ -352,6 +367,12 @@ public sealed class HouseAdNetwork : IAdNetwork
     }
 
     /// <summary>The status line for every whole number of seconds left, made once so the countdown allocates nothing.</summary>
+    private static (HouseAdTexts Texts, string[] RewardCountdown, string[] CloseCountdown) Words(SystemLanguage language)
+    {
+        var texts = HouseAdTexts.For(language);
+        return (texts, CountdownTexts(texts.RewardCountdown, RewardedCountdown), CountdownTexts(texts.CloseCountdown, (int)InterstitialCloseDelay));
+    }
+
     private static string[] CountdownTexts(string format, int seconds)
     {
         var texts = new string[seconds + 1];

@@ -69,6 +69,9 @@ internal sealed class HouseAdOverlay
 
     public bool IsVisible => _canvasNode.ActiveSelf;
 
+    /// <summary>The words the card was built with.</summary>
+    public HouseAdTexts Texts => _texts;
+
     public Button CloseButton => _closeNode.GetComponent<Button>()!;
 
     public bool CloseVisible => _closeNode.ActiveSelf;
@@ -87,6 +90,9 @@ internal sealed class HouseAdOverlay
         SetProgress(0f);
         _canvasNode.SetActive(true);
     }
+
+    /// <summary>Removes the card from the window for good.</summary>
+    public void Destroy() => _canvasNode.World.Destroy(_canvasNode);
 
     public void SetProgress(float fraction) => _progressFill.FillAmount = fraction;
 

@@ -1,4 +1,5 @@
 using Engine.Mathematics;
+using Engine.Platform;
 
 namespace Dorvik;
 
@@ -39,6 +40,9 @@ public interface IAdNetwork
     void InitializeSdk();
 
     void SetHasUserConsent(bool consent);
+
+    /// <summary>The language the game speaks; the network's own words (its promotions, tags, countdowns) follow it.</summary>
+    void SetLanguage(SystemLanguage language);
 
     bool IsInterstitialReady(string unitId);
 

@@ -252,6 +252,13 @@ public sealed class Core : Component
                 var chosen = _options.LanguageFromCommandLine ? null : world.Prefs.GetString(LocalizationManager.PrefsKey, LocalizationManager.SystemChoice);
                 var localizationManager = new LocalizationManager(world.Resources, world.Application.SystemLanguage, chosen);
                 world.Services.Set(localizationManager);
+                // The house ads speak the game's language, the one chosen in the pause menu included.
+                if (world.Services.Get<AdManager>() is { } ads)
+                {
+                    ads.SetLanguage(localizationManager.language);
+                    localizationManager.LanguageChanged += () => ads.SetLanguage(localizationManager.language);
+                }
+
                 if (world.Services.Get<NotificationManager>() is { } notificationManager)
                 {
                     notificationManager.Localization = localizationManager;

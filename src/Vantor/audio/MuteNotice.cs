@@ -3,6 +3,7 @@ using Engine.Mathematics;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
+using Vantor.Content;
 using Vantor.Localization;
 
 namespace Vantor.Sound;
@@ -16,8 +17,9 @@ public sealed class MuteNotice : Component
     public const float HoldDuration = 1.2f;
     public const float FadeDuration = 0.3f;
 
-    // Above the banner strip at the bottom, where a toast covers neither the HUD nor the board.
-    private const float NoticeHeight = 330f;
+    // Over the caption between the bottom buttons (the drawing instruction, the prompt to try again),
+    // whole and opaque, so no half-covered words show around the note; it covers neither a button nor the board.
+    private static readonly Vector2 NoticeSize = HudLayout.CaptionSlot;
 
     private CanvasGroup _group = null!;
     private Text _label = null!;
@@ -49,7 +51,7 @@ public sealed class MuteNotice : Component
 
     protected override void Awake()
     {
-        (_group, _label) = NoticeToast.Build(Node, "MuteNotice", new Vector2(460f, 110f), NoticeHeight, new Color(0.1f, 0.11f, 0.16f, 0.85f), cornerRadius: 50f, fontSize: 50f);
+        (_group, _label) = NoticeToast.Build(Node, "MuteNotice", NoticeSize, HudLayout.BottomRowCentre, new Color(0.1f, 0.11f, 0.16f, 1f), cornerRadius: 60f, fontSize: 50f);
         _group.Node.SetActive(false);
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Vantor.Content;
 
 /// <summary>
@@ -19,6 +21,9 @@ public static class HudLayout
 
     /// <summary>The centre line of the bottom buttons.</summary>
     public const float BottomRowCentre = BannerStrip + Gap + ButtonSize * 0.5f;
+
+    /// <summary>The slot between the round bottom buttons, centred on <see cref="BottomRowCentre"/>: the drawing instruction's caption stands there.</summary>
+    public static readonly Vector2 CaptionSlot = new(500f, 190f);
 
     /// <summary>The share of the window height, from the top, that the board leaves to the coin and key read-outs and the level label.</summary>
     public const float BoardTopClearance = 270f / ReferenceHeight;

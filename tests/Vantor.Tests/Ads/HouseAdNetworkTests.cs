@@ -101,6 +101,26 @@ public sealed class HouseAdNetworkTests : IDisposable
     }
 
     [Fact]
+    public void ACardShownAfterTheGameChangesItsLanguageSpeaksTheNewOne()
+    {
+        var policy = StartedPolicy();
+        policy.ShowRewarded(AdPlacement.GetMoreCoin, null, _ends.Add);
+        _rig.StepSeconds(1f);
+        Assert.Equal("Reward in 9 s", _network!.Overlay!.Status);
+        ClickClose();
+
+        _network.SetLanguage(SystemLanguage.ChineseSimplified);
+        Assert.True(_rig.World.StepUntil(policy.CanShowRewarded, 1200));
+        policy.ShowRewarded(AdPlacement.GetMoreCoin, null, _ends.Add);
+        _rig.Step();
+
+        var texts = _network.Overlay!.CloseButton.Node.Parent!.GetComponentsInChildren<Text>();
+        Assert.Contains(texts, t => t.Value == "10秒后获得奖励");
+        Assert.Contains(texts, t => t.Value == "跳过");
+        Assert.All(texts, t => Assert.Equal(HouseAdTexts.ChineseFont, t.FontKey));
+    }
+
+    [Fact]
     public void ClosingARewardedAdEarlyEarnsNothing()
     {
         var policy = StartedPolicy();

@@ -1,5 +1,6 @@
 using Dorvik;
 using Engine.Mathematics;
+using Engine.Platform;
 
 namespace Vantor.Tests.Ads;
 
@@ -53,6 +54,11 @@ public sealed class ScriptedAdNetwork : IAdNetwork
     }
 
     public void SetHasUserConsent(bool consent) => Calls.Add("SetHasUserConsent:" + consent);
+
+    // The scripted network has no words of its own to translate.
+    public void SetLanguage(SystemLanguage language)
+    {
+    }
 
     public bool IsInterstitialReady(string unitId) => InterstitialReady;
 

@@ -201,8 +201,27 @@ public sealed class BootTests : IDisposable
         return scene!.pauseMenu!;
     }
 
-    /// <summary>A player's build with ad keys, over a network the test scripts, and the local remote configuration.</summary>
-    private (Launcher Launcher, Core Core) BootLive(TestGame game, Ads.ScriptedAdNetwork network)
+    [Fact]
+    public void TheHouseAdsSpeakTheLanguageChosenInTheGameAndFollowAChange()
+    {
+        using var game = new TestGame(identifier: "com.vantor.game");
+        Common.user.canSkipGdprCheck = true;
+        Common.user.gdprAccepted = true;
+        Common.SaveUserData();
+        var world = game.Restart();
+        // Chosen in the pause menu on an earlier day; the system itself speaks English.
+        world.Prefs.SetString(LocalizationManager.PrefsKey, "ja");
+        var network = new HouseAdNetwork(world, new Random(1));
+        var (_, core) = BootLive(game, network);
+        Assert.True(world.StepUntil(() => network.IsBannerVisible, 900));
+        Assert.Equal(HouseAdTexts.Japanese.Banner, network.Banner!.Text);
+
+        core.localizationManager.SetLanguage("cn");
+        Assert.Equal((HouseAdTexts.Chinese.Banner, HouseAdTexts.ChineseFont), (network.Banner.Text, network.Banner.FontKey));
+    }
+
+    /// <summary>A player's build with ad keys, over the given ad network, and the local remote configuration.</summary>
+    private (Launcher Launcher, Core Core) BootLive(TestGame game, IAdNetwork network)
     {
         Directory.CreateDirectory(game.DataFolder);
         File.WriteAllText(Path.Combine(game.DataFolder, "ad-settings.json"), $$"""

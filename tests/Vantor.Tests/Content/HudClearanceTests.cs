@@ -2,6 +2,7 @@ using Engine.Scene;
 using Engine.UI;
 using Vantor.Content;
 using Vantor.Game;
+using Vantor.Sound;
 using Vantor.Tests.Game;
 
 namespace Vantor.Tests.Content;
@@ -50,6 +51,31 @@ public sealed class HudClearanceTests
 
         Assert.True(levels >= 60, $"{levels} levels");
         Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
+    [Fact]
+    public void TheSoundNoteHidesTheCaptionBetweenTheBottomButtonsWhole()
+    {
+        using var game = new BuiltInLevelScreen("vantor-note-");
+        var notice = game.World.CreateNode("notes").AddComponent<MuteNotice>();
+        notice.Show(muted: true);
+        game.World.StepFrames(1);
+        var note = notice.Node.FindDeep("Panel")!.GetComponent<Image>()!;
+        Assert.Equal(1f, note.Color.A);
+
+        // Half-covered words around the note would read as a jumble of the two texts.
+        var bounds = note.RectTransform.ScreenBounds;
+        foreach (var caption in new[] { game.Scene.Node.FindDeep("Instruction")?.FindDeep("CaptionPanel"), game.Scene.Node.FindDeep("RetryPrompt") })
+        {
+            var under = caption!.GetComponent<RectTransform>()!.ScreenBounds;
+            Assert.True(bounds.X <= under.X + 0.5f && bounds.Y <= under.Y + 0.5f && bounds.XMax >= under.XMax - 0.5f && bounds.YMax >= under.YMax - 0.5f, $"{caption.Name} {under} sticks out of the note {bounds}");
+        }
+
+        foreach (var button in new[] { "SkipButton", "UndoButton" })
+        {
+            var face = game.Scene.Node.FindDeep(button)!.GetComponent<RectTransform>()!.ScreenBounds;
+            Assert.True(face.X >= bounds.XMax || face.XMax <= bounds.X, $"the note {bounds} covers {button} {face}");
+        }
     }
 
     private static System.Numerics.Vector2 ScreenPoint(Manager manager, System.Numerics.Vector3 position)

@@ -25,7 +25,7 @@ public static class InstructionBuilder
     public const int DotCount = 7;
 
     /// <summary>The caption's panel fits between the undo and the hint buttons of the bottom row.</summary>
-    private static readonly Vector2 CaptionPanelSize = new(500f, 190f);
+    private static readonly Vector2 CaptionPanelSize = Content.HudLayout.CaptionSlot;
 
     private static readonly Vector2 CaptionCentre = new(0f, Content.HudLayout.BottomRowCentre);
 

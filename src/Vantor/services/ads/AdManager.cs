@@ -1,6 +1,7 @@
 using System.Globalization;
 using Dorvik;
 using Engine.Diagnostics;
+using Engine.Platform;
 using Engine.Scene;
 using ErrorType = Dorvik.AdManager.ErrorType;
 
@@ -90,6 +91,14 @@ public sealed partial class AdManager : IAdPolicy
 
     /// <summary>The player's consent as their record holds it; declared to the ad system where consent applies.</summary>
     public void SetUserConsent(bool consent) => _inner.SetUserConsent(consent);
+
+    /// <summary>The language the game speaks ("en", "ja" or "cn"); the ads' own words follow it.</summary>
+    public void SetLanguage(string language) => _inner.SetLanguage(language switch
+    {
+        "ja" => SystemLanguage.Japanese,
+        "cn" => SystemLanguage.ChineseSimplified,
+        _ => SystemLanguage.English,
+    });
 
     /// <summary>
     /// The player gave consent just now: declared, and reported to analytics this once (at the start of
