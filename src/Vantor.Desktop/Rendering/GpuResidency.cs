@@ -52,6 +52,19 @@ public sealed class GpuResidency<TKey, TValue> : IDisposable
         return false;
     }
 
+    /// <summary>
+    /// Lets go of every <see cref="IGpuResource.ReadyFor"/> mark: a preparation marks anew what the scenes
+    /// still hold, so that what a live object no longer shows (the backdrop picture of earlier levels)
+    /// goes the usual way.
+    /// </summary>
+    public void ForgetReadiness()
+    {
+        foreach (var value in _entries.Values)
+        {
+            value.ReadyFor = null;
+        }
+    }
+
     public void Add(TKey key, TValue value)
     {
         value.LastUsedFrame = Frame;

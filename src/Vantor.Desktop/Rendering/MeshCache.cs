@@ -21,6 +21,9 @@ public sealed class MeshCache : IDisposable
         set.ReadyFor = owner;
     }
 
+    /// <inheritdoc cref="GpuResidency{TKey, TValue}.ForgetReadiness"/>
+    public void ForgetReadiness() => _meshes.ForgetReadiness();
+
     public void Dispose() => _meshes.Dispose();
 
     private GpuMeshSet SetOf(Mesh mesh)

@@ -8,7 +8,7 @@ namespace Vantor.Desktop.Rendering;
 /// Makes ready what a world's loaded scenes can draw (see <see cref="DrawPreparation"/>): walks the nodes
 /// the scene pass draws from, inactive ones too, uploads the meshes of mesh filters with their standby
 /// meshes and the textures of materials, sprites and particle effects, each kept on the GPU while its
-/// object lives, and counts the draws the scenes could list at once, for the draw lists to be sized to.
+/// object lives (or until the next preparation, should the object show something else by then), and counts the draws the scenes could list at once, for the draw lists to be sized to.
 /// UI trees are left to the canvas pass, as in <see cref="SceneCollector"/>.
 /// </summary>
 public sealed class ScenePreparation(MeshCache meshes, TextureCache textures, ParticleDrawer particles)
@@ -19,6 +19,8 @@ public sealed class ScenePreparation(MeshCache meshes, TextureCache textures, Pa
     public void Run(World world)
     {
         Draws = 0;
+        meshes.ForgetReadiness();
+        textures.ForgetReadiness();
         var scenes = world.LoadedScenes;
         for (var i = 0; i < scenes.Count; i++)
         {

@@ -65,6 +65,9 @@ public sealed unsafe class TextureCache : IDisposable
         }
     }
 
+    /// <inheritdoc cref="GpuResidency{TKey, TValue}.ForgetReadiness"/>
+    public void ForgetReadiness() => _textures.ForgetReadiness();
+
     /// <summary>Uploads <paramref name="texture"/> now and keeps it on the GPU for the rest of the run.</summary>
     public void Preload(Texture texture)
     {

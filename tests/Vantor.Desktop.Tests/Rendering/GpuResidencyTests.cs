@@ -86,6 +86,26 @@ public class GpuResidencyTests
         Assert.False(residency.TryGet(key, out _));
     }
 
+    [Fact]
+    public void APreparationLetsGoOfWhatALiveObjectWasMadeReadyForBefore()
+    {
+        // The backdrop lives as long as the game and shows another picture every few levels.
+        var world = new World();
+        var backdrop = world.CreateNode("Backdrop").AddComponent<MeshRenderer>();
+        var residency = new GpuResidency<object, FakeResource>(evictAfterFrames: 100);
+        var (earlier, now) = (new object(), new object());
+        var (earlierPicture, picture) = (new FakeResource { ReadyFor = backdrop }, new FakeResource());
+        residency.Add(earlier, earlierPicture);
+        residency.Add(now, picture);
+
+        residency.ForgetReadiness();
+        picture.ReadyFor = backdrop;
+        Frames(residency, null, 300);
+
+        Assert.True(earlierPicture.Disposed, "the earlier picture is held for good");
+        Assert.False(picture.Disposed);
+    }
+
     private static void Frames(GpuResidency<object, FakeResource> residency, object? drawn, int count)
     {
         for (var i = 0; i < count; i++)
