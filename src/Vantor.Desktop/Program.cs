@@ -80,37 +80,73 @@ public static class Program
     {
         // The pictures made in code are painted on worker threads while the game loads.
         PaintedArt.StartWarming();
-        var world = CreateWorld(application, "");
-        using var host = DesktopHost.Open(world, options, script);
-        if (host is null)
+
+        // Opening the window takes a third of a second on a software renderer: meanwhile a worker builds the
+        // world and boots the game. Until they meet the worker touches nothing of the window and this thread
+        // nothing of the world.
+        DesktopHost.PrepareWindow();
+        var loading = Task.Run(() => LoadGame(options, application));
+        var opened = DesktopHost.OpenWindow();
+        (World World, Core? Core) game;
+        try
+        {
+            game = loading.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (opened)
+            {
+                DesktopHost.CloseWindow();
+            }
+
+            throw;
+        }
+
+        if (!opened)
         {
             Console.Error.WriteLine(DisplayProbe.WindowFailed());
             return ExitCode.NoDisplay;
         }
 
+        var world = game.World;
+        world.MakeCurrent();
+        using var host = DesktopHost.Create(world, options, script);
         world.ScreenCapture = new Rendering.RaylibScreenCapture();
         host.Input.Game = new EngineInputSink(world);
+        if (game.Core is not { } core)
+        {
+            host.Input.EscapePressed += () => Log.Info("Demo: Escape (closes the top overlay in the game)");
+            return host.Run();
+        }
+
+        core.window = host;
+
+        // Coming back to the window is the desktop's return to the game: the week's notifications are topped up.
+        host.FocusChanged += focused => core.notificationManager.OnApplicationFocus(focused);
+        if (options.Autoplay is { } levels)
+        {
+            StartAutoplay(world, levels, host.RequestStop);
+        }
+
+        return host.Run();
+    }
+
+    /// <summary>The world of a window run with the game booted in it, or with the demo scene (and no core).</summary>
+    private static (World World, Core? Core) LoadGame(HostOptions options, ApplicationInfo application)
+    {
+        var world = CreateWorld(application, "");
         if (options.Demo)
         {
             Log.Info("Demo: demo scene");
             DemoScene.Build(world);
-            host.Input.EscapePressed += () => Log.Info("Demo: Escape (closes the top overlay in the game)");
-        }
-        else
-        {
-            ApplyStartLevel(options);
-            ApplyBoard(world, options);
-            var core = GameBoot.Start(world, CoreOptionsFrom(options) with { Window = host }, new PlatformUrlOpener());
-
-            // Coming back to the window is the desktop's return to the game: the week's notifications are topped up.
-            host.FocusChanged += focused => core.notificationManager.OnApplicationFocus(focused);
-            if (options.Autoplay is { } levels)
-            {
-                StartAutoplay(world, levels, host.RequestStop);
-            }
+            return (world, null);
         }
 
-        return host.Run();
+        ApplyStartLevel(options);
+        ApplyBoard(world, options);
+        var core = GameBoot.Start(world, CoreOptionsFrom(options), new PlatformUrlOpener());
+        GameBoot.PreloadGameScreen(world);
+        return (world, core);
     }
 
     /// <summary>

@@ -17,6 +17,15 @@ public sealed class EventSystem
     /// <summary>Screen width at which <see cref="DragThresholdAtReferenceWidth"/> applies.</summary>
     public const float ReferenceScreenWidth = 1080f;
 
+    // The handler calls, made together with the first of them: a lambda's delegate is made at its first
+    // use, and a first release (which starts the cars) would make its own in the middle of a run.
+    private static readonly Action<IPointerDownHandler, PointerEventData> CallPointerDown = static (h, d) => h.OnPointerDown(d);
+    private static readonly Action<IBeginDragHandler, PointerEventData> CallBeginDrag = static (h, d) => h.OnBeginDrag(d);
+    private static readonly Action<IDragHandler, PointerEventData> CallDrag = static (h, d) => h.OnDrag(d);
+    private static readonly Action<IPointerUpHandler, PointerEventData> CallPointerUp = static (h, d) => h.OnPointerUp(d);
+    private static readonly Action<IPointerClickHandler, PointerEventData> CallPointerClick = static (h, d) => h.OnPointerClick(d);
+    private static readonly Action<IEndDragHandler, PointerEventData> CallEndDrag = static (h, d) => h.OnEndDrag(d);
+
     private readonly List<IPointerRaycaster> _raycasters = [];
     private readonly List<PointerState> _pointers = [];
     private readonly List<PointerState> _spare = [];
@@ -213,7 +222,7 @@ public sealed class EventSystem
         state.ClickTarget = HandlerNode<IPointerClickHandler>(target);
         data.PointerDrag = DragNode(target);
 
-        Send<IPointerDownHandler>(HandlerNode<IPointerDownHandler>(target), data, static (h, d) => h.OnPointerDown(d));
+        Send<IPointerDownHandler>(HandlerNode<IPointerDownHandler>(target), data, CallPointerDown);
     }
 
     private void Move(PointerState state)
@@ -226,13 +235,13 @@ public sealed class EventSystem
             {
                 data.IsDragging = true;
                 data.EligibleForClick = false;
-                Send<IBeginDragHandler>(data.PointerDrag, data, static (h, d) => h.OnBeginDrag(d));
+                Send<IBeginDragHandler>(data.PointerDrag, data, CallBeginDrag);
             }
         }
 
         if (data.IsDragging)
         {
-            Send<IDragHandler>(data.PointerDrag, data, static (h, d) => h.OnDrag(d));
+            Send<IDragHandler>(data.PointerDrag, data, CallDrag);
         }
     }
 
@@ -241,7 +250,7 @@ public sealed class EventSystem
         // Release order is up, then click, then end drag: the order the game's touch handling was
         // designed around (end drag may start the cars after the up handlers have run).
         var data = state.Data;
-        Send<IPointerUpHandler>(state.UpTarget, data, static (h, d) => h.OnPointerUp(d));
+        Send<IPointerUpHandler>(state.UpTarget, data, CallPointerUp);
 
         var over = data.PointerCurrentRaycast;
         if (data.EligibleForClick && state.ClickTarget is not null && over.Interactable
@@ -249,12 +258,12 @@ public sealed class EventSystem
         {
             data.ClickCount = data.ClickCount > 0 && data.Time - data.ClickTime < MultiClickInterval ? data.ClickCount + 1 : 1;
             data.ClickTime = data.Time;
-            Send<IPointerClickHandler>(state.ClickTarget, data, static (h, d) => h.OnPointerClick(d));
+            Send<IPointerClickHandler>(state.ClickTarget, data, CallPointerClick);
         }
 
         if (data.IsDragging)
         {
-            Send<IEndDragHandler>(data.PointerDrag, data, static (h, d) => h.OnEndDrag(d));
+            Send<IEndDragHandler>(data.PointerDrag, data, CallEndDrag);
         }
 
         data.IsPressed = false;

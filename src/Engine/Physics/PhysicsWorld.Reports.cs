@@ -11,8 +11,12 @@ public sealed partial class PhysicsWorld
 
     private readonly List<PhysicsReport> _reports = new(PairCapacity);
 
-    /// <summary>Collision reports delivered and free to be filled again (a handler may not keep one); a few made up front.</summary>
-    private readonly Stack<Collision> _freeCollisions = FreeCollisions(PairCapacity / 4);
+    /// <summary>
+    /// Collision reports delivered and free to be filled again (a handler may not keep one). Made up front
+    /// for every pair of a busy board beginning to touch in one step (two reports a pair), as when eight
+    /// cars set off from the ground at once, so that a board's first run makes none.
+    /// </summary>
+    private readonly Stack<Collision> _freeCollisions = FreeCollisions(PairCapacity);
 
     /// <summary>
     /// Delivers the reports queued since the last call, in the order they were queued: for each side,

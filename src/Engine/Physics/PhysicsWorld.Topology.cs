@@ -26,6 +26,11 @@ public sealed partial class PhysicsWorld
         var resolveAll = _topologyChanged;
         _topologyChanged = false;
         SyncColliders(resolveAll);
+        if (resolveAll)
+        {
+            _capacity?.Fit();
+        }
+
         foreach (var body in _rigidbodies)
         {
             if (body.MassDirty)

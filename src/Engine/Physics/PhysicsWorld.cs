@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Diagnostics;
 using Engine.Scene;
 using SolveMode = Jitter2.SolveMode;
@@ -17,6 +18,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _colliders = [];
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
     private SimulationHandle? _simulation;
+    private SimulationCapacity? _capacity;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private bool _topologyChanged;
     private int _nextId;
@@ -27,6 +29,10 @@ public sealed partial class PhysicsWorld
         Array.Fill(_layerMasks, uint.MaxValue);
         _rayPreFilter = AcceptsRayCandidate;
         _rayPostFilter = AcceptsRayHit;
+
+        // The pair lists sort with a comparison made once per process, when two pairs first touch at
+        // once: made with the world instead, so that a first pile-up in the middle of a run makes nothing.
+        RuntimeHelpers.RunClassConstructor(typeof(ColliderPair).TypeHandle);
     }
 
     public World World { get; }
@@ -160,6 +166,13 @@ public sealed partial class PhysicsWorld
         if (!PotentialPairTable.TryShrink(simulation.DynamicTree))
         {
             Log.Info("Physics: the simulation keeps its large table of overlapping pairs; every step walks all of it.");
+        }
+
+        FirstContactWarmUp.Run();
+        _capacity = SimulationCapacity.TryReserve(simulation);
+        if (_capacity is null)
+        {
+            Log.Info("Physics: the simulation's contact bookkeeping cannot be sized ahead; a board's first run allocates while it grows.");
         }
 
         return simulation;

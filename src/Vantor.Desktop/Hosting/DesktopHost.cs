@@ -70,15 +70,35 @@ public sealed class DesktopHost : IDisposable, Vantor.Pause.IWindowControls
     /// <summary>Opens the window; null when the window library cannot (the caller reports it).</summary>
     public static DesktopHost? Open(World world, HostOptions options, InputScript script)
     {
+        PrepareWindow();
+        return OpenWindow() ? Create(world, options, script) : null;
+    }
+
+    /// <summary>
+    /// The settings the window and its OpenGL driver read when the window opens. The driver's setting goes
+    /// into the C library's environment, so this runs before any other thread starts loading the game.
+    /// </summary>
+    public static void PrepareWindow()
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         GlDriverThread.Request();
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, WindowTitle);
-        if (!Raylib.IsWindowReady())
-        {
-            return null;
-        }
+    }
 
+    /// <summary>Opens the bare window on this thread, which becomes the one that draws; false when the window library cannot.</summary>
+    /// <remarks>It touches no world, so the game may load on another thread meanwhile.</remarks>
+    public static bool OpenWindow()
+    {
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, WindowTitle);
+        return Raylib.IsWindowReady();
+    }
+
+    /// <summary>Closes a window opened by <see cref="OpenWindow"/> that no host took over.</summary>
+    public static void CloseWindow() => Raylib.CloseWindow();
+
+    /// <summary>The host of <paramref name="world"/> in the window <see cref="OpenWindow"/> opened.</summary>
+    public static DesktopHost Create(World world, HostOptions options, InputScript script)
+    {
         // Escape belongs to the game (it closes overlays), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);

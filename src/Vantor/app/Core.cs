@@ -50,8 +50,9 @@ public sealed class Core : Component
 
     public NotificationManager notificationManager => Service<NotificationManager>();
 
-    /// <summary>The window's full screen and quit; none without a window.</summary>
-    public Pause.IWindowControls? window => _options.Window;
+    /// <summary>The window's full screen and quit for the pause menu; none where the game runs without a window.</summary>
+    /// <remarks>The desktop host attaches its window once it is open: the game boots while the window opens.</remarks>
+    public Pause.IWindowControls? window { get; set; }
 
     /// <summary>True while the remote configuration is still being fetched for the first time.</summary>
     public bool remoteConfigInitializing => _cloudServices?.RemoteConfigInitializing ?? false;

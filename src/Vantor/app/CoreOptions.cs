@@ -25,9 +25,6 @@ public sealed record CoreOptions
     /// <summary>The language was given on the command line: it wins over the player's stored choice for this run.</summary>
     public bool LanguageFromCommandLine { get; init; }
 
-    /// <summary>The window's full screen and quit for the pause menu; none where the game runs without a window.</summary>
-    public Pause.IWindowControls? Window { get; init; }
-
     /// <summary>Whether this process is the China edition (no analytics vendor there); null = decided from region and language.</summary>
     public Func<bool>? IsInChina { get; init; }
 }

@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Vantor.CoinReward;
+using Vantor.Content.Cars;
 using Vantor.Consent;
 using Vantor.Game;
 using Vantor.KeyReward;
@@ -20,6 +21,19 @@ public static class GameBoot
         RegisterScreens(world);
         world.LoadScene(BootSceneBuilder.SceneName, additive: false);
         return core;
+    }
+
+    /// <summary>
+    /// Reads ahead what building the game screen would otherwise read from files in its frame: the board's
+    /// art, the built-in level bundle's text and the starting car body. For a host with a thread to spare
+    /// before the first frame (the window opening); the world must not be stepped meanwhile.
+    /// </summary>
+    public static void PreloadGameScreen(World world)
+    {
+        world.MakeCurrent();
+        _ = BoardArt.Current;
+        _ = LevelBundle.LoadBuiltIn(world.Resources);
+        _ = CarModelLoader.For(world.Resources).Get(CarModelLoader.DefaultModelPath);
     }
 
     /// <summary>The screens the game scene opens by type: the reward screens and the skin collection.</summary>

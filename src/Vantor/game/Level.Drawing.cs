@@ -274,7 +274,7 @@ public sealed partial class Level
             car.isArrivedRoute = state.arrived;
         }
 
-        if (_touchedVehicles.Remove(vehicle))
+        if (RemoveSame(_touchedVehicles, vehicle))
         {
             undoCount++;
         }

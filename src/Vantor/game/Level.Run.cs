@@ -300,7 +300,7 @@ public sealed partial class Level
             return;
         }
 
-        _movingCars.Remove(car);
+        RemoveSame(_movingCars, car);
         if (_movingCars.Count == 0)
         {
             _allCarFinishDuration = 0f;

@@ -94,6 +94,15 @@ public sealed partial class Level : Component
         _goals = [.. Node.GetComponentsInChildren<Goal>()];
         _blocks = [.. Node.GetComponentsInChildren<Block>()];
         _poles = [.. Node.GetComponentsInChildren<Pole>()];
+
+        // A group is counted from the first time a car enters it: room for every group up front, so the
+        // first knock of a pole in a run adds nothing.
+        _poleGroupEnterCountMap.EnsureCapacity(_poles.Length);
+
+        // Filled at every start of a run: room for all of them now, so the first start adds nothing.
+        _movingCars.EnsureCapacity(_cars.Length);
+        _notArrivedGoals.EnsureCapacity(_goals.Length);
+        _touchedVehicles.EnsureCapacity(_vehicles.Length);
         _items = [.. Node.GetComponentsInChildren<Item>()];
         _vehicleStates.Clear();
         _stateOrder.Clear();
@@ -176,4 +185,24 @@ public sealed partial class Level : Component
     private Vector3 BoardToWorld(Vector3 board) => Node.TransformPoint(board);
 
     private static ReadOnlySpan<Vector3> CollectionsSpan(List<Vector3> list) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+
+    /// <summary>
+    /// Removes the first entry that is <paramref name="item"/> itself. A list's own Remove asks for the
+    /// type's default comparer, which the runtime makes on its first use: at the first crash, parking or
+    /// finished route of the process, in the middle of a run.
+    /// </summary>
+    private static bool RemoveSame<T>(List<T> list, T item)
+        where T : class
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], item))
+            {
+                list.RemoveAt(i);
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

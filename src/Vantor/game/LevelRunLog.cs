@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 
 namespace Vantor.Game;
@@ -13,24 +14,32 @@ public sealed class LevelRunLog
     private const float ParkedDistance = 1f;
 
     private readonly Level _level;
-    private readonly List<string> _crashes = [];
+
+    /// <summary>What a crash needs for its line, kept as it was; the line is written only when asked for, so a crash in a run makes nothing.</summary>
+    private readonly List<(Vehicle Vehicle, Engine.Scene.Node Other, float Time, Vector3 Where)> _crashes;
 
     public LevelRunLog(Level level)
     {
         _level = level;
+        _crashes = new(level.vehicles.Count);
         foreach (var vehicle in level.vehicles)
         {
             vehicle._onPlay += _ => _crashes.Clear();
-            vehicle._onCrash += collision => _crashes.Add(string.Create(
-                CultureInfo.InvariantCulture,
-                $"{vehicle.Node.Name} crashed into {Describe(collision.Node)} at {level.time:0.00}s at {Where(vehicle)}"));
+            vehicle._onCrash += collision => _crashes.Add((vehicle, collision.Node, level.time, vehicle.Node.Position));
         }
     }
 
     /// <summary>The crashes of the latest run in order, then every car that neither crashed nor parked, with where it stopped.</summary>
     public string Describe()
     {
-        var text = new StringBuilder(string.Join("; ", _crashes));
+        var text = new StringBuilder();
+        foreach (var (vehicle, other, time, where) in _crashes)
+        {
+            text.Append(text.Length > 0 ? "; " : "").Append(string.Create(
+                CultureInfo.InvariantCulture,
+                $"{vehicle.Node.Name} crashed into {Describe(other)} at {time:0.00}s at {Where(where)}"));
+        }
+
         foreach (var vehicle in _level.vehicles)
         {
             if (vehicle.crashed || vehicle.car is not { } car || IsParked(car))
@@ -40,16 +49,15 @@ public sealed class LevelRunLog
 
             text.Append(text.Length > 0 ? "; " : "").Append(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{vehicle.Node.Name} stopped at {Where(vehicle)}"));
+                $"{vehicle.Node.Name} stopped at {Where(vehicle.Node.Position)}"));
         }
 
         return text.ToString();
     }
 
     /// <summary>The vehicle's board point to a tenth; adding zero turns a rounded −0 into 0.</summary>
-    private static string Where(Vehicle vehicle)
+    private static string Where(Vector3 position)
     {
-        var position = vehicle.Node.Position;
         return string.Create(CultureInfo.InvariantCulture, $"({MathF.Round(position.X, 1) + 0f:0.0}, {MathF.Round(position.Z, 1) + 0f:0.0})");
     }
 

@@ -48,9 +48,7 @@ public sealed partial class Manager
         if (_crashParticles is not null)
         {
             _crashParticles.SetActive(true);
-            // The burst may be layered (sparks, smoke, bits): every effect under the node plays.
-            _crashEffects ??= _crashParticles.GetComponentsInChildren<ParticleEffect>(includeInactive: true);
-            foreach (var effect in _crashEffects)
+            foreach (var effect in CrashEffects(_crashParticles))
             {
                 effect.Restart();
             }
@@ -59,6 +57,30 @@ public sealed partial class Manager
         _willCrashEffect = false;
         _crashContainsManual = false;
     }
+
+    /// <summary>
+    /// Finds the burst's effects and makes the camera's shake (paused) while a board is prepared, so that
+    /// the first crash of a run, like every later one, only plays them again.
+    /// </summary>
+    private void PrepareCrash()
+    {
+        if (_crashParticles is not null)
+        {
+            CrashEffects(_crashParticles);
+        }
+
+        if (_crashShake is { IsActive: true } || _camera is null)
+        {
+            return;
+        }
+
+        _crashShake = ShakeCamera(_camera.Node);
+        _crashShake.Pause();
+    }
+
+    // The burst may be layered (sparks, smoke, bits): every effect under the node plays.
+    private List<ParticleEffect> CrashEffects(Node particles) =>
+        _crashEffects ??= particles.GetComponentsInChildren<ParticleEffect>(includeInactive: true);
 
     // Made apart from the crash handler: the completion's closure would otherwise be made on every crash.
     private static Tween ShakeCamera(Node cameraNode) =>

@@ -8,6 +8,18 @@ public sealed partial class Manager
 {
     public void UpdateCoinCount() => _coinCounter?.SetAmount(Common.user.coins + (_level?.acquiredCoins ?? 0));
 
+    /// <summary>The read-outs of the player's coins and of every coin the board holds picked up, made with the board.</summary>
+    private void PrepareCoinAmounts()
+    {
+        var coins = 0;
+        foreach (var item in _level?.items ?? [])
+        {
+            coins += item.type == Item.Type.Coin ? 1 : 0;
+        }
+
+        _coinCounter?.PrepareAmounts(Common.user.coins, coins);
+    }
+
     public void UpdateKeyCount() => _keyCounter?.SetAmount(Common.user.keys + (_level?.acquiredKeys ?? 0));
 
     public void UpdateCoinCountByUser() => _coinCounter?.SetAmount(Common.user.coins);

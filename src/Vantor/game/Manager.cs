@@ -155,6 +155,8 @@ public sealed partial class Manager : Component, ILevelHost
         }
 
         _crashParticles?.SetActive(false);
+        PrepareCrash();
+        PrepareCoinAmounts();
         foreach (var effect in BoardEffects)
         {
             effect.Preload();
@@ -191,8 +193,11 @@ public sealed partial class Manager : Component, ILevelHost
             _background.Set(_levelCompleteCount / Math.Max(1, interval) % normalCount);
         }
 
+        // The first board of a launch stands in place already: nothing slides in, so the slide takes no
+        // time and the board takes routes from the first frame it is drawn in, not a quarter second later.
+        var slide = _levelRoot.LocalPosition.X == 0f ? 0f : SlideInDuration;
         _levelRoot.KillTweens();
-        _levelRoot.TweenLocalPositionX(0f, SlideInDuration).OnComplete(OnSlideInComplete);
+        _levelRoot.TweenLocalPositionX(0f, slide).OnComplete(OnSlideInComplete);
     }
 
     public void ManualUpdate()

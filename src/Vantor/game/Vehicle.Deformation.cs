@@ -17,7 +17,7 @@ public sealed partial class Vehicle
     public void PrepareForCrashDeformation()
     {
         // A new body hides the built-in one rather than destroying it: a hidden holder is as gone as a destroyed one.
-        if (_meshFilters is not null && AnyHolderGone(_meshFilters))
+        if (_meshFilters is not null && HasLostMesh(_meshFilters))
         {
             _meshFilters = null;
             _originalMeshes = null;
@@ -45,6 +45,20 @@ public sealed partial class Vehicle
                 }
             }
         }
+    }
+
+    // A loop rather than a cached lambda: the lambda's delegate would be made at the first crash of the process.
+    private static bool HasLostMesh(MeshFilter[] filters)
+    {
+        foreach (var filter in filters)
+        {
+            if (!filter.IsAlive || !filter.Node.ActiveInHierarchy)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void DeformOnCrash(Collision collision)
@@ -115,20 +129,6 @@ public sealed partial class Vehicle
                 filter.SharedMesh = _originalMeshes[i];
             }
         }
-    }
-
-    // A loop, not a lambda: the lambda's delegate would be made on the first crash, inside a frame of play.
-    private static bool AnyHolderGone(MeshFilter[] filters)
-    {
-        foreach (var filter in filters)
-        {
-            if (!filter.IsAlive || !filter.Node.ActiveInHierarchy)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     /// <summary>A deterministic value in [0, 1] from a coordinate (xorshift of its 2^24 multiple); 0 for 0.</summary>

@@ -56,6 +56,21 @@ public sealed class PublishedBuildTests(PublishedLinuxBuild build) : IClassFixtu
         Assert.DoesNotContain("dotnet run", run.Errors, StringComparison.Ordinal);
     }
 
+    [WindowFact]
+    public void ThePlayCommandRunsThisBuildCompiledAheadOfTime()
+    {
+        _ = build.Executable; // publishes first: the play command then finds the compiled images up to date
+        var project = Path.Combine(Repository.Root, "src", "Vantor.Desktop", "Vantor.Desktop.csproj");
+        var run = AppRun.StartExecutable("dotnet", Repository.Root, display: null, new Dictionary<string, string>(),
+            "msbuild", project, "-t:ComputeRunArguments", "-p:Configuration=Release", "-getProperty:RunCommand", "-nologo");
+
+        var published = Path.Combine(Repository.Root, "src", "Vantor.Desktop", "bin", "Release", "net10.0", "linux-x64", "publish");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(Path.Combine(published, "Vantor.Desktop"), run.Output.Trim());
+        Assert.True(File.Exists(Path.Combine(published, "Vantor.Desktop.r2r.dll")), "the game and the runtime are in one ahead-of-time image");
+        Assert.True(File.Exists(Path.Combine(published, "libcoreclr.so")), "the .NET runtime is in the folder");
+    }
+
     private AppRun Start(params string[] args) => StartOn(XServer.Display, args);
 
     private AppRun StartOn(string? display, params string[] args)

@@ -99,5 +99,23 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(picture.MeanLuminance(20, 600, 6) < 110f, "the board around the panel is dimmed");
     }
 
+    [WindowFact]
+    public void FullScreenChosenInThePauseMenuReachesTheWindowTheGameBootedBeside()
+    {
+        Directory.CreateDirectory(_folder["data"]);
+        File.WriteAllText(Path.Combine(_folder["data"], "vt-user-prod"), "{\"_canSkipGdprCheck\":true}");
+        var script = _folder["fullscreen.txt"];
+        File.WriteAllLines(script, ["60 key Escape", "64 key Down", "66 key Down", "68 key Down", "72 key Enter"]);
+
+        var run = AppRun.StartWith(
+            XServer.Display,
+            new Dictionary<string, string>(),
+            "--frames", "90", "--script", script, "--data-dir", _folder["data"], "--lang", "en");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Pause menu: opened.", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Window: full screen on", run.Output, StringComparison.Ordinal);
+    }
+
     public void Dispose() => _folder.Dispose();
 }

@@ -50,6 +50,41 @@ public sealed class BootTests : IDisposable
         Assert.True(launcher.canShowGame);
     }
 
+    [Fact]
+    public void AReturningPlayersFirstBoardTakesRoutesInTheFrameTheBootScreenGives()
+    {
+        Common.user.canSkipGdprCheck = true;
+        Common.SaveUserData();
+        _game.Restart();
+        GameBoot.Start(_game.World, new CoreOptions(), new NoBrowser());
+        var launcher = _game.World.LoadedScenes.Select(s => s.FindComponent<Launcher>()).First(l => l is not null)!;
+
+        // The first board stands where it is played: it has nothing to slide in, so nothing keeps it waiting.
+        Assert.True(_game.World.StepUntil(() => !launcher._root!.ActiveSelf, 60));
+        var manager = FindGameScene()!._manager;
+        Assert.Equal(Manager.State.Game, manager.state);
+        Assert.Equal(0f, manager._levelRoot.LocalPosition.X);
+    }
+
+    [Fact]
+    public async Task WhatIsReadAheadOnAnotherThreadIsWhatTheFirstBoardIsBuiltWith()
+    {
+        Common.user.canSkipGdprCheck = true;
+        Common.SaveUserData();
+        _game.Restart();
+        GameBoot.Start(_game.World, new CoreOptions(), new NoBrowser());
+        var art = await Task.Run(() =>
+        {
+            GameBoot.PreloadGameScreen(_game.World);
+            return BoardArt.Current;
+        });
+        _game.World.MakeCurrent();
+
+        Assert.True(_game.World.StepUntil(() => FindGameScene() is { _manager.state: Manager.State.Game }, 60));
+        Assert.Same(art, BoardArt.Current);
+        Assert.Equal("Level 1", FindGameScene()!._manager._levelLabel!.Value);
+    }
+
     public static TheoryData<ConsentDialogState, bool, bool, bool> ConsentCases => new()
     {
         // the ad system's answer, dialog shown, canSkipGdprCheck, gdprAccepted after accepting

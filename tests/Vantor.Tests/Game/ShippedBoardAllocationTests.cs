@@ -8,8 +8,8 @@ namespace Vantor.Tests.Game;
 /// <summary>
 /// The busiest shipped board and the 8-car benchmark board, built by the real level builder and played
 /// to the end of the run the way a player retries: every frame in which a car drives is counted, from the
-/// first move to the last crash or parking. A first run warms the board up (the physics engine's contact
-/// bookkeeping grows to the board's size once); every later run must allocate nothing.
+/// first move to the last crash or parking. The board's first run, with its first contacts, crashes,
+/// knocked poles, coins and parkings, allocates nothing, and neither does any later run.
 /// </summary>
 public sealed class ShippedBoardAllocationTests
 {
@@ -31,7 +31,9 @@ public sealed class ShippedBoardAllocationTests
     {
         using var board = BenchBoard.Open(levelName);
         var finger = new PointerDriver(board.World, 0, BenchBoard.FrameDelta);
-        PlayRun(board, finger, drive, out _);
+        var first = PlayRun(board, finger, drive, out var firstFrames);
+        Assert.True(firstFrames > 10, $"only {firstFrames} frames of driving");
+        Assert.Equal(0, first);
 
         var least = long.MaxValue;
         for (var attempt = 0; attempt < Allocations.Attempts && least > 0; attempt++)

@@ -29,6 +29,29 @@ public sealed class CoinCounterTests : IDisposable
         Assert.Equal(1260, counter.Value);
     }
 
+    [Theory]
+    [InlineData(1500)]
+    [InlineData(1503)]
+    [InlineData(1499)]
+    [InlineData(1504)]
+    public void PreparedAmountsShowLikeAnyOtherAndCostNothingToShow(int amount)
+    {
+        var counter = CoinCounterBuilder.Create(_fx.Canvas.Node, Vector2.Zero, Vector2.One);
+        counter.PrepareAmounts(1500, 3);
+        counter.SetAmount(1501);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        counter.SetAmount(amount);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(amount.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.Amount!.Value);
+        Assert.Equal(amount, counter.Value);
+        if (amount is >= 1500 and <= 1503)
+        {
+            Assert.Equal(0, allocated);
+        }
+    }
+
     [Fact]
     public void AStoppedCountKeepsTheNumberItReached()
     {

@@ -10,6 +10,10 @@ public sealed class CoinCounter : Component
 {
     private int _value;
 
+    /// <summary>The read-outs of the amounts a board can reach, made while it is prepared (see <see cref="PrepareAmounts"/>).</summary>
+    private string[] _prepared = [];
+    private int _preparedFrom;
+
     public Image? Icon { get; set; }
 
     public Text? Amount { get; set; }
@@ -25,7 +29,28 @@ public sealed class CoinCounter : Component
         _value = amount;
         if (Amount is { } text)
         {
-            text.Value = amount.ToString(CultureInfo.InvariantCulture);
+            var index = amount - _preparedFrom;
+            text.Value = index >= 0 && index < _prepared.Length ? _prepared[index] : amount.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>
+    /// Formats the read-outs of <paramref name="from"/> up to <paramref name="count"/> coins more ahead (the
+    /// player's coins and what a board can add), so that a coin picked up mid-run shows its new amount
+    /// without making a string. Amounts outside the range are formatted when shown, as before.
+    /// </summary>
+    public void PrepareAmounts(int from, int count)
+    {
+        if (from == _preparedFrom && count + 1 <= _prepared.Length)
+        {
+            return;
+        }
+
+        _preparedFrom = from;
+        _prepared = new string[Math.Max(0, count) + 1];
+        for (var i = 0; i < _prepared.Length; i++)
+        {
+            _prepared[i] = (from + i).ToString(CultureInfo.InvariantCulture);
         }
     }
 
