@@ -7,7 +7,8 @@ namespace Vantor.Benchmarks.Game;
 /// One physics step of a real board while its cars drive: the board's fixed update (every car's move),
 /// the physics step and the reports it delivers (coins, poles, goals, crashes). The boards are built by
 /// the real level builder: Level34, the busiest shipped board, and an 8-car board of the benchmarks'
-/// own (no shipped level has more than 4 cars). Before every iteration the board is put back and the
+/// own (no shipped level has more than 4 cars) with its 1-, 2- and 4-car siblings (the same ground, coins
+/// and poles; fewer cars and goals), which show what each driving car adds. Before every iteration the board is put back and the
 /// hint lines drawn again; the iteration is the first <see cref="Steps"/> steps of the run. Target: at
 /// most 100 µs per step and no allocation. <see cref="DrivingFrame"/> is a whole headless frame of the
 /// same run (60 per second: fixed steps, input, the game's updates, tweens), everything but drawing.
@@ -29,7 +30,7 @@ public class BoardPhysicsBenchmarks
 
     private BenchBoard _board = null!;
 
-    [Params("Level34", "EightCars")]
+    [Params("Level34", "OneCar", "TwoCars", "FourCars", "EightCars")]
     public string Board { get; set; } = "";
 
     [GlobalSetup]

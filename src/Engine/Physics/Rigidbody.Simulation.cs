@@ -62,6 +62,7 @@ public sealed partial class Rigidbody
         Body = body;
         ApplyMotionType();
         body.AffectedByGravity = _useGravity;
+        body.Friction = _friction;
         body.AllowedMotion = AllowedMotion(_constraints);
         body.Velocity = _velocity;
         body.AngularVelocity = _angularVelocity;

@@ -16,9 +16,13 @@ public sealed partial class Rigidbody : Scene.Component
     private bool _useGravity = true;
     private float _drag;
     private float _angularDrag = 0.05f;
+    private float _friction = DefaultFriction;
     private RigidbodyConstraints _constraints;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
+
+    /// <summary>The friction of a body nobody set one for.</summary>
+    public const float DefaultFriction = 0.2f;
 
     /// <summary>Mass in kilograms; must be positive and finite.</summary>
     public float Mass
@@ -79,6 +83,23 @@ public sealed partial class Rigidbody : Scene.Component
         {
             _drag = NonNegative(value, nameof(Drag), _drag);
             DampingStep = 0f;
+        }
+    }
+
+    /// <summary>
+    /// Coefficient of friction against what the body touches (0: it slides freely); the simulation
+    /// combines it with the friction of the other side.
+    /// </summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            _friction = NonNegative(value, nameof(Friction), _friction);
+            if (Body is not null)
+            {
+                Body.Friction = _friction;
+            }
         }
     }
 

@@ -119,10 +119,20 @@ public sealed partial class Node
 
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
+    /// <summary>
+    /// Sets the world pose: the same local pose as setting <see cref="Rotation"/> and then
+    /// <see cref="Position"/>, bit for bit, with one walk over the subtree instead of two (a physics body
+    /// writes its car's pose back every step).
+    /// </summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Rotation = rotation;
-        Position = position;
+        if (_parent is null)
+        {
+            SetLocalPositionAndRotation(position, rotation);
+            return;
+        }
+
+        SetLocalPositionAndRotation(Vector3.Transform(position, _parent.WorldToLocal), Quaternion.Inverse(_parent.Rotation) * rotation);
     }
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)

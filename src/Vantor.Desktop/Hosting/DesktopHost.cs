@@ -183,7 +183,7 @@ public sealed class DesktopHost : IDisposable, Vantor.Pause.IWindowControls
             }
 
             var work = Stopwatch.GetElapsedTime(start).TotalSeconds;
-            Statistics.Record(start / (double)Stopwatch.Frequency, work, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _playWatch.IsPlayable, _playWatch.CarsDrive, ThreadCpuClock.Seconds() - cpuBefore, _playWatch.CarsDriveAgain);
+            Statistics.Record(start / (double)Stopwatch.Frequency, work, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _playWatch.IsPlayable, _playWatch.CarsDrive, ThreadCpuClock.Seconds() - cpuBefore, _playWatch.CarsDriveAgain, _playWatch.DrivingCars);
             _drawingAllocations.Record(_drawingAllocated, _playWatch.CarsDrive);
             Raylib.EndDrawing();
             if (last)

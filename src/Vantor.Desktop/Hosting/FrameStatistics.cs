@@ -10,8 +10,9 @@ namespace Vantor.Desktop.Hosting;
 /// first frame loads fonts, shaders and meshes and alone pulls a short run's average down), and the
 /// managed bytes allocated per frame once warmed up. Frames the host marks as playable (the board takes
 /// routes) and driving (cars follow them) are also counted apart: the longest frame after the first
-/// playable one, and the work and allocations of driving frames. Recording allocates nothing; the last
-/// <see cref="Capacity"/> frames are kept.
+/// playable one, and the work and allocations of driving frames, also by how many cars drive (the work of
+/// one frame is a millisecond or so: the mean and the figures by cars have two decimals). Recording
+/// allocates nothing; the last <see cref="Capacity"/> frames are kept.
 /// </summary>
 public sealed class FrameStatistics
 {
@@ -33,6 +34,8 @@ public sealed class FrameStatistics
     private double _warmStart;
     private double _lastStart;
     private readonly float[] _drivingWork = new float[Capacity];
+    private readonly byte[] _drivingCars = new byte[Capacity];
+    private double _drivingWorkSum;
     private long _drivingFrames;
     private long _drivingAllocated;
     private long _drivingWarmFrames;
@@ -54,7 +57,8 @@ public sealed class FrameStatistics
     /// <param name="driving">Cars followed their routes in this frame.</param>
     /// <param name="cpuSeconds">CPU time of the main thread in this frame; the work time stands in when unknown (NaN).</param>
     /// <param name="drivingAgain">Cars drove a run of a board that has had a run before (a retry): nothing is built or met for the first time.</param>
-    public void Record(double start, double workSeconds, long allocatedBytes, bool playable = false, bool driving = false, double cpuSeconds = double.NaN, bool drivingAgain = false)
+    /// <param name="carsDriving">How many cars drove in this frame (0: not known).</param>
+    public void Record(double start, double workSeconds, long allocatedBytes, bool playable = false, bool driving = false, double cpuSeconds = double.NaN, bool drivingAgain = false, int carsDriving = 0)
     {
         var slot = (int)(_frames % Capacity);
         _work[slot] = (float)(workSeconds * 1000d);
@@ -72,6 +76,8 @@ public sealed class FrameStatistics
         if (driving)
         {
             _drivingWork[(int)(_drivingFrames % Capacity)] = workMs;
+            _drivingCars[(int)(_drivingFrames % Capacity)] = (byte)Math.Clamp(carsDriving, 0, byte.MaxValue);
+            _drivingWorkSum += workMs;
             _drivingFrames++;
             if (_frames >= WarmUpFrames)
             {
@@ -135,13 +141,44 @@ public sealed class FrameStatistics
         text.Append("frame cpu ms: ").Append(Percentiles(work)).Append('\n');
         text.Append("frame interval ms: ").Append(Percentiles(intervals)).Append('\n');
         text.Append(CultureInfo.InvariantCulture, $"allocated after warm-up: {AllocatedBytesPerFrame:0.#} bytes/frame, {_framesAllocating} of {_warmFrames} frames allocating");
-        var driving = _drivingWork[..(int)Math.Min(_drivingFrames, Capacity)];
+        var keptDriving = (int)Math.Min(_drivingFrames, Capacity);
+        var driving = _drivingWork[..keptDriving];
         Array.Sort(driving);
         text.Append(CultureInfo.InvariantCulture, $"\nmain-thread cpu ms while cars drive: p50 {Percentile(driving, 50):0.0}, p99 {Percentile(driving, 99):0.0} ({_drivingFrames} frames)");
+        text.Append(CultureInfo.InvariantCulture, $", mean {(_drivingFrames == 0 ? float.NaN : _drivingWorkSum / _drivingFrames):0.00}");
+        AppendByCars(text, keptDriving);
         text.Append(CultureInfo.InvariantCulture, $"\nallocated while cars drive: {AllocatedBytesPerDrivingFrame:0.#} bytes/frame");
         text.Append(CultureInfo.InvariantCulture, $", on a board's later runs: {AllocatedBytesPerDrivingAgainFrame:0.#} bytes/frame ({_drivingAgainFrames} frames)");
         text.Append(CultureInfo.InvariantCulture, $"\nlongest frame after the first playable one: {_longestAfterPlayable:0.0} ms, {_hitchesAfterPlayable} frames over {HitchMilliseconds:0} ms");
         return text.ToString();
+    }
+
+    /// <summary>The driving frames kept, by how many cars drove in them: median and mean, two decimals.</summary>
+    private void AppendByCars(StringBuilder text, int kept)
+    {
+        var separator = "\nmain-thread cpu ms by cars driving: ";
+        var most = kept == 0 ? 0 : _drivingCars.AsSpan(0, kept).ToArray().Max();
+        for (var cars = 1; cars <= most; cars++)
+        {
+            var work = new List<float>();
+            for (var i = 0; i < kept; i++)
+            {
+                if (_drivingCars[i] == cars)
+                {
+                    work.Add(_drivingWork[i]);
+                }
+            }
+
+            if (work.Count == 0)
+            {
+                continue;
+            }
+
+            var sorted = work.ToArray();
+            Array.Sort(sorted);
+            text.Append(separator).Append(CultureInfo.InvariantCulture, $"{cars}: p50 {Percentile(sorted, 50):0.00}, mean {sorted.Average():0.00} ({sorted.Length} frames)");
+            separator = "; ";
+        }
     }
 
     /// <summary>When the process started, on the clock of the frame starts (<see cref="Stopwatch"/> seconds).</summary>

@@ -51,7 +51,8 @@ public sealed class HeadlessStatistics(World world)
             _playWatch.IsPlayable,
             _playWatch.CarsDrive,
             cpu - _cpuBefore,
-            _playWatch.CarsDriveAgain);
+            _playWatch.CarsDriveAgain,
+            _playWatch.DrivingCars);
         _start = end;
         _allocatedBefore = allocated;
         _cpuBefore = cpu;

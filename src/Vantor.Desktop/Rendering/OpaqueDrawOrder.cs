@@ -7,9 +7,9 @@ namespace Vantor.Desktop.Rendering;
 public static class OpaqueDrawOrder
 {
     /// <summary>One delegate for every sort: sorting with it allocates nothing.</summary>
-    public static readonly Comparison<DrawItem> Comparison = Compare;
+    public static readonly Comparison<DrawSortKey> Comparison = Compare;
 
-    public static int Compare(DrawItem x, DrawItem y)
+    public static int Compare(DrawSortKey x, DrawSortKey y)
     {
         var queue = x.Queue.CompareTo(y.Queue);
         if (queue != 0)

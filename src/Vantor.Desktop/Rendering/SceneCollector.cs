@@ -19,6 +19,7 @@ public sealed class SceneCollector
 
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
+    private readonly DrawListSorter _sorter = new();
     private Vector3 _cameraPosition;
     private int _cullingMask;
     private int _order;
@@ -50,8 +51,8 @@ public sealed class SceneCollector
         }
 
         VisitRoots(world.PersistentScene);
-        CollectionsMarshal.AsSpan(_opaque).Sort(OpaqueDrawOrder.Comparison);
-        CollectionsMarshal.AsSpan(_transparent).Sort(TransparentDrawOrder.Comparison);
+        _sorter.Sort(CollectionsMarshal.AsSpan(_opaque), OpaqueDrawOrder.Comparison);
+        _sorter.Sort(CollectionsMarshal.AsSpan(_transparent), TransparentDrawOrder.Comparison);
     }
 
     private void VisitRoots(LoadedScene scene)

@@ -102,6 +102,7 @@ public sealed class GameScene : Brisco.SceneManagement.Scene
         _manager.onCompleteLevel = CoCompleteLevel;
         _manager.onRequestNextLevel = CoRequestNextLevel;
         _manager.onRequestSkip = OnRequestSkip;
+        boardPause.Changed += _manager.OnBoardHeld;
         _manager.Init();
         _manager.Format();
         _manager.Prepare(isBoot: true, retry: false);

@@ -128,9 +128,10 @@ public sealed partial class Level
         }
 
         state.dragging = true;
+        state.finger = GetGroundIntersection(eventData);
         if (state.gravelEffect is { } gravel)
         {
-            gravel.Node.Position = BoardToWorld(GetGroundIntersection(eventData));
+            gravel.Node.Position = BoardToWorld(state.finger);
             gravel.StartColor = vehicle.GetRouteLineColor();
             gravel.Play();
         }
@@ -145,7 +146,8 @@ public sealed partial class Level
             return;
         }
 
-        var appended = Walk(state, GetGroundIntersection(eventData), out var reached);
+        state.finger = GetGroundIntersection(eventData);
+        var appended = Walk(state, state.finger, out var reached);
         if (appended > 0)
         {
             if (state.gravelEffect is { } gravel)
@@ -252,6 +254,37 @@ public sealed partial class Level
             return;
         }
 
+        FinishRoute(state, GetGroundIntersection(eventData));
+    }
+
+    /// <summary>
+    /// The board stops under a screen: every drag in progress ends where its finger was, as if it had been
+    /// let go there, and what the finger does until it lifts no longer reaches the board.
+    /// </summary>
+    public void FinishDrags()
+    {
+        foreach (var state in _stateOrder)
+        {
+            if (!state.dragging)
+            {
+                continue;
+            }
+
+            if (state.points.Count == 0)
+            {
+                state.dragging = false;
+                state.gravelEffect?.Stop();
+                continue;
+            }
+
+            FinishRoute(state, state.finger);
+        }
+    }
+
+    /// <summary>Turns the raw route of a drag that ends with its finger at <paramref name="finger"/> into the car's route.</summary>
+    private void FinishRoute(VehicleState state, Vector3 finger)
+    {
+        var vehicle = state.vehicle;
         GetLine(vehicle);
         state.gravelEffect?.Stop();
         var route = state.smoothed;
@@ -259,10 +292,10 @@ public sealed partial class Level
         CurveUtil.GenerateBSpline(CollectionsMarshal.AsSpan(state.points), SplineDivision, SplineDegree, false, route);
         if (!state.arrived)
         {
-            var finger = GetGroundIntersection(eventData) - state.points[^1];
+            var beyond = finger - state.points[^1];
             var trimmed = route.Count;
             TrimToGround(vehicle, route);
-            if (route.Count < trimmed || new Vector2(finger.X, finger.Z).Length() > CutShortDistance)
+            if (route.Count < trimmed || new Vector2(beyond.X, beyond.Z).Length() > CutShortDistance)
             {
                 FlashRouteEnd(state);
             }

@@ -220,6 +220,18 @@ public sealed partial class Level
         return false;
     }
 
+    /// <summary>How many cars follow their routes now.</summary>
+    public int MovingVehicleCount()
+    {
+        var count = 0;
+        foreach (var vehicle in _vehicles)
+        {
+            count += vehicle.IsMoving() ? 1 : 0;
+        }
+
+        return count;
+    }
+
     public void OnArrived(Car car)
     {
         if (_notArrivedGoals.Count == 0)

@@ -32,6 +32,9 @@ public sealed partial class Level
         /// <summary>A drag from this vehicle is in progress.</summary>
         public bool dragging { get; set; }
 
+        /// <summary>Where the finger of the drag in progress was last seen on the board.</summary>
+        public Vector3 finger { get; set; }
+
         /// <summary>The drag that follows the current touch is ignored (that touch only reset the board).</summary>
         public bool nextDragDisabled { get; set; }
 

@@ -159,6 +159,9 @@ public sealed partial class Level : Component
                 InitAuto(state);
             }
         }
+
+        // The ground's shape is taken now, so that the first run's frames find it ready.
+        TryGetGroundBounds(out _, out _);
     }
 
     public PathRenderer GetLine(Vehicle vehicle)

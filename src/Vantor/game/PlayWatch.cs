@@ -16,6 +16,9 @@ public sealed class PlayWatch(World world)
     /// <summary>A car of the board's level follows its route.</summary>
     public bool CarsDrive => Manager is { state: Manager.State.Game, level: { } level } && level.HasMovingVehicle();
 
+    /// <summary>How many cars of the board's level follow their routes (0 when the game is not being played).</summary>
+    public int DrivingCars => Manager is { state: Manager.State.Game, level: { } level } ? level.MovingVehicleCount() : 0;
+
     /// <summary>The cars drive a later run of the board (a retry): everything of the board has been met once.</summary>
     public bool CarsDriveAgain => Manager is { state: Manager.State.Game, level: { runCount: > 1 } level } && level.HasMovingVehicle();
 

@@ -24,6 +24,13 @@ public sealed partial class Vehicle : Component, ICollisionEnterHandler
 
     private const float KnockBackAcceleration = 500f;
 
+    /// <summary>
+    /// The grip on the ground of a car that is not driving its route, as of tyres on dry asphalt: knocked
+    /// or shoved away, it skids a short way and stops. A driving car keeps the default friction, so routes
+    /// are driven as before.
+    /// </summary>
+    public const float SkidFriction = 0.9f;
+
     /// <summary>Points a route of about 40 board units has (one every 0.15 units or so); longer ones grow the buffer once.</summary>
     private const int InitialRouteCapacity = 256;
 
@@ -85,6 +92,7 @@ public sealed partial class Vehicle : Component, ICollisionEnterHandler
         Enabled = true;
         crashed = false;
         isOffBoard = false;
+        UpdateGrip();
         _onPlay?.Invoke(this);
     }
 
@@ -157,6 +165,7 @@ public sealed partial class Vehicle : Component, ICollisionEnterHandler
         _onMove?.Invoke(this, beforeIndex, _pointIndex);
         if (_pointIndex >= points.Length - 1)
         {
+            UpdateGrip();
             _onCompleteRun?.Invoke(this);
         }
     }
@@ -220,11 +229,15 @@ public sealed partial class Vehicle : Component, ICollisionEnterHandler
         Enabled = false;
         rigidbody.Sleep();
         rigidbody.IsKinematic = false;
+        UpdateGrip();
         KnockBack(collision);
         Vibration.Weak();
         _onCrash?.Invoke(collision);
         DeformOnCrash(collision);
     }
+
+    /// <summary>A car driving its route slides over the ground as the drive needs; one standing or thrown about grips it.</summary>
+    private void UpdateGrip() => rigidbody.Friction = IsMoving() ? Rigidbody.DefaultFriction : SkidFriction;
 
     private bool IsCrash(Collision collision) =>
         (crashCar && Carries<Car>(collision))

@@ -48,6 +48,30 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void ABoxWithMoreFrictionSlidesAShorterWayOverTheGround()
+    {
+        var slippery = SlideDistance(Rigidbody.DefaultFriction);
+        var grippy = SlideDistance(0.9f);
+
+        Assert.True(slippery > 8f, $"at the default friction the box slides far: {slippery}");
+        Assert.True(grippy < slippery / 3f, $"a grippy box stops sooner: {grippy} against {slippery}");
+
+        static float SlideDistance(float friction)
+        {
+            var scene = new PhysicsScene();
+            scene.Ground(width: 200f);
+            var box = scene.Box("Box", new Vector3(0f, 0.5f, 0f));
+            box.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezeRotationZ;
+            box.Friction = friction;
+            scene.Step(10);
+            box.Velocity = new Vector3(6f, 0f, 0f);
+            scene.Step(400);
+            Assert.True(box.Velocity.Length() < 0.01f, $"the box came to rest: {box.Velocity}");
+            return box.Node.Position.X;
+        }
+    }
+
+    [Fact]
     public void ADrivenBodyHeldBackByAWallDoesNotSpringBackWhenTheMovesStop()
     {
         var scene = new PhysicsScene();

@@ -104,6 +104,29 @@ public class FrameStatisticsTests
     }
 
     [Fact]
+    public void DrivingFramesHaveAFinerMeanAndFiguresByHowManyCarsDrive()
+    {
+        var statistics = new FrameStatistics();
+        var frame = 0;
+        void Frames(int count, double cpuMs, int cars)
+        {
+            for (var i = 0; i < count; i++, frame++)
+            {
+                statistics.Record(frame / 60d, 0.009, 0, playable: true, driving: cars > 0, cpuSeconds: cpuMs / 1000d, carsDriving: cars);
+            }
+        }
+
+        Frames(30, 1.02, 1);
+        Frames(5, 3, 0); // a board at rest between two runs
+        Frames(10, 1.21, 8);
+        Frames(10, 1.27, 8);
+
+        var report = statistics.Report();
+        Assert.Contains("main-thread cpu ms while cars drive: p50 1.0, p99 1.3 (50 frames), mean 1.11", report, StringComparison.Ordinal);
+        Assert.Contains("main-thread cpu ms by cars driving: 1: p50 1.02, mean 1.02 (30 frames); 8: p50 1.21, mean 1.24 (20 frames)", report, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void TheCallingThreadCpuClockAdvancesWithWork()
     {
         var before = ThreadCpuClock.Seconds();

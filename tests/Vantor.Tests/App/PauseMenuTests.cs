@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Input;
 using Engine.UI;
 using Vantor.Content;
@@ -79,6 +80,44 @@ public sealed class PauseMenuTests : IDisposable
         Press(Key.Escape);
         Assert.False(menu.isOpen, "Escape on a reward screen keeps its meaning: the screen stays");
         Assert.False(scene._canvas!.Enabled);
+    }
+
+    [Fact]
+    public void EscapeMidDragEndsTheRouteWhereTheFingerWasAndMovesUnderTheMenuNeverReachTheBoard()
+    {
+        var scene = Boot();
+        var manager = scene._manager;
+        var level = manager.level!;
+        var car = level.vehicles[0];
+        var finger = new Engine.Hosting.PointerDriver(_game.World);
+        var start = car.startPosition;
+        finger.Press(OnBoard(start.X, start.Z + 0.5f));
+        MoveAlong(start.Z + 0.5f, start.Z + 6f);
+        var heldAt = start.Z + 6f;
+
+        Press(Key.Escape);
+        Assert.True(scene.pauseMenu!.isOpen);
+        MoveAlong(heldAt, heldAt + 10f);
+        finger.Release();
+        _game.World.StepFrames(30);
+        Assert.True(car.HasRoute(), "the drag ended when the menu opened");
+        Assert.InRange(car.route[^1].Z, heldAt - 1f, heldAt + 0.5f);
+
+        Press(Key.Escape);
+        Assert.False(scene.pauseMenu.isOpen);
+        Assert.True(_game.World.StepUntil(() => !car.IsMoving() && car.HasRoute() && !car.IsAtStartPosition(), 300), "the car never drove its route");
+        Assert.InRange(car.Node.LocalPosition.Z, heldAt - 1f, heldAt + 0.5f);
+        Assert.Equal(Manager.State.Game, manager.state);
+
+        Vector2 OnBoard(float x, float z) => finger.ToScreen(level.Node.TransformPoint(new Vector3(x, 0f, z)), manager.camera);
+
+        void MoveAlong(float fromZ, float toZ)
+        {
+            for (var z = fromZ; z <= toZ; z += 0.4f)
+            {
+                finger.MoveTo(OnBoard(start.X, z));
+            }
+        }
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public sealed class BoardPauseTests
     }
 
     [Fact]
-    public void ADragGoingOnWhenTheBoardPausesIsKeptAndDrivenAfterTheResume()
+    public void ADragGoingOnWhenTheBoardPausesEndsThereAndIsDrivenAfterTheResume()
     {
         using var board = GameBoard.Create(Levels.Straight);
         var car = board.Car(GameColor.Red);
@@ -48,10 +48,14 @@ public sealed class BoardPauseTests
         board.MoveAlong(board.Finger, new Vector2(0f, 0f), new Vector2(0f, 12f));
         board.Finger.Release();
         board.World.StepFrames(60, GameBoard.Frame);
-        Assert.Equal(Manager.State.Game, board.Manager.state);
+        Assert.False(board.State(GameColor.Red).dragging);
+        Assert.InRange(car.route[^1].Z, -0.5f, 0.5f);
+        Assert.True(car.IsAtStartPosition(), "the car waits for the board to move again");
 
         board.Scene.boardPause.Resume(this);
-        Assert.True(board.StepUntil(() => board.Manager.state == Manager.State.GameOver, 5f), "the whole route was kept and driven");
+        Assert.True(board.StepUntil(() => !car.IsMoving(), 5f), "the route was driven");
+        Assert.InRange(car.Node.Position.Z, -0.5f, 0.5f);
+        Assert.Equal(Manager.State.Game, board.Manager.state);
     }
 
     [Fact]

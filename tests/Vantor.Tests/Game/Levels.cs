@@ -3,6 +3,10 @@ namespace Vantor.Tests.Game;
 /// <summary>Small fixture levels, each showing one behaviour.</summary>
 internal static class Levels
 {
+    /// <summary>The template text of a level the game ships, by its file name (e.g. "Level6").</summary>
+    public static string Shipped(string name) =>
+        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "Levels", name + ".json"));
+
     /// <summary>A red car at (0, −12) facing its goal at (0, 12) on an open board.</summary>
     public const string Straight = """
         { "ground": [ { "center": [0, 0], "size": [24, 34] } ],

@@ -41,10 +41,46 @@ public sealed class OffBoardTests
 
         // Taken out at the ground's edge (5 × 7 either way), not somewhere along the fall.
         var stoppedAt = car.Node.Position;
-        Assert.InRange(MathF.Abs(stoppedAt.Z), 7f, 8.5f);
+        Assert.InRange(MathF.Max(MathF.Abs(stoppedAt.X) - 5f, MathF.Abs(stoppedAt.Z) - 7f), 0f, 1.5f);
         board.StepSeconds(1f);
         Assert.Equal(stoppedAt, car.Node.Position);
         Assert.False(board.Level.TryPickVehicle(board.OnCar(car), out _, out _), "a press where the hidden car is took it");
+    }
+
+    [Fact]
+    public void CarsACrashThrowsAboutOnACrossShapedBoardStopAtItsArms()
+    {
+        // The blue car comes up the stem and curves left, the red one crosses along the bottom bar: they
+        // meet at the bottom left of the hole in the middle and are thrown over the sea beside the arms.
+        var level = Levels.Shipped("Level6");
+        using var board = GameBoard.Create(level);
+        var red = board.Car(GameColor.Red);
+        var blue = board.Car(GameColor.Blue);
+        board.Draw(blue, new Vector2(0f, -8f), new Vector2(-3f, -5f), new Vector2(-5.5f, -2f), new Vector2(-5.5f, 3f), new Vector2(0f, 7.75f), new Vector2(0f, 13.75f));
+        board.Draw(red, new Vector2(-8f, 0f), new Vector2(-5f, -4.5f), new Vector2(0f, -5.5f), new Vector2(5f, -4f), new Vector2(8f, 0f), new Vector2(10.2f, 0f));
+        Assert.True(board.StepUntil(() => red.crashed && blue.crashed, 3f), "the cars never met");
+
+        board.StepSeconds(3f);
+        var slabs = GroundSlabs(level);
+        foreach (var car in new[] { red, blue })
+        {
+            var p = car.Node.LocalPosition;
+            var beyond = slabs.Min(s => Vector2.Distance(new Vector2(p.X, p.Z), Vector2.Clamp(new Vector2(p.X, p.Z), s.Min, s.Max)));
+            Assert.True(beyond < 0.5f, $"{car.Node.Name} ended {beyond} beyond the ground, at {p}");
+            Assert.True(!car.isOffBoard || Body(car).LocalScale.X < 1e-3f, $"{car.Node.Name} left the board but is still shown");
+        }
+    }
+
+    /// <summary>The ground slabs of a level template (none turned) as their (min x, min z) and (max x, max z).</summary>
+    private static (Vector2 Min, Vector2 Max)[] GroundSlabs(string level)
+    {
+        using var json = System.Text.Json.JsonDocument.Parse(level);
+        return [.. json.RootElement.GetProperty("ground").EnumerateArray().Select(g =>
+        {
+            var center = new Vector2(g.GetProperty("center")[0].GetSingle(), g.GetProperty("center")[1].GetSingle());
+            var half = new Vector2(g.GetProperty("size")[0].GetSingle(), g.GetProperty("size")[1].GetSingle()) * 0.5f;
+            return (center - half, center + half);
+        })];
     }
 
     /// <summary>Two slabs with a gap between them; blue starts over the gap.</summary>

@@ -21,7 +21,7 @@ public sealed class RouteWalkTests
     /// <summary>Shipped boards with many ground pieces, edges and corners for the walk to turn along, and an L-shaped one.</summary>
     private static readonly (string name, string json)[] Boards =
     [
-        .. new[] { "Level6", "Level23", "Level34", "Level49", "Level57" }.Select(static n => (n, ShippedLevel(n))),
+        .. new[] { "Level6", "Level23", "Level34", "Level49", "Level57" }.Select(static n => (n, Levels.Shipped(n))),
         ("Corner", Levels.Corner),
     ];
 
@@ -92,9 +92,6 @@ public sealed class RouteWalkTests
         Assert.InRange(physics.RaycastCount - before, steps, 2 * steps);
         Assert.False(car.IsMoving());
     }
-
-    private static string ShippedLevel(string name) =>
-        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "Levels", name + ".json"));
 
     private static string Bits(float value) => BitConverter.SingleToInt32Bits(value).ToString("x8", CultureInfo.InvariantCulture);
 

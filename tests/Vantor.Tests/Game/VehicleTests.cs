@@ -46,6 +46,24 @@ public sealed class VehicleTests
     }
 
     [Fact]
+    public void ACarShovedByACrashSkidsAShortWayAndStops()
+    {
+        using var board = GameBoard.Create(Levels.HeadOn);
+        var red = board.Car(GameColor.Red);
+        var blue = board.Car(GameColor.Blue);
+        board.Draw(red, new Vector2(0f, -2f));
+        board.Draw(blue, new Vector2(0f, -6f));
+        Assert.True(board.StepUntil(() => blue.crashed, 2f), "the cars never met");
+        var hitAt = red.Node.Position;
+
+        board.StepSeconds(4f);
+        var slid = Vector2.Distance(new Vector2(hitAt.X, hitAt.Z), new Vector2(red.Node.Position.X, red.Node.Position.Z));
+        Assert.InRange(slid, 0.5f, 4f);
+        Assert.True(red.rigidbody.Velocity.Length() < 0.05f, $"red came to rest: {red.rigidbody.Velocity}");
+        Assert.False(red.isOffBoard);
+    }
+
+    [Fact]
     public void TwoCrashesInOneFrameGiveOneLoudEffectWhenAPlayerCarIsInvolved()
     {
         using var board = GameBoard.Create(Levels.AutoHeadOn);
