@@ -16,6 +16,12 @@ public sealed class MeshFilter : Component
     }
 
     /// <summary>
+    /// A mesh this filter may be switched to in play (a crash dent's copy): the host keeps it ready to
+    /// draw alongside the one shown, so the switch uploads nothing new.
+    /// </summary>
+    public Mesh? StandbyMesh { get; set; }
+
+    /// <summary>
     /// This filter's own mesh: on first access a copy of the shared mesh is made and shown instead,
     /// so editing it (a dent) never changes the template. Setting it shows that mesh as this filter's own.
     /// </summary>

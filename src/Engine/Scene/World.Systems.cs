@@ -23,6 +23,9 @@ public sealed partial class World
     /// <summary>Ambient light and directional lights of this world.</summary>
     public Rendering.Lighting Lighting { get; } = new();
 
+    /// <summary>The game's requests that the host make ready what the scenes can draw (a board was built).</summary>
+    public Rendering.DrawPreparation DrawPreparation { get; } = new();
+
     /// <summary>Enabled cameras, in the order they were enabled.</summary>
     public IReadOnlyList<Rendering.Camera> Cameras => CameraList;
 

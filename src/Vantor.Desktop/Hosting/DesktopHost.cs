@@ -30,6 +30,8 @@ public sealed class DesktopHost : IDisposable, Vantor.Pause.IWindowControls
     private readonly Action _render;
     private readonly Vantor.Game.PlayWatch _playWatch;
     private readonly PaintedArtUploads _uploads;
+    private readonly DrawingAllocations _drawingAllocations = new();
+    private long _drawingAllocated;
     private bool _focused = true;
     private bool _stopRequested;
     private readonly int _scriptLastFrame;
@@ -53,7 +55,7 @@ public sealed class DesktopHost : IDisposable, Vantor.Pause.IWindowControls
         }
 
         world.Audio.Backend = RaylibAudioBackend.Open(world.Audio, out _audioDevice);
-        _render = Renderer.Render;
+        _render = RenderCounted;
     }
 
     public World World { get; }
@@ -166,6 +168,7 @@ public sealed class DesktopHost : IDisposable, Vantor.Pause.IWindowControls
                 _uploads.UploadFinished();
             }
 
+            _drawingAllocated = 0;
             World.Step(fixedDelta ?? Raylib.GetFrameTime(), _render);
             if (!_uploads.Done && _playWatch.IsPlayable)
             {
@@ -181,6 +184,7 @@ public sealed class DesktopHost : IDisposable, Vantor.Pause.IWindowControls
 
             var work = Stopwatch.GetElapsedTime(start).TotalSeconds;
             Statistics.Record(start / (double)Stopwatch.Frequency, work, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _playWatch.IsPlayable, _playWatch.CarsDrive, ThreadCpuClock.Seconds() - cpuBefore, _playWatch.CarsDriveAgain, _playWatch.DrivingCars);
+            _drawingAllocations.Record(_drawingAllocated, _playWatch.CarsDrive);
             Raylib.EndDrawing();
             if (last)
             {
@@ -191,6 +195,7 @@ public sealed class DesktopHost : IDisposable, Vantor.Pause.IWindowControls
         if (_options.PrintStats)
         {
             Console.WriteLine(Statistics.Report());
+            Console.WriteLine(_drawingAllocations.Report());
             Console.WriteLine(FrameStatistics.StartUpLine(Statistics.FirstPlayableAfter(FrameStatistics.ProcessStartSeconds())));
         }
 
@@ -214,6 +219,14 @@ public sealed class DesktopHost : IDisposable, Vantor.Pause.IWindowControls
         Renderer.Dispose();
         Renderer.Shader.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>Draws the frame, counting what drawing allocates apart from the game's step around it.</summary>
+    private void RenderCounted()
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Renderer.Render();
+        _drawingAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private void FollowWindow()

@@ -35,6 +35,14 @@ public sealed class BatchGrouping<TKey>
     /// <summary>How many meshes each batch holds, by batch number.</summary>
     public ReadOnlySpan<int> Counts => CollectionsMarshal.AsSpan(_counts);
 
+    /// <summary>Room for <paramref name="items"/> steps and batches.</summary>
+    public void EnsureCapacity(int items)
+    {
+        _keys.EnsureCapacity(items);
+        _counts.EnsureCapacity(items);
+        _steps.EnsureCapacity(items);
+    }
+
     /// <param name="regroup">Whether a mesh may join a batch that is not the last one (opaque surfaces).</param>
     public void Begin(bool regroup)
     {

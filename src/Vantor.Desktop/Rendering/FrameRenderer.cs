@@ -26,6 +26,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly TextFonts _fonts;
     private readonly ScenePass _scene;
     private readonly CanvasRenderer _canvases;
+    private int _preparedRequests;
 
     public FrameRenderer(World world, LitShader shader)
     {
@@ -54,6 +55,12 @@ public sealed class FrameRenderer : IDisposable
         _textures.BeginFrame();
         _scene.BeginFrame();
         CameraOrder.Sort(_world.Cameras, _cameras);
+        if (_world.DrawPreparation.Requests != _preparedRequests)
+        {
+            _preparedRequests = _world.DrawPreparation.Requests;
+            _scene.Prepare(_world, _cameras.Count);
+        }
+
         Raylib.BeginDrawing();
         if (_cameras.Count == 0)
         {

@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using Engine.Scene;
 
 namespace Vantor.Desktop.Rendering;
 
@@ -10,6 +11,8 @@ public sealed class GpuMeshSet : IGpuResource
     private bool _written;
 
     public int LastUsedFrame { get; set; }
+
+    public Component? ReadyFor { get; set; }
 
     /// <summary>The GPU copy of <paramref name="subMesh"/>, rewritten first if the mesh changed since it was last drawn.</summary>
     public GpuMesh? Get(Mesh mesh, int subMesh)

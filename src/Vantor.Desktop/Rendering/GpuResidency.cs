@@ -5,7 +5,8 @@ namespace Vantor.Desktop.Rendering;
 /// the entry as used in the current frame; entries that have not been drawn for
 /// <see cref="EvictAfterFrames"/> frames are released. The engine never tells the host that a mesh or a
 /// texture is gone, so this is how the GPU memory of dropped objects comes back — and an object that is
-/// merely hidden for a while is simply uploaded again when it shows.
+/// merely hidden for a while is simply uploaded again when it shows. What was made ready for an object
+/// (<see cref="IGpuResource.ReadyFor"/>) stays while that object lives, drawn or not.
 /// </summary>
 public sealed class GpuResidency<TKey, TValue> : IDisposable
     where TKey : class
@@ -51,6 +52,19 @@ public sealed class GpuResidency<TKey, TValue> : IDisposable
         return false;
     }
 
+    /// <summary>
+    /// Lets go of every <see cref="IGpuResource.ReadyFor"/> mark: a preparation marks anew what the scenes
+    /// still hold, so that what a live object no longer shows (the backdrop picture of earlier levels)
+    /// goes the usual way.
+    /// </summary>
+    public void ForgetReadiness()
+    {
+        foreach (var value in _entries.Values)
+        {
+            value.ReadyFor = null;
+        }
+    }
+
     public void Add(TKey key, TValue value)
     {
         value.LastUsedFrame = Frame;
@@ -72,7 +86,7 @@ public sealed class GpuResidency<TKey, TValue> : IDisposable
         // Removing while enumerating is allowed for Dictionary and allocates nothing.
         foreach (var (key, value) in _entries)
         {
-            if (!value.KeptResident && Frame - value.LastUsedFrame > EvictAfterFrames)
+            if (!value.KeptResident && value.ReadyFor is not { IsAlive: true } && Frame - value.LastUsedFrame > EvictAfterFrames)
             {
                 value.Dispose();
                 _entries.Remove(key);

@@ -1,3 +1,4 @@
+using Engine.Scene;
 using Raylib_cs;
 
 namespace Vantor.Desktop.Rendering;
@@ -12,6 +13,8 @@ public sealed class GpuTexture(Texture2D texture, int version) : IGpuResource
     public int LastUsedFrame { get; set; }
 
     public bool KeptResident { get; set; }
+
+    public Component? ReadyFor { get; set; }
 
     public void Dispose()
     {

@@ -1,3 +1,5 @@
+using Engine.Scene;
+
 namespace Vantor.Desktop.Rendering;
 
 /// <summary>A GPU copy of an engine object that remembers the last frame it was drawn in.</summary>
@@ -7,4 +9,7 @@ public interface IGpuResource : IDisposable
 
     /// <summary>True for a copy that stays on the GPU however long it goes undrawn.</summary>
     bool KeptResident => false;
+
+    /// <summary>The object this copy was made ready for ahead of its first draw; the copy stays on the GPU while that object lives.</summary>
+    Component? ReadyFor { get; set; }
 }

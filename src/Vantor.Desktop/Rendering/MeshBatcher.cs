@@ -26,6 +26,15 @@ public sealed class MeshBatcher(MeshCache meshes, TextureCache textures, MeshIns
 
     public ReadOnlySpan<DrawStep> Steps => _grouping.Steps;
 
+    /// <summary>Room for a draw list of <paramref name="items"/>, so that planning one grows nothing.</summary>
+    public void EnsureCapacity(int items)
+    {
+        _grouping.EnsureCapacity(items);
+        _batches.EnsureCapacity(items);
+        _itemBatches.EnsureCapacity(items);
+        _filled.EnsureCapacity(items);
+    }
+
     /// <param name="items">The draw list, in drawing order.</param>
     /// <param name="regroup">Whether a mesh may join a batch that is not the last one (opaque surfaces).</param>
     /// <param name="view">raylib's model-view matrix of the camera pass.</param>

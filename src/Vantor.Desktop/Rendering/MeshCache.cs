@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using Engine.Scene;
 
 namespace Vantor.Desktop.Rendering;
 
@@ -10,7 +11,22 @@ public sealed class MeshCache : IDisposable
     public void BeginFrame() => _meshes.BeginFrame();
 
     /// <summary>The up-to-date GPU copy of a triangle sub-mesh; null for line sub-meshes.</summary>
-    public GpuMesh? Get(Mesh mesh, int subMesh)
+    public GpuMesh? Get(Mesh mesh, int subMesh) => SetOf(mesh).Get(mesh, subMesh);
+
+    /// <summary>Uploads <paramref name="mesh"/> now, ahead of its first draw, and keeps it while <paramref name="owner"/> lives.</summary>
+    public void Prepare(Mesh mesh, Component owner)
+    {
+        var set = SetOf(mesh);
+        set.Get(mesh, 0);
+        set.ReadyFor = owner;
+    }
+
+    /// <inheritdoc cref="GpuResidency{TKey, TValue}.ForgetReadiness"/>
+    public void ForgetReadiness() => _meshes.ForgetReadiness();
+
+    public void Dispose() => _meshes.Dispose();
+
+    private GpuMeshSet SetOf(Mesh mesh)
     {
         if (!_meshes.TryGet(mesh, out var set))
         {
@@ -18,8 +34,6 @@ public sealed class MeshCache : IDisposable
             _meshes.Add(mesh, set);
         }
 
-        return set.Get(mesh, subMesh);
+        return set;
     }
-
-    public void Dispose() => _meshes.Dispose();
 }

@@ -39,6 +39,23 @@ public sealed unsafe class MeshInstanceBuffer : IDisposable
         _uploaded = 0;
     }
 
+    /// <summary>
+    /// Room for <paramref name="count"/> instances a frame, on the CPU and on the GPU, so that a frame with no
+    /// more grows nothing. Called before the frame's first draw: the GPU buffer may be replaced.
+    /// </summary>
+    public void EnsureCapacity(int count)
+    {
+        if (count > _instances.Length)
+        {
+            Array.Resize(ref _instances, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count));
+        }
+
+        if (Instanced && _count == 0 && _instances.Length > _capacity)
+        {
+            ReplaceBuffer();
+        }
+    }
+
     /// <summary>Room for <paramref name="count"/> more instances; returns the index of the first.</summary>
     public int Reserve(int count)
     {
@@ -63,13 +80,7 @@ public sealed unsafe class MeshInstanceBuffer : IDisposable
         if (_count > _capacity)
         {
             // A new, larger buffer gets the whole frame; draws already made keep reading the old one.
-            if (_buffer != 0)
-            {
-                Rlgl.UnloadVertexBuffer(_buffer);
-            }
-
-            _capacity = _instances.Length;
-            _buffer = Rlgl.LoadVertexBuffer(null, _capacity * MeshInstance.Size, true);
+            ReplaceBuffer();
             _uploaded = 0;
         }
 
@@ -103,6 +114,17 @@ public sealed unsafe class MeshInstanceBuffer : IDisposable
             _buffer = 0;
             _capacity = 0;
         }
+    }
+
+    private void ReplaceBuffer()
+    {
+        if (_buffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(_buffer);
+        }
+
+        _capacity = _instances.Length;
+        _buffer = Rlgl.LoadVertexBuffer(null, _capacity * MeshInstance.Size, true);
     }
 
     private static void BindMatrix(int location, int offset)

@@ -18,9 +18,8 @@ public sealed class ParticleDrawer
     /// <summary>Queues the quads in raylib's batch; the caller flushes it.</summary>
     public void Draw(ParticleEffect effect, Vector3 cameraRight, Vector3 cameraUp, TextureCache textures)
     {
-        var material = effect.Material;
-        var tint = material?.Color ?? Engine.Mathematics.Color.White;
-        var texture = textures.Get(material?.Texture ?? _softDot);
+        var tint = effect.Material?.Color ?? Engine.Mathematics.Color.White;
+        var texture = textures.Get(TextureOf(effect));
         var toWorld = effect.ParticleToWorld;
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -42,6 +41,9 @@ public sealed class ParticleDrawer
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    /// <summary>The texture <paramref name="effect"/>'s particles are drawn with.</summary>
+    public Texture TextureOf(ParticleEffect effect) => effect.Material?.Texture ?? _softDot;
 
     private static void Corner(Vector3 world, float u, float v)
     {

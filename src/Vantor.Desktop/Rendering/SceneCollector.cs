@@ -30,6 +30,13 @@ public sealed class SceneCollector
     /// <summary>Blended draws (transparent materials, sprites, particles) in drawing order.</summary>
     public ReadOnlySpan<DrawItem> Transparent => CollectionsMarshal.AsSpan(_transparent);
 
+    /// <summary>Room for <paramref name="draws"/> draws in each list, so that a walk that finds no more grows nothing.</summary>
+    public void EnsureCapacity(int draws)
+    {
+        _opaque.EnsureCapacity(draws);
+        _transparent.EnsureCapacity(draws);
+    }
+
     public void Collect(World world, Camera camera)
     {
         _opaque.Clear();

@@ -24,6 +24,7 @@ public sealed class ScenePass : IDisposable
     private readonly MeshBatcher _batcher;
     private readonly MeshDrawer _meshDrawer;
     private readonly ParticleDrawer _particles = new();
+    private readonly ScenePreparation _preparation;
     private bool _batching;
 
     public ScenePass(LitShader shader, TextureCache textures)
@@ -32,12 +33,26 @@ public sealed class ScenePass : IDisposable
         _instances = new MeshInstanceBuffer(shader.Instances);
         _batcher = new MeshBatcher(_meshes, textures, _instances);
         _meshDrawer = new MeshDrawer(shader, _instances);
+        _preparation = new ScenePreparation(_meshes, textures, _particles);
     }
 
     public void BeginFrame()
     {
         _meshes.BeginFrame();
         _instances.BeginFrame();
+    }
+
+    /// <summary>
+    /// Uploads what the world's scenes can draw and sizes the draw lists for all of it at once, seen by
+    /// each of <paramref name="cameras"/> cameras; before the frame's first draw.
+    /// </summary>
+    public void Prepare(World world, int cameras)
+    {
+        _preparation.Run(world);
+        var draws = _preparation.Draws;
+        _collector.EnsureCapacity(draws);
+        _batcher.EnsureCapacity(draws);
+        _instances.EnsureCapacity(draws * Math.Max(1, cameras));
     }
 
     public void Draw(World world, Camera camera)

@@ -50,6 +50,24 @@ public sealed unsafe class TextureCache : IDisposable
         return gpu.Texture;
     }
 
+    /// <summary>Uploads <paramref name="texture"/> now, ahead of its first draw, and keeps it while <paramref name="owner"/> lives.</summary>
+    public void Prepare(Texture? texture, Engine.Scene.Component owner)
+    {
+        if (texture is null)
+        {
+            return;
+        }
+
+        Get(texture);
+        if (_textures.TryGet(texture, out var gpu))
+        {
+            gpu.ReadyFor = owner;
+        }
+    }
+
+    /// <inheritdoc cref="GpuResidency{TKey, TValue}.ForgetReadiness"/>
+    public void ForgetReadiness() => _textures.ForgetReadiness();
+
     /// <summary>Uploads <paramref name="texture"/> now and keeps it on the GPU for the rest of the run.</summary>
     public void Preload(Texture texture)
     {

@@ -161,6 +161,9 @@ public sealed partial class Manager : Component, ILevelHost
         {
             effect.Preload();
         }
+
+        // The new board, its dents and effects go to the GPU while it is built, not when they first show.
+        World.DrawPreparation.Request();
     }
 
     public void GameStart()

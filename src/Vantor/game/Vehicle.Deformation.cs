@@ -36,10 +36,12 @@ public sealed partial class Vehicle
                 _originalMeshes[i] = shown;
                 _deformedMeshes[i] = new Mesh((shown?.Name ?? "") + "_deformed");
 
-                // Sized like the mesh now, so that the first crash copies into it without allocating.
+                // Sized like the mesh now, so that the first crash copies into it without allocating, and
+                // on the GPU from the start, so that showing it uploads nothing new.
                 if (shown is not null)
                 {
                     _deformedMeshes[i].CopyFrom(shown);
+                    _meshFilters[i].StandbyMesh = _deformedMeshes[i];
                 }
             }
         }

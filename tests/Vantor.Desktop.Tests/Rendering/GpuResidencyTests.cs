@@ -1,3 +1,5 @@
+using Engine.Rendering;
+using Engine.Scene;
 using Vantor.Desktop.Rendering;
 
 namespace Vantor.Desktop.Tests.Rendering;
@@ -63,12 +65,56 @@ public class GpuResidencyTests
         Assert.True(residency.TryGet(key, out _));
     }
 
-    private static void Frames(GpuResidency<object, FakeResource> residency, object drawn, int count)
+    [Fact]
+    public void AnEntryMadeReadyForAnObjectStaysWhileItLivesAndGoesWithIt()
+    {
+        // A car's dent copy is made ready with its board and first drawn at a crash, perhaps minutes later.
+        var world = new World();
+        var car = world.CreateNode("Car");
+        var residency = new GpuResidency<object, FakeResource>(evictAfterFrames: 100);
+        var key = new object();
+        var dent = new FakeResource { ReadyFor = car.AddComponent<MeshFilter>() };
+        residency.Add(key, dent);
+        Frames(residency, null, 1000);
+        Assert.False(dent.Disposed, "a copy made ready for a live car was released");
+
+        world.Destroy(car);
+        world.Step(1f / 60f);
+        Frames(residency, null, 300);
+
+        Assert.True(dent.Disposed, "the copy outlived its car's board");
+        Assert.False(residency.TryGet(key, out _));
+    }
+
+    [Fact]
+    public void APreparationLetsGoOfWhatALiveObjectWasMadeReadyForBefore()
+    {
+        // The backdrop lives as long as the game and shows another picture every few levels.
+        var world = new World();
+        var backdrop = world.CreateNode("Backdrop").AddComponent<MeshRenderer>();
+        var residency = new GpuResidency<object, FakeResource>(evictAfterFrames: 100);
+        var (earlier, now) = (new object(), new object());
+        var (earlierPicture, picture) = (new FakeResource { ReadyFor = backdrop }, new FakeResource());
+        residency.Add(earlier, earlierPicture);
+        residency.Add(now, picture);
+
+        residency.ForgetReadiness();
+        picture.ReadyFor = backdrop;
+        Frames(residency, null, 300);
+
+        Assert.True(earlierPicture.Disposed, "the earlier picture is held for good");
+        Assert.False(picture.Disposed);
+    }
+
+    private static void Frames(GpuResidency<object, FakeResource> residency, object? drawn, int count)
     {
         for (var i = 0; i < count; i++)
         {
             residency.BeginFrame();
-            residency.TryGet(drawn, out _);
+            if (drawn is not null)
+            {
+                residency.TryGet(drawn, out _);
+            }
         }
     }
 
@@ -79,6 +125,8 @@ public class GpuResidencyTests
         public int LastUsedFrame { get; set; }
 
         public bool KeptResident { get; init; }
+
+        public Component? ReadyFor { get; set; }
 
         public void Dispose() => Disposed = true;
     }

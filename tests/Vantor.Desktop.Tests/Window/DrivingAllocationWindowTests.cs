@@ -31,9 +31,58 @@ public sealed partial class DrivingAllocationWindowTests : IDisposable
         Assert.True(retried.Success, run.ToString());
         Assert.True(int.Parse(retried.Groups["frames"].Value, CultureInfo.InvariantCulture) >= 20, retried.Value);
         Assert.Equal("0", retried.Groups["bytes"].Value);
+
+        // The first run draws the route line, the gravel and the moving car for the first time.
+        AssertDrawingAllocatedNothing(run, atLeastFrames: 40);
+    }
+
+    [WindowFact]
+    public void ADentShowingOnABoardsFirstRunIsDrawnWithoutAllocating()
+    {
+        // Two cars drive up side by side (two fingers, lifted together, so both go in one run); a block
+        // lies across the red car's lane, so the red car crashes and shows its dent while the blue one
+        // drives on. The board is built anew for this run: the dent is drawn for the first time.
+        Directory.CreateDirectory(_folder["data"]);
+        File.WriteAllText(Path.Combine(_folder["data"], "vt-user-prod"), "{\"_canSkipGdprCheck\":true}");
+        File.WriteAllText(_folder["board.json"], CrashBoard);
+        var lines = new List<string>();
+        for (var (frame, y) = (35, 640); y > 330; frame += 2, y -= 30)
+        {
+            var press = frame == 35 ? "down" : "move";
+            lines.Add($"{frame} {press} 200 {y} 0");
+            lines.Add($"{frame} {press} 340 {y} 1");
+        }
+
+        lines.Add("60 up 200 340 0");
+        lines.Add("60 up 340 340 1");
+        File.WriteAllLines(_folder["play.txt"], lines);
+
+        var run = AppRun.StartWith(
+            XServer.Display,
+            new Dictionary<string, string>(),
+            "--frames", "300", "--board", _folder["board.json"], "--script", _folder["play.txt"], "--stats", "--data-dir", _folder["data"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        AssertDrawingAllocatedNothing(run, atLeastFrames: 30);
     }
 
     public void Dispose() => _folder.Dispose();
+
+    private const string CrashBoard = """
+        { "ground": [ { "center": [0, 0], "size": [12, 27.5] } ],
+          "vehicles": [ { "color": "Red", "position": [-3, -9.75] }, { "color": "Blue", "position": [3, -9.75] } ],
+          "goals": [ { "color": "Red", "position": [-3, 9] }, { "color": "Blue", "position": [3, 9] } ],
+          "blocks": [ { "position": [-3, -5], "size": [4, 1.2, 1] } ] }
+        """;
+
+    /// <summary>The drawing's own bytes over every frame a car drove, first runs included: none.</summary>
+    private static void AssertDrawingAllocatedNothing(AppRun run, int atLeastFrames)
+    {
+        var drawing = DrawingLine().Match(run.Output);
+        Assert.True(drawing.Success, run.ToString());
+        Assert.True(int.Parse(drawing.Groups["frames"].Value, CultureInfo.InvariantCulture) >= atLeastFrames, drawing.Value);
+        Assert.Equal("0", drawing.Groups["bytes"].Value);
+    }
 
     /// <summary>Presses at (270, <paramref name="fromY"/>), drags straight up to <paramref name="toY"/> a step every other frame and lifts.</summary>
     private static void Drag(List<string> lines, int frame, int fromY, int toY, int step)
@@ -52,4 +101,7 @@ public sealed partial class DrivingAllocationWindowTests : IDisposable
 
     [GeneratedRegex(@"on a board's later runs: (?<bytes>[0-9.]+) bytes/frame \((?<frames>\d+) frames\)")]
     private static partial Regex RetriedLine();
+
+    [GeneratedRegex(@"allocated by drawing while cars drive: (?<bytes>[0-9.]+) bytes/frame \((?<frames>\d+) frames\)")]
+    private static partial Regex DrawingLine();
 }

@@ -105,7 +105,9 @@ public sealed class DeformationTests
             vehicle.DeformOnCrash(Vector3.UnitZ, Vector3.Zero);
             least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
 
+            // The dent shows the copy the holder offered the renderer at build time, so it is already on the GPU.
             Assert.NotSame(original, filter.SharedMesh);
+            Assert.Same(filter.StandbyMesh, filter.SharedMesh);
             Assert.Equal(original.Vertices.Length, filter.SharedMesh!.Vertices.Length);
         }
 

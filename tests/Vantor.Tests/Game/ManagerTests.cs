@@ -32,6 +32,21 @@ public sealed class ManagerTests
         Assert.Equal([("L1", 1, false)], board.Services.LevelEnds);
     }
 
+    [Fact]
+    public void EveryBoardBuiltAsksForItsDrawingToBePreparedWithItsCarsDentsStandingBy()
+    {
+        // The window uploads what a board can draw, dent copies included, in the frame it is built.
+        using var board = GameBoard.Create([Levels.Straight, Levels.TwoCars]);
+        var first = board.World.DrawPreparation.Requests;
+        Assert.True(first > 0, "the first board asked for nothing");
+        AssertDentsStandBy(board.Level);
+
+        Clear(board);
+        Assert.True(board.StepUntil(() => board.Manager.state == Manager.State.Game, 6f));
+        Assert.Equal(first + 1, board.World.DrawPreparation.Requests);
+        AssertDentsStandBy(board.Level);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(2f)]
@@ -163,6 +178,16 @@ public sealed class ManagerTests
         board.Manager.JumpToLevelForDebug(1);
         Assert.Equal(0, Common.user.levelCompleteCount);
         Assert.True(board.StepUntil(() => board.Manager.state == Manager.State.Game && board.Level.Node.Name == "L1", 2f));
+    }
+
+    private static void AssertDentsStandBy(Level level)
+    {
+        foreach (var vehicle in level.vehicles)
+        {
+            var filters = vehicle.Node.GetComponentsInChildren<Engine.Rendering.MeshFilter>();
+            Assert.NotEmpty(filters);
+            Assert.All(filters, f => Assert.NotNull(f.StandbyMesh));
+        }
     }
 
     private static void Clear(GameBoard board)
