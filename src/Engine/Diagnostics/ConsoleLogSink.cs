@@ -2,14 +2,20 @@ namespace Engine.Diagnostics;
 
 public sealed class ConsoleLogSink : ILogSink
 {
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
-        var writer = level == LogLevel.Info ? Console.Out : Console.Error;
-        writer.WriteLine(level switch
+        // One call per line, so that lines written from several threads stay whole.
+        switch (level)
         {
-            LogLevel.Warning => "[warning] " + message,
-            LogLevel.Error => "[error] " + message,
-            _ => message,
-        });
+            case LogLevel.Warning:
+                Console.Error.WriteLine(string.Concat("[warning] ", message));
+                break;
+            case LogLevel.Error:
+                Console.Error.WriteLine(string.Concat("[error] ", message));
+                break;
+            default:
+                Console.Out.WriteLine(message);
+                break;
+        }
     }
 }

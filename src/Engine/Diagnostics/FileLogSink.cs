@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Engine.Diagnostics;
 
 /// <summary>
@@ -13,7 +15,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>Where a full log goes when none is named: "vantor.log" becomes "vantor.previous.log".</summary>
     public static string PreviousPathOf(string path) => Path.ChangeExtension(path, ".previous.log");
 
+    private const int StampLength = 24;
+
+    // Padded to the longest name, so that the messages line up.
+    private static readonly string[] LevelNames = ["Info   ", "Warning", "Error  "];
+
     private readonly object _gate = new();
+    private char[] _line = new char[256];
     private readonly string _path;
     private StreamWriter? _writer;
     private long _bytes;
@@ -35,7 +43,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public long MaxBytes { get; }
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
         lock (_gate)
         {
@@ -46,11 +54,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
             try
             {
-                var line = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {level,-7} {message}";
-                _writer.WriteLine(line);
+                var length = ComposeLine(level, message);
+                _writer.WriteLine(_line.AsSpan(0, length));
 
                 // Characters, not encoded bytes: close enough for a cap, and free.
-                _bytes += line.Length + 1;
+                _bytes += length + 1;
                 if (_bytes > MaxBytes)
                 {
                     StartNewFile();
@@ -70,6 +78,29 @@ public sealed class FileLogSink : ILogSink, IDisposable
             _writer?.Dispose();
             _writer = null;
         }
+    }
+
+    /// <summary>
+    /// "time level message" in the sink's own buffer, which grows to the longest line written so far:
+    /// a line logged while the game plays costs no allocation.
+    /// </summary>
+    private int ComposeLine(LogLevel level, ReadOnlySpan<char> message)
+    {
+        var name = (uint)level < (uint)LevelNames.Length ? LevelNames[(int)level] : level.ToString().PadRight(7);
+        var needed = StampLength + 1 + name.Length + 1 + message.Length;
+        if (_line.Length < needed)
+        {
+            _line = new char[Math.Max(needed, _line.Length * 2)];
+        }
+
+        var line = _line.AsSpan();
+        DateTime.UtcNow.TryFormat(line, out var length, "yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
+        line[length++] = ' ';
+        name.CopyTo(line[length..]);
+        length += name.Length;
+        line[length++] = ' ';
+        message.CopyTo(line[length..]);
+        return length + message.Length;
     }
 
     private void Open()

@@ -3,5 +3,6 @@ namespace Engine.Diagnostics;
 /// <summary>Receives every log line written through <see cref="Log"/>.</summary>
 public interface ILogSink
 {
-    void Write(LogLevel level, string message);
+    /// <summary>Writes one line; the characters are only borrowed (a caller may reuse its buffer right after).</summary>
+    void Write(LogLevel level, ReadOnlySpan<char> message);
 }

@@ -24,6 +24,9 @@ public static class Log
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>A line formatted into the caller's own buffer: nothing is allocated unless a test captures it.</summary>
+    public static void Info(ReadOnlySpan<char> message) => Write(LogLevel.Info, message);
+
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -31,6 +34,17 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         CurrentCapture.Value?.Add(level, message);
+        WriteToSinks(level, message);
+    }
+
+    public static void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        CurrentCapture.Value?.Add(level, message.ToString());
+        WriteToSinks(level, message);
+    }
+
+    private static void WriteToSinks(LogLevel level, ReadOnlySpan<char> message)
+    {
         if (!SinksEnabled)
         {
             return;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Dorvik;
 using AdManager = Vantor.Advertisements.AdManager;
 using Engine.Diagnostics;
@@ -32,6 +33,7 @@ public sealed class Core : Component
     private float _deltaTimeSum;
     private float _deltaTimeFrames;
     private bool _measuringFps;
+    private readonly char[] _logLine = new char[128];
 
     /// <summary>The core of the current world, if it has one.</summary>
     public static Core? instance => World.Current?.Services.Get<Core>() is { IsAlive: true } core ? core : null;
@@ -120,7 +122,18 @@ public sealed class Core : Component
         var screen = World.Screen;
         var w = (int)MathF.Round(screen.Width * screen.RenderScale);
         var h = (int)MathF.Round(screen.Height * screen.RenderScale);
-        Log.Info(FormattableString.Invariant($"Core.TryExecuteSetResolution: avgDt={avgDt:F3} frames={_deltaTimeFrames}"));
+        // The decision falls in the frame the cars start, which allocates nothing: the lines are put together
+        // in the core's own buffer from whole numbers (formatting a float, or a number through an
+        // interpolated string, allocates).
+        var thousandths = (long)Math.Round(avgDt * 1000d, MidpointRounding.AwayFromZero);
+        var length = AppendToLogLine(0, "Core.TryExecuteSetResolution: avgDt=");
+        length = AppendToLogLine(length, thousandths / 1000);
+        length = AppendToLogLine(length, ".");
+        length = AppendToLogLine(length, thousandths % 1000, "D3");
+        length = AppendToLogLine(length, " frames=");
+        length = AppendToLogLine(length, (long)_deltaTimeFrames);
+        Log.Info(_logLine.AsSpan(0, length));
+
         if (avgDt >= 0.025f)
         {
             var scale = ResolutionScale(avgDt, w, h);
@@ -129,7 +142,16 @@ public sealed class Core : Component
                 var s = MathF.Sqrt(scale);
                 var newWidth = (int)MathF.Ceiling(s * w);
                 var newHeight = (int)MathF.Ceiling(s * h);
-                Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "\t{0}x{1} -> {2}x{3}", w, h, newWidth, newHeight));
+                length = AppendToLogLine(0, "\t");
+                length = AppendToLogLine(length, w);
+                length = AppendToLogLine(length, "x");
+                length = AppendToLogLine(length, h);
+                length = AppendToLogLine(length, " -> ");
+                length = AppendToLogLine(length, newWidth);
+                length = AppendToLogLine(length, "x");
+                length = AppendToLogLine(length, newHeight);
+                Log.Info(_logLine.AsSpan(0, length));
+
                 screen.RenderScale = Math.Clamp(newWidth / (float)screen.Width, 0.1f, 1f);
             }
         }
@@ -138,6 +160,18 @@ public sealed class Core : Component
         _deltaTimeFrames = 0f;
         _measuringFps = false;
         return true;
+    }
+
+    private int AppendToLogLine(int at, ReadOnlySpan<char> text)
+    {
+        text.CopyTo(_logLine.AsSpan(at));
+        return at + text.Length;
+    }
+
+    private int AppendToLogLine(int at, long value, string? format = null)
+    {
+        value.TryFormat(_logLine.AsSpan(at), out var written, format, CultureInfo.InvariantCulture);
+        return at + written;
     }
 
     /// <summary>The larger of the frame-budget ratio and the pixel floor, for a picture of w × h.</summary>

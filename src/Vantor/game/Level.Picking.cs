@@ -91,8 +91,11 @@ public sealed partial class Level
     /// <summary>Width and length of the car's collision volume, a direct child of the vehicle.</summary>
     private static Vector2? FootprintOf(Vehicle vehicle)
     {
-        foreach (var child in vehicle.Node.Children)
+        // By index: the release that starts the cars asks for it, and an enumerator of the list would be allocated.
+        var node = vehicle.Node;
+        for (var i = 0; i < node.ChildCount; i++)
         {
+            var child = node.GetChild(i);
             if (child.GetComponent<BoxCollider>() is { IsTrigger: false } box)
             {
                 return new Vector2(box.Size.X * child.LocalScale.X, box.Size.Z * child.LocalScale.Z);

@@ -163,6 +163,17 @@ public sealed class CoreTests : IDisposable
         Assert.Equal(scale, Core.ResolutionScale(avgDt, width, height), 4);
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.05f)] // the render scale is lowered: a second line
+    public void TheDecisionAllocatesNothing(float frameTime)
+    {
+        var core = Core.InitBeforeSceneLoad(_game.World);
+        SampleAndDecide(core, frameTime);
+        _game.World.Screen.RenderScale = 1f;
+        Assert.Equal(0, Allocations.OfSteady(() => SampleAndDecide(core, frameTime)));
+    }
+
     private void SampleAndDecide(Core core, float frameTime)
     {
         core.PrepareSetResolution();
