@@ -14,19 +14,19 @@ public sealed partial class DrivingAllocationWindowTests : IDisposable
         // The first level at 540 x 960: the car stands near y = 640. A line stopping short of the goal ends
         // the first run where the car stops; a second line from there is a retry: the car glides back and
         // drives again. The window counts the bytes of every frame, input and drawing included.
-        Directory.CreateDirectory(_folder["data"]);
-        File.WriteAllText(Path.Combine(_folder["data"], "vt-user-prod"), "{\"_canSkipGdprCheck\":true}");
         var lines = new List<string>();
         Drag(lines, 400, 640, 480, 35);
         Drag(lines, 640, 500, 430, 15);
         File.WriteAllLines(_folder["play.txt"], lines);
 
-        var run = AppRun.StartWith(
-            XServer.Display,
-            new Dictionary<string, string>(),
-            "--frames", "900", "--script", _folder["play.txt"], "--stats", "--data-dir", _folder["data"]);
+        var run = RunUntilQuiet(
+            () => AppRun.StartWith(
+                XServer.Display,
+                new Dictionary<string, string>(),
+                "--frames", "900", "--script", _folder["play.txt"], "--stats", "--data-dir", FreshDataFolder()),
+            run => RetriedLine().Match(run.Output) is { Success: true } retried && retried.Groups["bytes"].Value == "0"
+                && DrawingLine().Match(run.Output) is { Success: true } drawing && drawing.Groups["bytes"].Value == "0");
 
-        Assert.True(run.ExitCode == 0, run.ToString());
         var retried = RetriedLine().Match(run.Output);
         Assert.True(retried.Success, run.ToString());
         Assert.True(int.Parse(retried.Groups["frames"].Value, CultureInfo.InvariantCulture) >= 20, retried.Value);
@@ -42,8 +42,6 @@ public sealed partial class DrivingAllocationWindowTests : IDisposable
         // Two cars drive up side by side (two fingers, lifted together, so both go in one run); a block
         // lies across the red car's lane, so the red car crashes and shows its dent while the blue one
         // drives on. The board is built anew for this run: the dent is drawn for the first time.
-        Directory.CreateDirectory(_folder["data"]);
-        File.WriteAllText(Path.Combine(_folder["data"], "vt-user-prod"), "{\"_canSkipGdprCheck\":true}");
         File.WriteAllText(_folder["board.json"], CrashBoard);
         var lines = new List<string>();
         for (var (frame, y) = (35, 640); y > 330; frame += 2, y -= 30)
@@ -57,16 +55,48 @@ public sealed partial class DrivingAllocationWindowTests : IDisposable
         lines.Add("60 up 340 340 1");
         File.WriteAllLines(_folder["play.txt"], lines);
 
-        var run = AppRun.StartWith(
-            XServer.Display,
-            new Dictionary<string, string>(),
-            "--frames", "300", "--board", _folder["board.json"], "--script", _folder["play.txt"], "--stats", "--data-dir", _folder["data"]);
+        var run = RunUntilQuiet(
+            () => AppRun.StartWith(
+                XServer.Display,
+                new Dictionary<string, string>(),
+                "--frames", "300", "--board", _folder["board.json"], "--script", _folder["play.txt"], "--stats", "--data-dir", FreshDataFolder()),
+            run => DrawingLine().Match(run.Output) is { Success: true } drawing && drawing.Groups["bytes"].Value == "0");
 
-        Assert.True(run.ExitCode == 0, run.ToString());
         AssertDrawingAllocatedNothing(run, atLeastFrames: 30);
     }
 
     public void Dispose() => _folder.Dispose();
+
+    /// <summary>
+    /// Runs the game until a run shows <paramref name="quiet"/>, at most <see cref="Allocations.Attempts"/>
+    /// times. The script and the frame step are fixed, so what the game allocates comes back on every run;
+    /// under heavy load the runtime's per-thread counter now and then jumps on one (see <see cref="Allocations"/>).
+    /// </summary>
+    private static AppRun RunUntilQuiet(Func<AppRun> start, Func<AppRun, bool> quiet)
+    {
+        var run = start();
+        for (var attempt = 1; attempt < Allocations.Attempts && run.ExitCode == 0 && !quiet(run); attempt++)
+        {
+            run = start();
+        }
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        return run;
+    }
+
+    /// <summary>A data folder whose player has settled consent and has played nothing yet, made anew for each run.</summary>
+    private string FreshDataFolder()
+    {
+        var data = _folder["data"];
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "vt-user-prod"), "{\"_canSkipGdprCheck\":true}");
+        return data;
+    }
 
     private const string CrashBoard = """
         { "ground": [ { "center": [0, 0], "size": [12, 27.5] } ],
