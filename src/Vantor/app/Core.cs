@@ -122,16 +122,9 @@ public sealed class Core : Component
         var screen = World.Screen;
         var w = (int)MathF.Round(screen.Width * screen.RenderScale);
         var h = (int)MathF.Round(screen.Height * screen.RenderScale);
-        // The decision falls in the frame the cars start, which allocates nothing: the lines are put together
-        // in the core's own buffer from whole numbers (formatting a float, or a number through an
-        // interpolated string, allocates).
-        var thousandths = (long)Math.Round(avgDt * 1000d, MidpointRounding.AwayFromZero);
-        var length = AppendToLogLine(0, "Core.TryExecuteSetResolution: avgDt=");
-        length = AppendToLogLine(length, thousandths / 1000);
-        length = AppendToLogLine(length, ".");
-        length = AppendToLogLine(length, thousandths % 1000, "D3");
-        length = AppendToLogLine(length, " frames=");
-        length = AppendToLogLine(length, (long)_deltaTimeFrames);
+        // The decision falls in the frame the cars start, which allocates nothing: the lines are formatted
+        // into the core's own buffer.
+        _logLine.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"Core.TryExecuteSetResolution: avgDt={avgDt:F3} frames={_deltaTimeFrames}", out var length);
         Log.Info(_logLine.AsSpan(0, length));
 
         if (avgDt >= 0.025f)
@@ -142,14 +135,7 @@ public sealed class Core : Component
                 var s = MathF.Sqrt(scale);
                 var newWidth = (int)MathF.Ceiling(s * w);
                 var newHeight = (int)MathF.Ceiling(s * h);
-                length = AppendToLogLine(0, "\t");
-                length = AppendToLogLine(length, w);
-                length = AppendToLogLine(length, "x");
-                length = AppendToLogLine(length, h);
-                length = AppendToLogLine(length, " -> ");
-                length = AppendToLogLine(length, newWidth);
-                length = AppendToLogLine(length, "x");
-                length = AppendToLogLine(length, newHeight);
+                _logLine.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"\t{w}x{h} -> {newWidth}x{newHeight}", out length);
                 Log.Info(_logLine.AsSpan(0, length));
 
                 screen.RenderScale = Math.Clamp(newWidth / (float)screen.Width, 0.1f, 1f);
@@ -160,18 +146,6 @@ public sealed class Core : Component
         _deltaTimeFrames = 0f;
         _measuringFps = false;
         return true;
-    }
-
-    private int AppendToLogLine(int at, ReadOnlySpan<char> text)
-    {
-        text.CopyTo(_logLine.AsSpan(at));
-        return at + text.Length;
-    }
-
-    private int AppendToLogLine(int at, long value, string? format = null)
-    {
-        value.TryFormat(_logLine.AsSpan(at), out var written, format, CultureInfo.InvariantCulture);
-        return at + written;
     }
 
     /// <summary>The larger of the frame-budget ratio and the pixel floor, for a picture of w × h.</summary>
